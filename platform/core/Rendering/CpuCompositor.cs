@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws sprites into render textures on the CPU, giving the picture the GPU gives with point
+/// filtering and separate blend factors (RGB: SRC_ALPHA, ONE_MINUS_SRC_ALPHA; alpha: ONE,
+/// ONE_MINUS_SRC_ALPHA). Pictures are compared pixel by pixel, so the result must not depend on
+/// the machine: the geometry is done in doubles with near-integer values snapped, and the blend in
+/// exact integer arithmetic rounded to nearest.
+/// </summary>
+public static class CpuCompositor
+{
+    // Float transforms carry noise of about 1e-7 relative; anything closer than this to a whole
+    // number (or to zero beside a non-zero) is taken as exact, so quarter turns and whole-pixel
+    // placements stay exact.
+    private const double LinearSnap = 1e-5;
+    private const double OffsetSnap = 1e-4;
+    private const double SampleSnap = 1e-9;
+
+    private const uint Full = 255 * 255;
+    private const uint ColorDivisor = 255 * 255 * 255;
+
+    /// <summary>
+    /// Draws <paramref name="sprite"/> tinted by <paramref name="tint"/>. <paramref name="spriteToTarget"/>
+    /// maps sprite-local units (origin at the pivot, Y up) to target pixels (origin at the bottom-left
+    /// corner of the target, Y up). Each target pixel whose centre falls inside the quad takes the texel
+    /// under that centre; a centre exactly on a texel edge takes the texel above or to the right.
+    /// The tint is quantized to 8 bits first, as a GPU vertex colour is.
+    /// </summary>
+    public static void Draw(RenderTexture target, Sprite sprite, Matrix3x2 spriteToTarget, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(sprite);
+        var k = (Color32)tint;
+        if (k.A == 0) return;
+
+        var map = TexelMap.Create(sprite, spriteToTarget);
+        if (map is not { } m) return;
+
+        var rect = sprite.Rect;
+        var box = m.TargetBounds(rect, target.Width, target.Height);
+        if (box.IsEmpty) return;
+
+        var texture = sprite.Texture;
+        var texels = texture.Pixels;
+        var texWidth = texture.Width;
+        var dst = target.PixelBuffer;
+        double u0 = rect.XMin, u1 = rect.XMax, v0 = rect.YMin, v1 = rect.YMax;
+        uint kr = k.R, kg = k.G, kb = k.B, ka = k.A;
+
+        for (var y = box.Y0; y <= box.Y1; y++)
+        {
+            var cy = y + 0.5;
+            var rowU = m.Ic * cy + m.Ie;
+            var rowV = m.Id * cy + m.If;
+            var rowStart = y * target.Width;
+            for (var x = box.X0; x <= box.X1; x++)
+            {
+                var cx = x + 0.5;
+                var u = Snap(m.Ia * cx + rowU);
+                var v = Snap(m.Ib * cx + rowV);
+                if (u < u0 || u >= u1 || v < v0 || v >= v1) continue;
+
+                var t = texels[(int)v * texWidth + (int)u];
+                uint a = t.A * ka;
+                if (a == 0) continue;
+
+                ref var d = ref dst[rowStart + x];
+                var keep = (Full - a) * 255;
+                d.R = (byte)((t.R * kr * a + d.R * keep + ColorDivisor / 2) / ColorDivisor);
+                d.G = (byte)((t.G * kg * a + d.G * keep + ColorDivisor / 2) / ColorDivisor);
+                d.B = (byte)((t.B * kb * a + d.B * keep + ColorDivisor / 2) / ColorDivisor);
+                d.A = (byte)((a * 255 + d.A * (Full - a) + Full / 2) / Full);
+            }
+        }
+        target.MarkChanged();
+    }
+
+    private static double Snap(double value)
+    {
+        var whole = Math.Round(value);
+        return Math.Abs(value - whole) < SampleSnap ? whole : value;
+    }
+
+    private static double SnapWhole(double value, double tolerance)
+    {
+        var whole = Math.Round(value);
+        return Math.Abs(value - whole) < tolerance * Math.Max(1.0, Math.Abs(value)) ? whole : value;
+    }
+
+    /// <summary>Target pixels the quad may touch, inclusive, clipped to the target.</summary>
+    private readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+    {
+        public bool IsEmpty => X1 < X0 || Y1 < Y0;
+    }
+
+    /// <summary>Texel→target affine map and its inverse: x = Fa·u + Fc·v + Fe, y = Fb·u + Fd·v + Ff.</summary>
+    private readonly record struct TexelMap(
+        double Fa, double Fb, double Fc, double Fd, double Fe, double Ff,
+        double Ia, double Ib, double Ic, double Id, double Ie, double If)
+    {
+        public static TexelMap? Create(Sprite sprite, Matrix3x2 m)
+        {
+            var ppu = (double)sprite.PixelsPerUnit;
+            var ou = sprite.Rect.X + (double)sprite.Pivot.X * sprite.Rect.Width;
+            var ov = sprite.Rect.Y + (double)sprite.Pivot.Y * sprite.Rect.Height;
+            double fa = m.M11 / ppu, fb = m.M12 / ppu, fc = m.M21 / ppu, fd = m.M22 / ppu;
+
+            var diagonal = Math.Max(Math.Abs(fa), Math.Abs(fd));
+            var cross = Math.Max(Math.Abs(fb), Math.Abs(fc));
+            if (cross < LinearSnap * diagonal) fb = fc = 0;
+            else if (diagonal < LinearSnap * cross) fa = fd = 0;
+            fa = SnapWhole(fa, LinearSnap);
+            fb = SnapWhole(fb, LinearSnap);
+            fc = SnapWhole(fc, LinearSnap);
+            fd = SnapWhole(fd, LinearSnap);
+
+            var fe = SnapWhole(m.M31 - fa * ou - fc * ov, OffsetSnap);
+            var ff = SnapWhole(m.M32 - fb * ou - fd * ov, OffsetSnap);
+
+            var det = fa * fd - fb * fc;
+            if (!(Math.Abs(det) >= 1e-12) || !double.IsFinite(fe) || !double.IsFinite(ff)) return null;
+            double ia = fd / det, ic = -fc / det, ib = -fb / det, id = fa / det;
+            return new TexelMap(fa, fb, fc, fd, fe, ff, ia, ib, ic, id, -(ia * fe + ic * ff), -(ib * fe + id * ff));
+        }
+
+        public PixelBox TargetBounds(Rect rect, int width, int height)
+        {
+            double x00 = Fa * rect.XMin + Fc * rect.YMin + Fe, y00 = Fb * rect.XMin + Fd * rect.YMin + Ff;
+            double x10 = Fa * rect.XMax + Fc * rect.YMin + Fe, y10 = Fb * rect.XMax + Fd * rect.YMin + Ff;
+            double x01 = Fa * rect.XMin + Fc * rect.YMax + Fe, y01 = Fb * rect.XMin + Fd * rect.YMax + Ff;
+            double x11 = Fa * rect.XMax + Fc * rect.YMax + Fe, y11 = Fb * rect.XMax + Fd * rect.YMax + Ff;
+            var minX = Math.Min(Math.Min(x00, x10), Math.Min(x01, x11));
+            var maxX = Math.Max(Math.Max(x00, x10), Math.Max(x01, x11));
+            var minY = Math.Min(Math.Min(y00, y10), Math.Min(y01, y11));
+            var maxY = Math.Max(Math.Max(y00, y10), Math.Max(y01, y11));
+
+            if (maxX <= 0 || maxY <= 0 || minX >= width || minY >= height) return new PixelBox(0, 0, -1, -1);
+
+            // One pixel of slack each side; the per-pixel inside test decides.
+            return new PixelBox(
+                ClampPixel(Math.Floor(minX - 0.5), width),
+                ClampPixel(Math.Floor(minY - 0.5), height),
+                ClampPixel(Math.Ceiling(maxX - 0.5), width),
+                ClampPixel(Math.Ceiling(maxY - 0.5), height));
+        }
+
+        private static int ClampPixel(double value, int size) => (int)Math.Clamp(value, 0, size - 1);
+    }
+}
