@@ -1,0 +1,157 @@
+using Engine.Logging;
+using Engine.Storage;
+using Xunit;
+
+namespace Engine.Tests.Storage;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    private string PreferencesPath => folder.File("preferences.json");
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ValuesSurviveARestartWithTheirKinds()
+    {
+        var store = new PreferencesStore(PreferencesPath);
+        store.SetInt("Level", 3);
+        store.SetFloat("ZUKMainVolume", 0.1f);
+        store.SetFloat("Whole", 3f);
+        store.SetFloat("Broken", float.NaN);
+        store.SetString("Name", "Зериду \"Доди\"");
+        store.SetString("Replaced", "text");
+        store.SetInt("Replaced", 7);
+        store.Flush();
+
+        var reloaded = new PreferencesStore(PreferencesPath);
+
+        Assert.Equal(3, reloaded.GetInt("Level"));
+        Assert.Equal(0.1f, reloaded.GetFloat("ZUKMainVolume"));
+        Assert.Equal(3f, reloaded.GetFloat("Whole"));
+        Assert.True(float.IsNaN(reloaded.GetFloat("Broken")));
+        Assert.Equal("Зериду \"Доди\"", reloaded.GetString("Name"));
+        Assert.Equal(7, reloaded.GetInt("Replaced"));
+        // A key is read only as the kind it was written with.
+        Assert.Equal(-1, reloaded.GetInt("Whole", -1));
+        Assert.Equal(-1f, reloaded.GetFloat("Level", -1f));
+        Assert.Equal("none", reloaded.GetString("Level", "none"));
+        Assert.Equal(-1, reloaded.GetInt("Replaced-missing", -1));
+        Assert.True(reloaded.HasKey("Whole"));
+        Assert.Equal(PreferenceKind.Float, reloaded.Entries["Whole"].Kind);
+        Assert.Equal(6, reloaded.Entries.Count);
+    }
+
+    [Fact]
+    public void DeletionsArePersisted()
+    {
+        var store = new PreferencesStore(PreferencesPath);
+        store.SetInt("Level", 3);
+        store.SetInt("Tutorial", 1);
+        store.Flush();
+        store.DeleteKey("Level");
+        store.Flush();
+        Assert.False(new PreferencesStore(PreferencesPath).HasKey("Level"));
+
+        store.DeleteAll();
+        store.Flush();
+        Assert.Empty(new PreferencesStore(PreferencesPath).Entries);
+    }
+
+    [Fact]
+    public void FlushWritesOnlyWhenSomethingChanged()
+    {
+        var store = new PreferencesStore(PreferencesPath);
+        store.SetInt("Level", 3);
+        store.Flush();
+        File.Delete(PreferencesPath);
+
+        store.Flush();
+        store.SetInt("Level", 3);
+        store.DeleteKey("missing");
+        store.Flush();
+        Assert.False(File.Exists(PreferencesPath));
+
+        store.SetInt("Level", 4);
+        store.Flush();
+        Assert.Equal(4, new PreferencesStore(PreferencesPath).GetInt("Level"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsWhatIsOnDiskAndRetriesOnTheNextFlush()
+    {
+        // A folder where the file should be makes the final rename fail even for root.
+        Directory.CreateDirectory(PreferencesPath);
+        folder.Write("preferences.json/keep.txt", "user data");
+        var store = new PreferencesStore(PreferencesPath);
+        store.SetInt("Level", 5);
+        using var log = new LogCapture();
+
+        store.Flush();
+
+        Assert.Contains(log.At(LogLevel.Error), entry => entry.Message.Contains(PreferencesPath, StringComparison.Ordinal));
+        Assert.Equal("user data", File.ReadAllText(folder.File("preferences.json/keep.txt")));
+        Assert.Equal([PreferencesPath], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal(5, store.GetInt("Level"));
+
+        Directory.Delete(PreferencesPath, recursive: true);
+        store.Flush();
+        Assert.Equal(5, new PreferencesStore(PreferencesPath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void AStoreWhoseFolderCannotExistLogsInsteadOfThrowing()
+    {
+        var blocker = folder.Write("not-a-folder", "x");
+        var store = new PreferencesStore(Path.Combine(blocker, "preferences.json"));
+        store.SetString("Name", "x");
+        using var log = new LogCapture();
+
+        store.Flush();
+
+        Assert.Single(log.At(LogLevel.Error));
+        Assert.Equal("x", store.GetString("Name"));
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    [Theory]
+    [InlineData("{ \"Level\": ")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"Level\": 3 }")]
+    [InlineData("{ \"Level\": { \"int\": 3.5 } }")]
+    [InlineData("{ \"Level\": { \"int\": \"3\" } }")]
+    [InlineData("{ \"Level\": { \"int\": 3, \"float\": 3 } }")]
+    [InlineData("{ \"Level\": { \"double\": 3 } }")]
+    public void ADamagedFileIsKeptAsideAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(PreferencesPath, content);
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(PreferencesPath);
+
+        Assert.Empty(store.Entries);
+        Assert.Contains(log.At(LogLevel.Error), entry => entry.Message.Contains(PreferencesPath, StringComparison.Ordinal));
+        var backup = Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(backup));
+        Assert.False(File.Exists(PreferencesPath));
+
+        store.SetInt("Level", 1);
+        store.Flush();
+        Assert.Equal(1, new PreferencesStore(PreferencesPath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void ADamagedFileNeverOverwritesAnEarlierBackup()
+    {
+        File.WriteAllText(PreferencesPath, "first");
+        _ = new PreferencesStore(PreferencesPath);
+        File.WriteAllText(PreferencesPath, "second");
+        _ = new PreferencesStore(PreferencesPath);
+
+        var backups = Directory.GetFiles(folder.Path, "preferences.json.damaged-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["first", "second"], backups);
+    }
+}
