@@ -1,0 +1,31 @@
+using Engine.Device;
+
+namespace Engine.Hosting;
+
+/// <summary>How a run is set up; the app's command line fills it, tests build it directly.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Preferences, logs and caches live here. Null: the user's XDG folders.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder of the built-in resources. Null: "Resources" beside the program.</summary>
+    public string? ResourcesDirectory { get; init; }
+
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+
+    /// <summary>Device language name ("English", "Russian" …). Null: taken from the environment.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Forced reachability. Null: probed from the machine.</summary>
+    public NetworkReachability? Network { get; init; }
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>No window: frames are stepped by a host with a given frame time.</summary>
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+}

@@ -1,0 +1,28 @@
+namespace Engine.Hosting;
+
+/// <summary>The screen the app sees: the window's pixel size (or the simulated size headless).</summary>
+public sealed class ScreenInfo
+{
+    internal ScreenInfo(int width, int height) => Resize(width, height);
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Dots per inch of a typical phone, so physical sizes come out sensible.</summary>
+    public float Dpi { get; set; } = 320f;
+
+    public bool IsPortrait => Height >= Width;
+
+    /// <summary>Raised after the size changed.</summary>
+    public event Action<ScreenInfo>? Resized;
+
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} is not a screen size.");
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Resized?.Invoke(this);
+    }
+}

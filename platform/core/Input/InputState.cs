@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// What the player did this frame: the pointer (mouse or touch, screen pixels with the origin at the
+/// top left), keys that went down, typed text. A backend polls real devices into it; automation
+/// queues presses that are applied one per frame, so a tap is never lost inside one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> keysDown = new();
+    private readonly HashSet<Key> keysHeld = new();
+    private readonly Queue<InjectedInput> injected = new();
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The pointer is down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Wheel movement this frame, in notches (positive away from the player).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Text typed this frame.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    public bool GetKeyDown(Key key) => keysDown.Contains(key);
+
+    public bool GetKey(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+
+    /// <summary>Keys that went down this frame.</summary>
+    public IReadOnlyCollection<Key> KeysDown => keysDown;
+
+    /// <summary>True when automation input is still waiting to be applied.</summary>
+    public bool HasQueuedInput => injected.Count > 0;
+
+    /// <summary>Queues a tap: pointer down at (x, y) on one frame, up on the next.</summary>
+    public void QueueTap(float x, float y)
+    {
+        injected.Enqueue(new InjectedInput(InjectedKind.PointerDown, new Vector2(x, y), Key.None, null));
+        injected.Enqueue(new InjectedInput(InjectedKind.PointerUp, new Vector2(x, y), Key.None, null));
+    }
+
+    public void QueuePointerDown(float x, float y) =>
+        injected.Enqueue(new InjectedInput(InjectedKind.PointerDown, new Vector2(x, y), Key.None, null));
+
+    public void QueuePointerMove(float x, float y) =>
+        injected.Enqueue(new InjectedInput(InjectedKind.PointerMove, new Vector2(x, y), Key.None, null));
+
+    public void QueuePointerUp(float x, float y) =>
+        injected.Enqueue(new InjectedInput(InjectedKind.PointerUp, new Vector2(x, y), Key.None, null));
+
+    public void QueueKey(Key key) => injected.Enqueue(new InjectedInput(InjectedKind.Key, default, key, null));
+
+    public void QueueText(string text) => injected.Enqueue(new InjectedInput(InjectedKind.Text, default, Key.None, text));
+
+    public void QueueWheel(float notches) =>
+        injected.Enqueue(new InjectedInput(InjectedKind.Wheel, default, Key.None, null, notches));
+
+    /// <summary>Starts a frame: forgets last frame's edges, then applies the next queued input, if any.</summary>
+    internal void BeginFrame()
+    {
+        keysDown.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0f;
+        TypedText = string.Empty;
+        if (injected.Count > 0) Apply(injected.Dequeue());
+    }
+
+    /// <summary>Device state written by a backend during its poll.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerPosition = position;
+        if (held && !PointerHeld) PointerPressed = true;
+        if (!held && PointerHeld) PointerReleased = true;
+        PointerHeld = held;
+    }
+
+    public void AddWheel(float notches) => Wheel += notches;
+
+    public void AddKeyDown(Key key) => keysDown.Add(key);
+
+    public void SetKeyHeld(Key key, bool held)
+    {
+        if (held) keysHeld.Add(key);
+        else keysHeld.Remove(key);
+    }
+
+    public void AddTypedText(string text) => TypedText += text;
+
+    private void Apply(InjectedInput input)
+    {
+        switch (input.Kind)
+        {
+            case InjectedKind.PointerDown:
+                SetPointer(input.Position, held: true);
+                break;
+            case InjectedKind.PointerMove:
+                PointerPosition = input.Position;
+                break;
+            case InjectedKind.PointerUp:
+                SetPointer(input.Position, held: false);
+                break;
+            case InjectedKind.Key:
+                keysDown.Add(input.Key);
+                break;
+            case InjectedKind.Text:
+                TypedText += input.Text;
+                break;
+            case InjectedKind.Wheel:
+                Wheel += input.Amount;
+                break;
+        }
+    }
+
+    private enum InjectedKind
+    {
+        PointerDown,
+        PointerMove,
+        PointerUp,
+        Key,
+        Text,
+        Wheel,
+    }
+
+    private readonly record struct InjectedInput(InjectedKind Kind, Vector2 Position, Key Key, string? Text, float Amount = 0f);
+}

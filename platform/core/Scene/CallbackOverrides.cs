@@ -1,0 +1,18 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which per-frame callbacks a component type overrides, so the frame loop calls only those.</summary>
+internal readonly record struct CallbackOverrides(bool Frame, bool LateFrame, bool FixedStep)
+{
+    private static readonly ConcurrentDictionary<Type, CallbackOverrides> Cache = new();
+
+    public static CallbackOverrides Of(Type type) => Cache.GetOrAdd(type, static t => new CallbackOverrides(
+        Overrides(t, nameof(Component.OnFrame)),
+        Overrides(t, nameof(Component.OnLateFrame)),
+        Overrides(t, nameof(Component.OnFixedStep))));
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+}

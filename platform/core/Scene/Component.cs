@@ -1,0 +1,158 @@
+using System.Collections;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle, in order:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> — once, when the component is first part of an active hierarchy (at once on add).</item>
+/// <item><see cref="OnEnabled"/> — each time it becomes enabled and active.</item>
+/// <item><see cref="OnBeforeFirstFrame"/> — once, in the activation phase of the frame after it was enabled.</item>
+/// <item><see cref="OnFixedStep"/>, <see cref="OnFrame"/>, <see cref="OnLateFrame"/> — while enabled and active.</item>
+/// <item><see cref="OnDisabled"/> — each time it stops being enabled and active; its routines stop.</item>
+/// <item><see cref="OnDestroyed"/> — once, when destroyed (only if it was created).</item>
+/// </list>
+/// Enabled and disabled are raised only on real changes. An exception from a callback is logged and the frame goes on.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Runtime Runtime => SceneObject.Runtime;
+
+    protected EngineTime Time => SceneObject.Runtime.Time;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>Whether the component wants callbacks; it gets them while its object is also active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (SceneObject is null || !SceneObject.ActiveInHierarchy) return;
+            if (value) Activate();
+            else Deactivate();
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsEnabledState;
+
+    public bool IsDestroyed { get; private set; }
+
+    internal bool IsCreated { get; private set; }
+
+    internal bool IsEnabledState { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal ComponentSlot Slot;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Starts a stepped routine hosted by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Runtime.Routines.Start(this, routine);
+    }
+
+    /// <summary>Stops a routine of this component; a handle of a finished routine stops nothing.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Host == this) routine.Stop();
+    }
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnBeforeFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnFixedStep()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    internal void Activate()
+    {
+        if (IsDestroyed) return;
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Runtime.Callbacks.Invoke(this, ComponentCallback.Created);
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        }
+        if (!enabled || IsEnabledState) return;
+        IsEnabledState = true;
+        Runtime.Callbacks.Register(this);
+        Runtime.Callbacks.Invoke(this, ComponentCallback.Enabled);
+    }
+
+    internal void Deactivate()
+    {
+        if (!IsEnabledState) return;
+        IsEnabledState = false;
+        Runtime.Callbacks.Unregister(this);
+        Runtime.Routines.StopAll(this);
+        Runtime.Callbacks.Invoke(this, ComponentCallback.Disabled);
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        Deactivate();
+        IsDestroyed = true;
+        if (IsCreated) Runtime.Callbacks.Invoke(this, ComponentCallback.Destroyed);
+    }
+}

@@ -1,0 +1,130 @@
+using Engine.Logging;
+
+namespace Engine;
+
+/// <summary>
+/// The lists of components that get per-frame callbacks. Additions wait in a pending list and join at
+/// the activation phase; removals only flag the component and are compacted at the end of the frame,
+/// so callbacks may add or remove components while a list is being walked.
+/// </summary>
+internal sealed class ComponentCallbacks
+{
+    private readonly List<Component> frame = new();
+    private readonly List<Component> late = new();
+    private readonly List<Component> fixedStep = new();
+    private readonly List<Component> pendingAdd = new();
+    private List<Component> awaitingFirstFrame = new();
+    private List<Component> firstFrameBatch = new();
+    private bool needsCompaction;
+
+    public void Register(Component component)
+    {
+        component.Slot.Active = true;
+        if (!component.IsStarted && !component.Slot.AwaitingFirstFrame)
+        {
+            component.Slot.AwaitingFirstFrame = true;
+            awaitingFirstFrame.Add(component);
+        }
+        if (!component.Slot.Listed)
+        {
+            component.Slot.Listed = true;
+            pendingAdd.Add(component);
+        }
+    }
+
+    public void Unregister(Component component)
+    {
+        component.Slot.Active = false;
+        needsCompaction = true;
+    }
+
+    /// <summary>Runs before-first-frame for components enabled since the last frame, then lists them.</summary>
+    public void RunActivation()
+    {
+        // Components enabled by a before-first-frame callback are started in the same phase.
+        for (var round = 0; awaitingFirstFrame.Count > 0 && round < 64; round++)
+        {
+            (awaitingFirstFrame, firstFrameBatch) = (firstFrameBatch, awaitingFirstFrame);
+            foreach (var component in firstFrameBatch)
+            {
+                component.Slot.AwaitingFirstFrame = false;
+                if (!component.Slot.Active || component.IsStarted) continue;
+                component.IsStarted = true;
+                Invoke(component, ComponentCallback.BeforeFirstFrame);
+            }
+            firstFrameBatch.Clear();
+        }
+        foreach (var component in pendingAdd)
+        {
+            var overrides = CallbackOverrides.Of(component.GetType());
+            if (overrides.Frame) frame.Add(component);
+            if (overrides.LateFrame) late.Add(component);
+            if (overrides.FixedStep) fixedStep.Add(component);
+        }
+        pendingAdd.Clear();
+    }
+
+    public void RunFrame() => Run(frame, ComponentCallback.Frame);
+
+    public void RunLateFrame() => Run(late, ComponentCallback.LateFrame);
+
+    public void RunFixedStep() => Run(fixedStep, ComponentCallback.FixedStep);
+
+    /// <summary>Drops the components that left since the last compaction.</summary>
+    public void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        frame.RemoveAll(Gone);
+        late.RemoveAll(Gone);
+        fixedStep.RemoveAll(Gone);
+        pendingAdd.RemoveAll(Gone);
+    }
+
+    private static bool Gone(Component component)
+    {
+        if (component.Slot.Active) return false;
+        component.Slot.Listed = false;
+        return true;
+    }
+
+    /// <summary>Calls one lifecycle callback; an exception is logged with its stack trace and goes no further.</summary>
+    public void Invoke(Component component, ComponentCallback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case ComponentCallback.Created: component.OnCreated(); break;
+                case ComponentCallback.Enabled: component.OnEnabled(); break;
+                case ComponentCallback.BeforeFirstFrame: component.OnBeforeFirstFrame(); break;
+                case ComponentCallback.Frame: component.OnFrame(); break;
+                case ComponentCallback.LateFrame: component.OnLateFrame(); break;
+                case ComponentCallback.FixedStep: component.OnFixedStep(); break;
+                case ComponentCallback.Disabled: component.OnDisabled(); break;
+                case ComponentCallback.Destroyed: component.OnDestroyed(); break;
+                case ComponentCallback.ApplicationPause: component.OnApplicationPause(true); break;
+                case ComponentCallback.ApplicationResume: component.OnApplicationPause(false); break;
+                case ComponentCallback.ApplicationFocus: component.OnApplicationFocus(true); break;
+                case ComponentCallback.ApplicationBlur: component.OnApplicationFocus(false); break;
+                case ComponentCallback.ApplicationQuit: component.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{component.GetType().Name} {callback} on '{SafePath(component)}':");
+        }
+    }
+
+    private void Run(List<Component> list, ComponentCallback callback)
+    {
+        // Index loop: the list may grow during the walk (never shrinks before compaction).
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component.Slot.Active && component.IsStarted) Invoke(component, callback);
+        }
+    }
+
+    private static string SafePath(Component component) => component.SceneObject?.Path ?? "?";
+}

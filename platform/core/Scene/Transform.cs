@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to the parent, and the
+/// hierarchy itself (parent and ordered children). World values are derived and cached; changing a
+/// local value invalidates this transform and everything below it.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private bool worldDirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Grows whenever the world placement of this transform changes; caches compare it.</summary>
+    public int Version { get; private set; }
+
+    public Transform Root => Parent is null ? this : Parent.Root;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Invalidate();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Local rotation in degrees, applied about Z, then X, then Y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerConversion.FromQuaternion(localRotation);
+        set => LocalRotation = EulerConversion.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation in degrees, applied about Z, then X, then Y.</summary>
+    public Vector3 EulerAngles
+    {
+        get => EulerConversion.FromQuaternion(Rotation);
+        set => Rotation = EulerConversion.ToQuaternion(value);
+    }
+
+    /// <summary>World scale as far as it can be told apart from rotation (exact without skew).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                worldDirty = false;
+            }
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), last among
+    /// the new siblings. With <paramref name="keepWorldPlacement"/> the object stays where it is on
+    /// screen; without it, its local values are kept and it moves with the new parent.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
+        }
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasActive = SceneObject.ActiveInHierarchy;
+
+        Parent?.children.Remove(this);
+        if (Parent is null) SceneObject.DetachFromSceneRoots();
+        Parent = parent;
+        if (parent is null) SceneObject.AttachToSceneRoots(SceneObject.Scene);
+        else
+        {
+            parent.children.Add(this);
+            SceneObject.MoveToScene(parent.SceneObject.Scene);
+        }
+
+        if (keepWorldPlacement)
+        {
+            localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
+            localRotation = parent is null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+        Invalidate();
+        SceneObject.HierarchyActivationChanged(wasActive);
+    }
+
+    /// <summary>Position among the siblings; lower indices are drawn first (beneath later siblings).</summary>
+    public int SiblingIndex
+    {
+        get => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex();
+        set
+        {
+            var list = Parent?.children ?? SceneObject.SceneRootTransforms();
+            if (list is null) return;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Version++;
+        }
+    }
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>Finds a descendant by name, or by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.SceneObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p == other) return true;
+        }
+        return false;
+    }
+
+    internal void DetachFromParentForDestruction()
+    {
+        Parent?.children.Remove(this);
+    }
+
+    internal void CopyLocalPlacement(Transform from)
+    {
+        localPosition = from.localPosition;
+        localRotation = from.localRotation;
+        localScale = from.localScale;
+        Invalidate();
+    }
+
+    internal List<Transform> ChildList => children;
+
+    private void Invalidate()
+    {
+        worldDirty = true;
+        Version++;
+        foreach (var child in children) child.Invalidate();
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
+}
