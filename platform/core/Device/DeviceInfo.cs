@@ -18,6 +18,7 @@ public sealed class DeviceInfo
     /// <summary><see cref="SleepTimeout"/> value that leaves screen sleep to the system's setting.</summary>
     public const int SystemSetting = -2;
 
+    // "High": what a mid-range phone starts with until the player picks a level.
     private const int DefaultQualityLevel = 3;
 
     private readonly NetworkReachability? forcedNetwork;
