@@ -14,7 +14,7 @@ public sealed class BuiltInResources
 
     private readonly string root;
     private readonly HashSet<string> refusedPaths = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<object>> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
 
     public BuiltInResources(string rootFolder)
     {
@@ -81,7 +81,7 @@ public sealed class BuiltInResources
     }
 
     /// <summary>Registers the code that builds the template loaded by <paramref name="path"/>; a later registration replaces it.</summary>
-    public void RegisterTemplate(string path, Func<object> build)
+    public void RegisterTemplate(string path, Func<SceneObject> build)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(build);
@@ -89,7 +89,7 @@ public sealed class BuiltInResources
     }
 
     /// <summary>A new instance of the template, or null when none is registered or its builder fails (logged).</summary>
-    public object? BuildTemplate(string path)
+    public SceneObject? BuildTemplate(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!templates.TryGetValue(path, out var build)) return null;

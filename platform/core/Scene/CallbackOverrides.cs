@@ -9,9 +9,9 @@ internal readonly record struct CallbackOverrides(bool Frame, bool LateFrame, bo
     private static readonly ConcurrentDictionary<Type, CallbackOverrides> Cache = new();
 
     public static CallbackOverrides Of(Type type) => Cache.GetOrAdd(type, static t => new CallbackOverrides(
-        Overrides(t, nameof(Component.OnFrame)),
-        Overrides(t, nameof(Component.OnLateFrame)),
-        Overrides(t, nameof(Component.OnFixedStep))));
+        Overrides(t, "OnFrame"),
+        Overrides(t, "OnLateFrame"),
+        Overrides(t, "OnFixedStep")));
 
     private static bool Overrides(Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -76,48 +76,69 @@ public abstract class Component
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
-    protected internal virtual void OnEnabled()
+    protected virtual void OnEnabled()
     {
     }
 
-    protected internal virtual void OnBeforeFirstFrame()
+    protected virtual void OnBeforeFirstFrame()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
-    protected internal virtual void OnFixedStep()
+    protected virtual void OnFixedStep()
     {
     }
 
-    protected internal virtual void OnDisabled()
+    protected virtual void OnDisabled()
     {
     }
 
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
-    protected internal virtual void OnApplicationFocus(bool focused)
+    protected virtual void OnApplicationFocus(bool focused)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
+    }
+
+    /// <summary>Calls one lifecycle callback (the frame loop's only way in, so overrides stay protected).</summary>
+    internal void Raise(ComponentCallback callback)
+    {
+        switch (callback)
+        {
+            case ComponentCallback.Created: OnCreated(); break;
+            case ComponentCallback.Enabled: OnEnabled(); break;
+            case ComponentCallback.BeforeFirstFrame: OnBeforeFirstFrame(); break;
+            case ComponentCallback.Frame: OnFrame(); break;
+            case ComponentCallback.LateFrame: OnLateFrame(); break;
+            case ComponentCallback.FixedStep: OnFixedStep(); break;
+            case ComponentCallback.Disabled: OnDisabled(); break;
+            case ComponentCallback.Destroyed: OnDestroyed(); break;
+            case ComponentCallback.ApplicationPause: OnApplicationPause(true); break;
+            case ComponentCallback.ApplicationResume: OnApplicationPause(false); break;
+            case ComponentCallback.ApplicationFocus: OnApplicationFocus(true); break;
+            case ComponentCallback.ApplicationBlur: OnApplicationFocus(false); break;
+            case ComponentCallback.ApplicationQuit: OnApplicationQuit(); break;
+        }
     }
 
     internal void Attach(SceneObject owner) => SceneObject = owner;

@@ -93,22 +93,7 @@ internal sealed class ComponentCallbacks
     {
         try
         {
-            switch (callback)
-            {
-                case ComponentCallback.Created: component.OnCreated(); break;
-                case ComponentCallback.Enabled: component.OnEnabled(); break;
-                case ComponentCallback.BeforeFirstFrame: component.OnBeforeFirstFrame(); break;
-                case ComponentCallback.Frame: component.OnFrame(); break;
-                case ComponentCallback.LateFrame: component.OnLateFrame(); break;
-                case ComponentCallback.FixedStep: component.OnFixedStep(); break;
-                case ComponentCallback.Disabled: component.OnDisabled(); break;
-                case ComponentCallback.Destroyed: component.OnDestroyed(); break;
-                case ComponentCallback.ApplicationPause: component.OnApplicationPause(true); break;
-                case ComponentCallback.ApplicationResume: component.OnApplicationPause(false); break;
-                case ComponentCallback.ApplicationFocus: component.OnApplicationFocus(true); break;
-                case ComponentCallback.ApplicationBlur: component.OnApplicationFocus(false); break;
-                case ComponentCallback.ApplicationQuit: component.OnApplicationQuit(); break;
-            }
+            component.Raise(callback);
         }
         catch (Exception e)
         {

@@ -242,7 +242,6 @@ public sealed class SceneObject
 
     private void PropagateActivation(bool active)
     {
-        if (!activeSelf) return;
         // Snapshot: callbacks may add or remove components while we walk.
         foreach (var component in components.ToArray())
         {
@@ -250,7 +249,11 @@ public sealed class SceneObject
             if (active) component.Activate();
             else component.Deactivate();
         }
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.PropagateActivation(active);
+        foreach (var child in Transform.Children.ToArray())
+        {
+            // A child that is inactive itself was not active before and is not now.
+            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active);
+        }
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);

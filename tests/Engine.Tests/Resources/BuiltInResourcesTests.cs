@@ -81,12 +81,13 @@ public sealed class BuiltInResourcesTests : IDisposable
     [Fact]
     public void TemplatesBuildAFreshObjectEachTimeAndFailQuietly()
     {
-        resources.RegisterTemplate("WarningPanel", () => new List<string>());
+        using var host = new Engine.Hosting.HeadlessHost();
+        resources.RegisterTemplate("WarningPanel", () => SceneObject.CreateTemplate("WarningPanel"));
         resources.RegisterTemplate("Broken", () => throw new InvalidOperationException("bad template"));
         using var log = new LogCapture();
 
         var first = resources.BuildTemplate("WarningPanel");
-        Assert.IsType<List<string>>(first);
+        Assert.True(first?.IsTemplate);
         Assert.NotSame(first, resources.BuildTemplate("WarningPanel"));
         Assert.Null(resources.BuildTemplate("FadeScreen"));
         Assert.Null(resources.BuildTemplate("Broken"));

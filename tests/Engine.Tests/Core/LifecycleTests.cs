@@ -1,0 +1,108 @@
+using Engine.Logging;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void CallbacksRunInLifecycleOrderAndFrameOrder()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        var recorder = new SceneObject("A").AddComponent<Recorder>();
+        recorder.Journal = journal;
+        journal.Clear();
+        journal.Add("added");
+
+        engine.Host.Step();
+        SceneObject.Destroy(recorder.SceneObject);
+        engine.Host.Step();
+
+        // 0.02 s frames: exactly one fixed step each; created/enabled ran inside AddComponent already.
+        Assert.Equal(new[] { "added", "r:first", "r:frame", "r:late", "r:fixed", "r:frame", "r:late", "r:disabled", "r:destroyed" }, journal);
+    }
+
+    [Fact]
+    public void AddingRunsCreatedAndEnabledAtOnceAndDeactivationIsRaisedOnlyOnChanges()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child", parent.Transform);
+        var recorder = child.AddComponent<Recorder>();
+        recorder.Journal = journal;
+        journal.Add("(hooked)");
+
+        parent.SetActive(false);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(true);
+        recorder.Enabled = false;
+        recorder.Enabled = false;
+
+        Assert.Equal(new[] { "(hooked)", "r:disabled", "r:enabled", "r:disabled" }, journal);
+    }
+
+    [Fact]
+    public void ComponentOnInactiveObjectIsCreatedWhenTheObjectFirstBecomesActive()
+    {
+        using var engine = new EngineFixture();
+        var sceneObject = new SceneObject("Sleeper");
+        sceneObject.SetActive(false);
+        var journal = new List<string>();
+        var recorder = sceneObject.AddComponent<Recorder>();
+        recorder.Journal = journal;
+
+        engine.Host.Step();
+        Assert.Empty(journal);
+
+        sceneObject.SetActive(true);
+        engine.Host.Step();
+        Assert.Equal(new[] { "r:created", "r:enabled", "r:first", "r:frame", "r:late" }, journal.Where(e => e != "r:fixed"));
+    }
+
+    [Fact]
+    public void ExceptionInOneCallbackIsLoggedWithItsStackAndTheFrameGoesOn()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        new SceneObject("Bad").AddComponent<Thrower>();
+        new SceneObject("Good").AddComponent<Recorder>().Journal = journal;
+
+        engine.Host.Step(2);
+
+        Assert.Equal(2, journal.Count(e => e == "r:frame"));
+        var failures = engine.Logged.Where(e => e.Level == LogLevel.Exception).ToList();
+        Assert.Equal(2, failures.Count);
+        Assert.Contains("boom", failures[0].Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(Thrower), failures[0].StackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ApplicationEventsReachEnabledComponentsIncludingKeptOnes()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        var kept = new SceneObject("Kept");
+        kept.KeepAcrossSceneLoads();
+        kept.AddComponent<Recorder>().Journal = journal;
+        var disabled = new SceneObject("Off").AddComponent<Recorder>();
+        disabled.Journal = journal;
+        disabled.Label = "off";
+        disabled.Enabled = false;
+        journal.Clear();
+
+        engine.Runtime.RaiseApplicationPause(true);
+        engine.Runtime.RaiseApplicationPause(false);
+        engine.Runtime.Shutdown();
+
+        Assert.Equal(new[] { "r:pause", "r:resume", "r:quit" }, journal);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
