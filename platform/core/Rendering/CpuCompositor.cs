@@ -6,8 +6,8 @@ namespace Engine.Rendering;
 /// Draws sprites into render textures on the CPU, giving the picture the GPU gives with point
 /// filtering and separate blend factors (RGB: SRC_ALPHA, ONE_MINUS_SRC_ALPHA; alpha: ONE,
 /// ONE_MINUS_SRC_ALPHA). Pictures are compared pixel by pixel, so the result must not depend on
-/// the machine: the geometry is done in doubles with near-integer values snapped, and the blend in
-/// exact integer arithmetic rounded to nearest.
+/// the machine: the geometry is done in doubles with near-integer values snapped, and the blend is
+/// exactly rounded (<see cref="Blending"/>).
 /// </summary>
 public static class CpuCompositor
 {
@@ -17,9 +17,6 @@ public static class CpuCompositor
     private const double LinearSnap = 1e-5;
     private const double OffsetSnap = 1e-4;
     private const double SampleSnap = 1e-9;
-
-    private const uint Full = 255 * 255;
-    private const uint ColorDivisor = 255 * 255 * 255;
 
     /// <summary>
     /// Draws <paramref name="sprite"/> tinted by <paramref name="tint"/>. <paramref name="spriteToTarget"/>
@@ -32,23 +29,28 @@ public static class CpuCompositor
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(sprite);
-        var k = (Color32)tint;
+        var k = new Blending.Tint((Color32)tint);
         if (k.A == 0) return;
 
         var map = TexelMap.Create(sprite, spriteToTarget);
         if (map is not { } m) return;
 
-        var rect = sprite.Rect;
-        var box = m.TargetBounds(rect, target.Width, target.Height);
+        var box = m.TargetBounds(sprite.Rect, target.Width, target.Height);
         if (box.IsEmpty) return;
 
-        var texture = sprite.Texture;
-        var texels = texture.Pixels;
-        var texWidth = texture.Width;
+        if (m.IsSeparable) DrawSeparable(target, sprite, m, box, k);
+        else DrawGeneral(target, sprite, m, box, k);
+        target.MarkChanged();
+    }
+
+    /// <summary>Any turn: each pixel centre is mapped back into the texture.</summary>
+    private static void DrawGeneral(RenderTexture target, Sprite sprite, in TexelMap m, PixelBox box, in Blending.Tint k)
+    {
+        var rect = sprite.Rect;
+        var texels = sprite.Texture.Pixels;
+        var texWidth = sprite.Texture.Width;
         var dst = target.PixelBuffer;
         double u0 = rect.XMin, u1 = rect.XMax, v0 = rect.YMin, v1 = rect.YMax;
-        uint kr = k.R, kg = k.G, kb = k.B, ka = k.A;
-
         for (var y = box.Y0; y <= box.Y1; y++)
         {
             var cy = y + 0.5;
@@ -61,20 +63,62 @@ public static class CpuCompositor
                 var u = Snap(m.Ia * cx + rowU);
                 var v = Snap(m.Ib * cx + rowV);
                 if (u < u0 || u >= u1 || v < v0 || v >= v1) continue;
-
-                var t = texels[(int)v * texWidth + (int)u];
-                uint a = t.A * ka;
-                if (a == 0) continue;
-
-                ref var d = ref dst[rowStart + x];
-                var keep = (Full - a) * 255;
-                d.R = (byte)((t.R * kr * a + d.R * keep + ColorDivisor / 2) / ColorDivisor);
-                d.G = (byte)((t.G * kg * a + d.G * keep + ColorDivisor / 2) / ColorDivisor);
-                d.B = (byte)((t.B * kb * a + d.B * keep + ColorDivisor / 2) / ColorDivisor);
-                d.A = (byte)((a * 255 + d.A * (Full - a) + Full / 2) / Full);
+                Blending.Over(ref dst[rowStart + x], texels[(int)v * texWidth + (int)u], k);
             }
         }
-        target.MarkChanged();
+    }
+
+    /// <summary>
+    /// Unturned or quarter-turned quads, the puzzle's case: a texel column depends on the pixel
+    /// column only (or on the row only), so the mapping is worked out once per column and per row.
+    /// The coordinates are computed by the same expressions as in <see cref="DrawGeneral"/>.
+    /// </summary>
+    private static void DrawSeparable(RenderTexture target, Sprite sprite, in TexelMap m, PixelBox box, in Blending.Tint k)
+    {
+        var rect = sprite.Rect;
+        var texels = sprite.Texture.Pixels;
+        var texWidth = sprite.Texture.Width;
+        var dst = target.PixelBuffer;
+        var columns = box.X1 - box.X0 + 1;
+        var rows = box.Y1 - box.Y0 + 1;
+        Span<int> byColumn = columns <= 1024 ? stackalloc int[columns] : new int[columns];
+        Span<int> byRow = rows <= 1024 ? stackalloc int[rows] : new int[rows];
+
+        var aligned = m.Ib == 0;
+        for (var i = 0; i < columns; i++)
+        {
+            var cx = box.X0 + i + 0.5;
+            byColumn[i] = aligned
+                ? TexelIndex(m.Ia * cx + m.Ie, rect.XMin, rect.XMax, 1)
+                : TexelIndex(m.Ib * cx + m.If, rect.YMin, rect.YMax, texWidth);
+        }
+        for (var i = 0; i < rows; i++)
+        {
+            var cy = box.Y0 + i + 0.5;
+            byRow[i] = aligned
+                ? TexelIndex(m.Id * cy + m.If, rect.YMin, rect.YMax, texWidth)
+                : TexelIndex(m.Ic * cy + m.Ie, rect.XMin, rect.XMax, 1);
+        }
+
+        for (var j = 0; j < rows; j++)
+        {
+            var rowTexel = byRow[j];
+            if (rowTexel < 0) continue;
+            var line = dst.AsSpan((box.Y0 + j) * target.Width + box.X0, columns);
+            for (var i = 0; i < line.Length; i++)
+            {
+                var columnTexel = byColumn[i];
+                if (columnTexel < 0) continue;
+                Blending.Over(ref line[i], texels[rowTexel + columnTexel], k);
+            }
+        }
+    }
+
+    /// <summary>The texel row or column under a coordinate, times its stride; −1 outside the region.</summary>
+    private static int TexelIndex(double coordinate, double min, double max, int stride)
+    {
+        var c = Snap(coordinate);
+        return c >= min && c < max ? (int)c * stride : -1;
     }
 
     private static double Snap(double value)
@@ -100,6 +144,9 @@ public static class CpuCompositor
         double Fa, double Fb, double Fc, double Fd, double Fe, double Ff,
         double Ia, double Ib, double Ic, double Id, double Ie, double If)
     {
+        /// <summary>Unturned or turned by a quarter: u follows one pixel axis and v the other.</summary>
+        public bool IsSeparable => (Ib == 0 && Ic == 0) || (Ia == 0 && Id == 0);
+
         public static TexelMap? Create(Sprite sprite, Matrix3x2 m)
         {
             var ppu = (double)sprite.PixelsPerUnit;
