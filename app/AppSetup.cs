@@ -1,4 +1,5 @@
 using System.Reflection;
+using App.Demo;
 using Engine.Hosting;
 using Game.Bootstrap;
 
@@ -7,8 +8,13 @@ namespace App;
 /// <summary>What every run of the app sets up, with or without a window.</summary>
 internal static class AppSetup
 {
-    /// <summary>The assemblies whose start-up hooks run.</summary>
-    public static IEnumerable<Assembly> HookAssemblies => GameBuildList.Assemblies;
+    /// <summary>The assemblies whose start-up hooks run; the gallery runs none of the game's.</summary>
+    public static IEnumerable<Assembly> HookAssemblies(bool demo) =>
+        demo ? [typeof(AppSetup).Assembly] : GameBuildList.Assemblies;
 
-    public static void Configure(Runtime runtime) => GameBuildList.Register(runtime);
+    public static void Configure(Runtime runtime, bool demo)
+    {
+        if (demo) DemoScenes.Register(runtime);
+        else GameBuildList.Register(runtime);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Text;
 using App.CommandLine;
+using App.Control;
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Logging;
@@ -29,6 +31,8 @@ internal static class Program
             Console.Error.WriteLine("error: no display is available (DISPLAY is not set); run with --headless or under a display server such as Xvfb.");
             return 2;
         }
+        // Standard output carries the control protocol's answers and nothing else.
+        if (options.Control) Log.RedirectConsole(Console.Error);
 
         var runtimeOptions = new RuntimeOptions
         {
@@ -40,30 +44,43 @@ internal static class Program
             ScreenHeight = options.ScreenHeight,
             Headless = options.Headless,
         };
-        return options.Headless ? RunHeadless(runtimeOptions, options.Frames) : RunWindowed(runtimeOptions, options.Frames);
+        return options.Headless ? RunHeadless(runtimeOptions, options) : RunWindowed(runtimeOptions, options);
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, int? frames)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options)
     {
         using var host = new HeadlessHost(runtimeOptions);
-        AppSetup.Configure(host.Runtime);
-        host.Start(AppSetup.HookAssemblies);
-        var limit = frames ?? int.MaxValue;
-        for (var i = 0; i < limit && !host.Runtime.QuitRequested; i++) host.Step();
+        AppSetup.Configure(host.Runtime, options.Demo);
+        host.Start(AppSetup.HookAssemblies(options.Demo));
+        var protocol = options.Control ? OpenControl(host.Runtime, readInBackground: false, captureScreen: null) : null;
+        var limit = options.Frames ?? long.MaxValue;
+        for (long i = 0; i < limit && !host.Runtime.QuitRequested; i++)
+        {
+            if (protocol is not null && !protocol.BeforeFrame()) break;
+            host.Step();
+        }
         host.Runtime.Shutdown();
         return 0;
     }
 
-    private static int RunWindowed(RuntimeOptions runtimeOptions, int? frames)
+    private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options)
     {
         using var runtime = new Runtime(runtimeOptions);
         runtime.Device.LaunchExternalOpener = true;
-        AppSetup.Configure(runtime);
+        AppSetup.Configure(runtime, options.Demo);
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
-        runtime.Start(AppSetup.HookAssemblies);
-        window.Run(frames);
+        runtime.Start(AppSetup.HookAssemblies(options.Demo));
+        if (options.Control) window.BeforeFrame = OpenControl(runtime, readInBackground: true, window.CaptureNextFrame).BeforeFrame;
+        window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");
         return 0;
+    }
+
+    private static ControlProtocol OpenControl(Runtime runtime, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
+    {
+        var input = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
+        var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
+        return new ControlProtocol(runtime, input, output, readInBackground, captureScreen);
     }
 }

@@ -22,5 +22,11 @@ internal sealed record AppOptions
 
     public int ScreenHeight { get; init; } = 960;
 
+    /// <summary>Take commands on standard input and answer in JSON lines on standard output.</summary>
+    public bool Control { get; init; }
+
+    /// <summary>Show the engine's gallery scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -15,6 +15,8 @@ internal static class CommandLineParser
           --language NAME       device language, e.g. English, Russian (default: from the environment)
           --network KIND        none, mobile or wifi (default: probed)
           --screen WxH          screen size in pixels (default 540x960)
+          --control             take automation commands on standard input, answer in JSON lines
+          --demo                show the engine gallery instead of the game
           --help                show this text
         """;
 
@@ -51,8 +53,10 @@ internal static class CommandLineParser
                 "--language" => options with { Language = NonEmpty(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
                 "--screen" => ParseScreen(options, option, Value()),
+                "--control" => options with { Control = true },
+                "--demo" => options with { Demo = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --control, --demo, --help."),
             };
         }
         return options;

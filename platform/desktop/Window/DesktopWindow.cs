@@ -1,51 +1,130 @@
 using System.Diagnostics;
+using Engine.Desktop.Capture;
+using Engine.Desktop.Drawing;
+using Engine.Desktop.Input;
 using Engine.Hosting;
+using Engine.Logging;
 using Raylib_cs;
 
 namespace Engine.Desktop.Window;
 
 /// <summary>
 /// The native window: steps the runtime once per displayed frame with the wall-clock frame time and
-/// presents what it draws. All raylib calls stay on the thread that created the window.
+/// presents what it draws. Its pixel size is the runtime's screen, updated before every frame.
+/// The scene is drawn on the GPU in the runtime's draw phase (see <see cref="ScreenRenderer"/>), so
+/// end-of-frame routines already see the finished picture. All raylib calls stay on the thread that
+/// created the window.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private readonly Runtime runtime;
+    private readonly RaylibInput input = new();
+    private readonly List<(string Path, Action<Exception?> Completed)> captures = new();
+    private readonly Stopwatch clock = new();
+    private double lastFrame;
+    private bool minimized;
 
-    public DesktopWindow(Runtime runtime, string title)
+    public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        Renderer = new ScreenRenderer(runtime);
+        runtime.InputSource = input.Poll;
+        runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
+        UpdateScreenSize();
     }
+
+    /// <summary>Draws the scene, the canvases and the overlay each frame.</summary>
+    public ScreenRenderer Renderer { get; }
+
+    /// <summary>Called before every frame; returning false ends <see cref="Run"/>. The control protocol hooks in here.</summary>
+    public Func<bool>? BeforeFrame { get; set; }
 
     /// <summary>Opening a window without a display server would kill the process, so ask first.</summary>
     public static bool IsDisplayAvailable() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    public void CaptureNextFrame(string path, Action<Exception?> completed)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(completed);
+        captures.Add((path, completed));
+    }
+
     /// <summary>Runs until the window closes, something quits, or <paramref name="frames"/> frames have passed.</summary>
     public void Run(int? frames)
     {
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
         for (long frame = 0; frames is null || frame < frames; frame++)
         {
             if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
-            var now = clock.Elapsed.TotalSeconds;
-            runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
-            runtime.Step((float)(now - last), now);
-            Raylib.EndDrawing();
-            last = now;
+            if (BeforeFrame is { } before && !before()) break;
+            RunFrame();
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    /// <summary>One displayed frame: screen size, the runtime's step (which draws), pending captures, present.</summary>
+    public void RunFrame()
+    {
+        if (!clock.IsRunning) clock.Start();
+        var now = clock.Elapsed.TotalSeconds;
+        UpdateScreenSize();
+        TrackMinimized();
+        Raylib.BeginDrawing();
+        Renderer.BeginFrame();
+        runtime.Step((float)(now - lastFrame), now);
+        Renderer.EndFrame();
+        SaveCaptures();
+        Raylib.EndDrawing();
+        lastFrame = now;
+    }
+
+    public void Dispose()
+    {
+        if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void UpdateScreenSize() =>
+        runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    // Minimizing is the desktop's stand-in for a phone app going to the background.
+    private void TrackMinimized()
+    {
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            runtime.RaiseApplicationPause(minimized);
+        }
+    }
+
+    private void SaveCaptures()
+    {
+        if (captures.Count == 0) return;
+        foreach (var (path, completed) in captures.ToArray())
+        {
+            Exception? failure = null;
+            try
+            {
+                ScreenCapture.SavePng(path);
+                Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                failure = e;
+            }
+            completed(failure);
+        }
+        captures.Clear();
+    }
 }

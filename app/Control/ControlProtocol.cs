@@ -1,0 +1,341 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Storage;
+
+namespace App.Control;
+
+/// <summary>
+/// Drives the app from another program: one command per line in, one JSON object per line out, each
+/// with "ok" (and "error" when it is false). Commands are taken between frames; those that need
+/// frames to pass (frames, wait, taps, keys, typing, screenshots) are answered once they have.
+/// An error answers that command only; the app goes on.
+/// </summary>
+internal sealed class ControlProtocol
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        // Keeps Cyrillic and Greek texts readable in the answers; the output is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Runtime runtime;
+    private readonly ControlInput input;
+    private readonly TextWriter output;
+    private readonly Action<string, Action<Exception?>>? captureScreen;
+    private readonly SceneInspector inspector;
+    private Pending? pending;
+
+    /// <param name="captureScreen">Saves the next drawn frame to a PNG; null without a window.</param>
+    public ControlProtocol(Runtime runtime, TextReader input, TextWriter output, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
+    {
+        this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        this.input = new ControlInput(input, readInBackground);
+        this.output = output ?? throw new ArgumentNullException(nameof(output));
+        this.captureScreen = captureScreen;
+        inspector = new SceneInspector(runtime);
+    }
+
+    public const string Commands = "frames, wait, tap, tap-object, tap-text, key, type, scene, tree, prefs, set-pref, screenshot, log, quit";
+
+    /// <summary>Set by <c>quit</c> or the end of the input: the host stops after answering.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>
+    /// Called before every frame: answers a command whose frames have passed, then takes new lines
+    /// until one needs frames. False when the run should end.
+    /// </summary>
+    public bool BeforeFrame()
+    {
+        if (pending is { } waiting)
+        {
+            if (!waiting.IsDone()) return true;
+            pending = null;
+            Answer(waiting.Command, waiting.Answer);
+        }
+        while (!Finished && pending is null)
+        {
+            var line = input.Next();
+            if (line is null)
+            {
+                if (input.Ended) Finished = true;
+                break;
+            }
+            Execute(line);
+        }
+        return !Finished || pending is not null;
+    }
+
+    private void Execute(string line)
+    {
+        var command = ControlCommand.Parse(line);
+        if (command is null) return;
+        try
+        {
+            var result = Run(command);
+            if (result is Pending next)
+            {
+                if (next.IsDone()) Answer(command.Name, next.Answer);
+                else pending = next with { Command = command.Name };
+            }
+            else Answer(command.Name, () => (JsonObject)result);
+        }
+        catch (ControlError e)
+        {
+            Write(new JsonObject { ["ok"] = false, ["command"] = command.Name, ["error"] = e.Message });
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Control command '{line}':");
+            Write(new JsonObject { ["ok"] = false, ["command"] = command.Name, ["error"] = $"{e.GetType().Name}: {e.Message}" });
+        }
+    }
+
+    /// <summary>A finished answer (a JSON object) or a <see cref="Pending"/> one.</summary>
+    private object Run(ControlCommand command)
+    {
+        var args = command.Arguments;
+        switch (command.Name)
+        {
+            case "frames":
+                return Frames(Count(Single(command, "a frame count"), "frame count"));
+            case "wait":
+                return Wait(Seconds(Single(command, "a number of seconds")));
+            case "tap":
+                if (args.Count != 2) throw new ControlError("tap needs X and Y in screen pixels, e.g. 'tap 270 480'.");
+                return Tap(Coordinate(args[0], "X"), Coordinate(args[1], "Y"));
+            case "tap-object":
+                return TapCentre(inspector.FindShown(Text(command, "an object name or path")));
+            case "tap-text":
+                return TapCentre(inspector.FindByText(Text(command, "a text")));
+            case "key":
+                return Key(Single(command, "a key name"));
+            case "type":
+                return Type(Text(command, "the text to type"));
+            case "scene":
+                return new JsonObject { ["scene"] = runtime.Scenes.ActiveScene.Name, ["loading"] = ControlState.IsLoading() };
+            case "tree":
+                NoArguments(command);
+                return new JsonObject { ["objects"] = inspector.Tree() };
+            case "prefs":
+                NoArguments(command);
+                return new JsonObject { ["prefs"] = Preferences() };
+            case "set-pref":
+                return SetPreference(args);
+            case "screenshot":
+                return Screenshot(Text(command, "a file name"));
+            case "log":
+                return LogLines(Count(Single(command, "a line count"), "line count"));
+            case "quit":
+                NoArguments(command);
+                Finished = true;
+                return new JsonObject();
+            default:
+                throw new ControlError($"Unknown command '{command.Name}'. Accepted: {Commands}.");
+        }
+    }
+
+    private Pending Frames(int count)
+    {
+        var target = runtime.Time.FrameCount + count;
+        return new Pending(() => runtime.Time.FrameCount >= target, FrameAnswer);
+    }
+
+    private Pending Wait(double seconds)
+    {
+        var until = runtime.Time.UnscaledTime + seconds;
+        // A hair of slack: simulated frames of 1/60 s add up to a hair under whole seconds.
+        return new Pending(() => runtime.Time.UnscaledTime >= until - 1e-6, FrameAnswer);
+    }
+
+    private Pending Tap(float x, float y)
+    {
+        if (x < 0 || y < 0 || x >= runtime.Screen.Width || y >= runtime.Screen.Height)
+            throw new ControlError($"({Format(x)}, {Format(y)}) is outside the {runtime.Screen.Width}×{runtime.Screen.Height} screen.");
+        runtime.Input.QueueTap(x, y);
+        return AfterQueuedInput(() => new JsonObject { ["x"] = x, ["y"] = y });
+    }
+
+    private Pending TapCentre(ShownObject target)
+    {
+        var (x, y) = (target.Rect.X + target.Rect.Width / 2f, target.Rect.Y + target.Rect.Height / 2f);
+        var tap = Tap(x, y);
+        return tap with { Answer = () => new JsonObject { ["path"] = target.Path, ["x"] = x, ["y"] = y } };
+    }
+
+    private Pending Key(string name)
+    {
+        if (!KeyNames.TryParse(name, out var key)) throw new ControlError($"Unknown key '{name}'. Accepted: {KeyNames.Accepted}.");
+        runtime.Input.QueueKey(key);
+        return AfterQueuedInput(() => new JsonObject { ["key"] = key.ToString() });
+    }
+
+    private Pending Type(string text)
+    {
+        inspector.RequireSelectedInputField();
+        runtime.Input.QueueText(text);
+        return AfterQueuedInput(() => new JsonObject { ["typed"] = text });
+    }
+
+    /// <summary>Done once every queued press has had its frame.</summary>
+    private Pending AfterQueuedInput(Func<JsonObject> details)
+    {
+        var started = runtime.Time.FrameCount;
+        return new Pending(() => !runtime.Input.HasQueuedInput && runtime.Time.FrameCount > started, () => Merge(FrameAnswer(), details()));
+    }
+
+    private Pending Screenshot(string file)
+    {
+        if (captureScreen is null) throw new ControlError("screenshots need a window");
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ControlError($"The screenshot file must end in .png, not '{file}'.");
+        var full = Path.GetFullPath(file);
+        var done = false;
+        Exception? failure = null;
+        captureScreen(full, e =>
+        {
+            failure = e;
+            done = true;
+        });
+        return new Pending(() => done, () => failure is null
+            ? new JsonObject { ["file"] = full, ["width"] = runtime.Screen.Width, ["height"] = runtime.Screen.Height }
+            : throw new ControlError($"The screenshot could not be saved: {failure.Message}"));
+    }
+
+    private JsonObject Preferences()
+    {
+        var prefs = new JsonObject();
+        foreach (var (key, value) in runtime.Preferences.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            prefs[key] = value.Kind switch
+            {
+                PreferenceKind.Int => JsonValue.Create(value.IntValue),
+                PreferenceKind.Float => JsonValue.Create(value.FloatValue),
+                _ => JsonValue.Create(value.StringValue),
+            };
+        }
+        return prefs;
+    }
+
+    private JsonObject SetPreference(IReadOnlyList<string> args)
+    {
+        if (args.Count != 3) throw new ControlError("set-pref needs KEY int|float|string VALUE.");
+        var (key, kind, value) = (args[0], args[1].ToLowerInvariant(), args[2]);
+        var prefs = runtime.Preferences;
+        switch (kind)
+        {
+            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i):
+                prefs.SetInt(key, i);
+                break;
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f):
+                prefs.SetFloat(key, f);
+                break;
+            case "string":
+                prefs.SetString(key, value);
+                break;
+            case "int" or "float":
+                throw new ControlError($"'{value}' is not a valid {kind}.");
+            default:
+                throw new ControlError($"Unknown preference kind '{args[1]}'. Accepted: int, float, string.");
+        }
+        prefs.Flush();
+        return new JsonObject { ["key"] = key, ["value"] = value };
+    }
+
+    private static JsonObject LogLines(int count)
+    {
+        var lines = new JsonArray();
+        foreach (var entry in Log.Last(count))
+        {
+            var line = new JsonObject { ["level"] = LevelName(entry.Level), ["message"] = entry.Message };
+            if (entry.StackTrace.Length > 0) line["stackTrace"] = entry.StackTrace;
+            lines.Add(line);
+        }
+        return new JsonObject { ["lines"] = lines };
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Information => "info",
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "exception",
+    };
+
+    private JsonObject FrameAnswer() =>
+        new() { ["frame"] = runtime.Time.FrameCount, ["time"] = Math.Round(runtime.Time.UnscaledTime, 6) };
+
+    private void Answer(string command, Func<JsonObject> answer)
+    {
+        JsonObject body;
+        try
+        {
+            body = answer();
+        }
+        catch (ControlError e)
+        {
+            Write(new JsonObject { ["ok"] = false, ["command"] = command, ["error"] = e.Message });
+            return;
+        }
+        var result = new JsonObject { ["ok"] = true, ["command"] = command };
+        Write(Merge(result, body));
+    }
+
+    private void Write(JsonObject answer)
+    {
+        output.WriteLine(answer.ToJsonString(Json));
+        output.Flush();
+    }
+
+    private static JsonObject Merge(JsonObject into, JsonObject from)
+    {
+        foreach (var (key, value) in from.ToArray())
+        {
+            from.Remove(key);
+            into[key] = value;
+        }
+        return into;
+    }
+
+    private static string Single(ControlCommand command, string what)
+    {
+        if (command.Arguments.Count != 1) throw new ControlError($"{command.Name} needs {what}.");
+        return command.Arguments[0];
+    }
+
+    private static string Text(ControlCommand command, string what)
+    {
+        if (command.Arguments.Count != 1 || command.Arguments[0].Length == 0) throw new ControlError($"{command.Name} needs {what}.");
+        return command.Arguments[0];
+    }
+
+    private static void NoArguments(ControlCommand command)
+    {
+        if (command.Arguments.Count != 0) throw new ControlError($"{command.Name} takes no arguments.");
+    }
+
+    private static int Count(string text, string what) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new ControlError($"The {what} must be a whole number of 0 or more, not '{text}'.");
+
+    private static double Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new ControlError($"The number of seconds must be 0 or more, not '{text}'.");
+
+    private static float Coordinate(string text, string axis) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new ControlError($"{axis} must be a number of pixels, not '{text}'.");
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A command waiting for frames; <see cref="Answer"/> is built once <see cref="IsDone"/> holds.</summary>
+    private sealed record Pending(Func<bool> IsDone, Func<JsonObject> Answer)
+    {
+        public string Command { get; init; } = string.Empty;
+    }
+}
