@@ -13,17 +13,21 @@ public static class CpuCompositor
 {
     // Float transforms carry noise of about 1e-7 relative; anything closer than this to a whole
     // number (or to zero beside a non-zero) is taken as exact, so quarter turns and whole-pixel
-    // placements stay exact.
+    // placements stay exact. A texel coordinate within SampleSnap of an edge (the noise of a
+    // scale such as 0.49999997 over a few thousand texels stays below it) counts as on the edge.
     private const double LinearSnap = 1e-5;
     private const double OffsetSnap = 1e-4;
-    private const double SampleSnap = 1e-9;
+    private const double SampleSnap = 1e-3;
 
     /// <summary>
     /// Draws <paramref name="sprite"/> tinted by <paramref name="tint"/>. <paramref name="spriteToTarget"/>
     /// maps sprite-local units (origin at the pivot, Y up) to target pixels (origin at the bottom-left
     /// corner of the target, Y up). Each target pixel whose centre falls inside the quad takes the texel
-    /// under that centre; a centre exactly on a texel edge takes the texel above or to the right.
-    /// The tint is quantized to 8 bits first, as a GPU vertex colour is.
+    /// under that centre. A centre exactly on the quad's outline is inside on the left and bottom
+    /// sides only, so quads that share an edge never both draw a pixel. A centre exactly on an edge
+    /// between two texels takes the one nearer the middle of the region: the choice turns with the
+    /// sprite, so quarter turns stay exact when the scale puts pixel centres on texel edges (two
+    /// texels per pixel, for example). The tint is quantized to 8 bits first, as a GPU vertex colour is.
     /// </summary>
     public static void Draw(RenderTexture target, Sprite sprite, Matrix3x2 spriteToTarget, Color tint)
     {
@@ -60,8 +64,8 @@ public static class CpuCompositor
             for (var x = box.X0; x <= box.X1; x++)
             {
                 var cx = x + 0.5;
-                var u = Snap(m.Ia * cx + rowU);
-                var v = Snap(m.Ib * cx + rowV);
+                var u = Settle(m.Ia * cx + rowU, u0, u1);
+                var v = Settle(m.Ib * cx + rowV, v0, v1);
                 if (u < u0 || u >= u1 || v < v0 || v >= v1) continue;
                 Blending.Over(ref dst[rowStart + x], texels[(int)v * texWidth + (int)u], k);
             }
@@ -117,14 +121,16 @@ public static class CpuCompositor
     /// <summary>The texel row or column under a coordinate, times its stride; −1 outside the region.</summary>
     private static int TexelIndex(double coordinate, double min, double max, int stride)
     {
-        var c = Snap(coordinate);
+        var c = Settle(coordinate, min, max);
         return c >= min && c < max ? (int)c * stride : -1;
     }
 
-    private static double Snap(double value)
+    /// <summary>A texel coordinate with float noise removed and edge ties resolved towards the middle.</summary>
+    private static double Settle(double value, double min, double max)
     {
         var whole = Math.Round(value);
-        return Math.Abs(value - whole) < SampleSnap ? whole : value;
+        if (Math.Abs(value - whole) >= SampleSnap) return value;
+        return whole > (min + max) * 0.5 && whole < max ? whole - 0.5 : whole;
     }
 
     private static double SnapWhole(double value, double tolerance)

@@ -60,26 +60,31 @@ public class CompositorTests
     }
 
     [Theory]
-    [InlineData(90, 1, 1)]
-    [InlineData(180, 2, 1)]
-    [InlineData(270, 3, 1)]
-    [InlineData(-90, 3, 1)]
-    [InlineData(90, 1, 3)]
-    [InlineData(450, 1, 2)]
-    public void Quarter_turns_equal_the_texture_turned_by_moving_texels(float degrees, int quarters, int pixelsPerTexel)
+    [InlineData(90, 1, 1f, 5, 3)]
+    [InlineData(180, 2, 1f, 5, 3)]
+    [InlineData(270, 3, 1f, 5, 3)]
+    [InlineData(-90, 3, 1f, 5, 3)]
+    [InlineData(90, 1, 3f, 5, 3)]
+    [InlineData(450, 1, 2f, 5, 3)]
+    [InlineData(90, 1, 0.5f, 12, 8)]
+    [InlineData(180, 2, 0.5f, 12, 8)]
+    [InlineData(270, 3, 0.25f, 24, 8)]
+    public void Quarter_turns_equal_the_texture_turned_by_moving_texels(float degrees, int quarters, float pixelsPerTexel, int width, int height)
     {
-        var source = Pictures.Pattern(5, 3);
+        var source = Pictures.Pattern(width, height);
         var turned = source;
         for (var i = 0; i < quarters; i++) turned = Pictures.QuarterTurn(turned);
-        // Odd texel counts: an odd pixel size centred on a pixel centre, an even one on a pixel corner,
-        // keeps every edge on whole pixels in both shapes.
-        var centre = pixelsPerTexel % 2 == 1 ? new Vector2(16.5f, 16.5f) : new Vector2(16f, 16f);
+        // The quad must cover whole pixels in both shapes: an odd pixel size is centred on a pixel
+        // centre, an even one on a pixel corner.
+        var odd = (int)(width * pixelsPerTexel) % 2 == 1;
+        var centre = odd ? new Vector2(16.5f, 16.5f) : new Vector2(16f, 16f);
         const float ppu = 100f;
+        var tint = new Color(1f, 0.8f, 0.5f, 0.9f);
 
         var byDrawing = Pictures.Target(33, 33, new Color(0.1f, 0.5f, 0.2f, 0.5f));
-        CpuCompositor.Draw(byDrawing, Sprite.Create(source, ppu), Pictures.Placement(centre, degrees, ppu * pixelsPerTexel), new Color(1f, 0.8f, 0.5f, 0.9f));
+        CpuCompositor.Draw(byDrawing, Sprite.Create(source, ppu), Pictures.Placement(centre, degrees, ppu * pixelsPerTexel), tint);
         var byTexels = Pictures.Target(33, 33, new Color(0.1f, 0.5f, 0.2f, 0.5f));
-        CpuCompositor.Draw(byTexels, Sprite.Create(turned, ppu), Pictures.Placement(centre, 0, ppu * pixelsPerTexel), new Color(1f, 0.8f, 0.5f, 0.9f));
+        CpuCompositor.Draw(byTexels, Sprite.Create(turned, ppu), Pictures.Placement(centre, 0, ppu * pixelsPerTexel), tint);
 
         Assert.True(byDrawing.Pixels.SequenceEqual(byTexels.Pixels));
     }
