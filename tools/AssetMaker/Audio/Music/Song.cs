@@ -1,0 +1,40 @@
+namespace AssetMaker.Audio.Music;
+
+/// <summary>How the chords are played under the tune.</summary>
+public enum Accompaniment
+{
+    /// <summary>Each chord held for its whole bar.</summary>
+    Held,
+
+    /// <summary>Chord notes one after another in eighth notes.</summary>
+    Arpeggio,
+
+    /// <summary>Short chords between the beats (or on beats 2 and 3 of a waltz).</summary>
+    Offbeat,
+}
+
+/// <summary>
+/// One background loop: a major key, a chord per bar, and the form of its tune in
+/// two-bar phrases (e.g. "AABA": the same motif three times, moved onto each
+/// phrase's chords, and a contrasting one).
+/// </summary>
+/// <param name="Tonic">MIDI note of the key's tonic in the tune's register.</param>
+/// <param name="Chords">Chord root per bar as a scale degree, 0 = I … 6 = vii.</param>
+public sealed record Song(
+    string Name,
+    double Bpm,
+    int BeatsPerBar,
+    int Tonic,
+    int[] Chords,
+    string Form,
+    Voice Lead,
+    Voice Harmony,
+    Accompaniment Style,
+    Voice Bass,
+    bool Percussion,
+    ulong Seed)
+{
+    public int Bars => Chords.Length;
+    public double BeatSeconds => 60 / Bpm;
+    public double Seconds => Bars * BeatsPerBar * BeatSeconds;
+}
