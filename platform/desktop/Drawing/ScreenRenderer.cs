@@ -1,29 +1,33 @@
 using Engine.Hosting;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Drawing;
 
 /// <summary>
-/// Draws a frame on the GPU, in the runtime's draw phase: the cameras' sprites (cameras by depth),
-/// then the canvases by sorting order, then the immediate-mode overlay.
+/// Draws a frame on the GPU in the runtime's draw phase, after the engine has composited the
+/// cameras that have target textures: the screen cameras' sprites (cameras by depth), then the
+/// canvases by sorting order, then the immediate-mode overlay. Back-face culling is off: 2D quads
+/// are mirrored by flips and by the window's downward Y, and none of them has a back to hide.
 /// </summary>
 public sealed class ScreenRenderer : IDisposable
 {
     private readonly Runtime runtime;
+    private readonly SpritePass sprites = new();
 
     public ScreenRenderer(Runtime runtime)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        // The registry adds its render-texture pass on creation; creating it first puts that pass before this one.
+        RenderRegistry.Of(runtime);
+        Rlgl.DisableBackfaceCulling();
     }
 
     public GpuTextures Textures { get; } = new();
 
     internal void BeginFrame() => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
-    internal void Draw()
-    {
-        _ = runtime.Screen;
-    }
+    internal void Draw() => sprites.Draw(runtime, Textures);
 
     internal void EndFrame() => Textures.EndFrame();
 

@@ -19,7 +19,7 @@ public sealed class DesktopWindow : IDisposable
 {
     private readonly Runtime runtime;
     private readonly RaylibInput input = new();
-    private readonly List<(string Path, Action<Exception?> Completed)> captures = new();
+    private readonly List<Action<Rendering.Texture2D>> captures = new();
     private readonly Stopwatch clock = new();
     private double lastFrame;
     private bool minimized;
@@ -52,12 +52,34 @@ public sealed class DesktopWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Hands the next frame's pixels to <paramref name="received"/> once it is drawn, before it is shown.</summary>
+    public void CaptureNextFrame(Action<Rendering.Texture2D> received)
+    {
+        ArgumentNullException.ThrowIfNull(received);
+        captures.Add(received);
+    }
+
     /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(completed);
-        captures.Add((path, completed));
+        var full = Path.GetFullPath(path);
+        CaptureNextFrame(shot =>
+        {
+            Exception? failure = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllBytes(full, shot.EncodeToPng());
+                Log.Info($"Screenshot saved: {full}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                failure = e;
+            }
+            completed(failure);
+        });
     }
 
     /// <summary>Runs until the window closes, something quits, or <paramref name="frames"/> frames have passed.</summary>
@@ -111,20 +133,9 @@ public sealed class DesktopWindow : IDisposable
     private void SaveCaptures()
     {
         if (captures.Count == 0) return;
-        foreach (var (path, completed) in captures.ToArray())
-        {
-            Exception? failure = null;
-            try
-            {
-                ScreenCapture.SavePng(path);
-                Log.Info($"Screenshot saved: {Path.GetFullPath(path)}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                failure = e;
-            }
-            completed(failure);
-        }
+        var shot = ScreenCapture.Read();
+        var waiting = captures.ToArray();
         captures.Clear();
+        foreach (var received in waiting) received(shot);
     }
 }
