@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: the borders keep their size, the middle stretches.</summary>
+    Sliced,
+
+    /// <summary>Only a part is shown, by <see cref="Image.FillMethod"/> and <see cref="Image.FillAmount"/>.</summary>
+    Filled,
+}
+
+public enum FillMethod
+{
+    /// <summary>Fill origin 0 grows from the left, 1 from the right.</summary>
+    Horizontal,
+
+    /// <summary>Fill origin 0 grows from the bottom, 1 from the top.</summary>
+    Vertical,
+
+    /// <summary>A sweep round the centre; fill origin 0 bottom, 1 right, 2 top, 3 left.</summary>
+    Radial360,
+}
+
+/// <summary>A sprite (or a plain colour when there is none) drawn in the object's rectangle.</summary>
+public sealed class Image : Graphic
+{
+    private Sprite? sprite;
+    private ImageType type;
+    private bool preserveAspect;
+    private FillMethod fillMethod = FillMethod.Radial360;
+    private int fillOrigin;
+    private float fillAmount = 1f;
+    private bool fillClockwise = true;
+    private Vector4 borders;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
+
+    public ImageType Type
+    {
+        get => type;
+        set => type = value;
+    }
+
+    /// <summary>Draw the sprite at its own aspect ratio, centred in the rectangle.</summary>
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => preserveAspect = value;
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => fillMethod = value;
+    }
+
+    public int FillOrigin
+    {
+        get => fillOrigin;
+        set => fillOrigin = value;
+    }
+
+    /// <summary>The shown part when filled, clamped to 0..1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => fillClockwise = value;
+    }
+
+    /// <summary>Nine-slice borders in the sprite's texture pixels: left, bottom, right, top.</summary>
+    public Vector4 Borders
+    {
+        get => borders;
+        set => borders = value;
+    }
+
+    internal override void Draw(CanvasDrawing drawing, float alpha)
+    {
+        var local = Rect.Rect;
+        if (preserveAspect && sprite is not null && type != ImageType.Sliced) local = FitAspect(local, sprite.Rect.Width / sprite.Rect.Height);
+        ScreenPlacement(local, out var screen, out var pivot, out var rotation, out var scale);
+        var quad = new UiQuad
+        {
+            Sprite = sprite,
+            Color = FinalColor(Color, alpha),
+            Rect = screen,
+            Rotation = rotation,
+            Pivot = pivot,
+            Type = sprite is null && type == ImageType.Sliced ? ImageType.Simple : type,
+            FillMethod = fillMethod,
+            FillOrigin = fillOrigin,
+            FillAmount = type == ImageType.Filled ? fillAmount : 1f,
+            FillClockwise = fillClockwise,
+        };
+        if (quad.Type == ImageType.Sliced) SetBorders(ref quad, scale);
+        drawing.AddQuad(quad);
+    }
+
+    // Border pixels are canvas units at 100 sprite pixels per unit, like the sprites in the world.
+    private void SetBorders(ref UiQuad quad, Vector2 scale)
+    {
+        var unitsPerPixel = 100f / sprite!.PixelsPerUnit;
+        var b = borders * unitsPerPixel * new Vector4(scale.X, scale.Y, scale.X, scale.Y);
+        var width = b.X + b.Z;
+        if (width > quad.Rect.Width && width > 0)
+        {
+            b.X *= quad.Rect.Width / width;
+            b.Z *= quad.Rect.Width / width;
+        }
+        var height = b.Y + b.W;
+        if (height > quad.Rect.Height && height > 0)
+        {
+            b.Y *= quad.Rect.Height / height;
+            b.W *= quad.Rect.Height / height;
+        }
+        quad.ScreenBorders = b;
+        quad.SpriteBorders = borders;
+    }
+
+    private static Rect FitAspect(Rect rect, float aspect)
+    {
+        if (rect.Height <= 0 || aspect <= 0) return rect;
+        var center = rect.Center;
+        var size = rect.Width / rect.Height > aspect ? new Vector2(rect.Height * aspect, rect.Height) : new Vector2(rect.Width, rect.Width / aspect);
+        return new Rect(center - size * 0.5f, size);
+    }
+}

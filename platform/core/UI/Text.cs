@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI.Typography;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A string drawn in the object's rectangle with a font from the font library. Layout (wrapping,
+/// best fit, alignment, rich-text tags) is computed headless from the font's own metrics and
+/// cached until the string, a setting or the rectangle's size changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string content = string.Empty;
+    private string fontName = FontLibrary.DefaultFontName;
+    private int fontSize = 14;
+    private bool bestFit;
+    private int minSize = 10;
+    private int maxSize = 40;
+    private Alignment alignment = Alignment.UpperLeft;
+    private float lineSpacing = 1f;
+    private bool richText = true;
+    private bool wordWrap = true;
+    private VerticalOverflow verticalOverflow = VerticalOverflow.Truncate;
+    private bool outline;
+    private Color outlineColor = new(0f, 0f, 0f, 0.5f);
+    private Vector2 outlineDistance = new(1f, -1f);
+
+    [NotCopied]
+    private readonly List<StyledChar> chars = new();
+
+    [NotCopied]
+    private readonly TextLayout layout = new();
+
+    [NotCopied]
+    private TextSettings laidOut;
+
+    [NotCopied]
+    private string? parsedContent;
+
+    [NotCopied]
+    private bool parsedRich;
+
+    public Text()
+    {
+        Color = new Color(0.196f, 0.196f, 0.196f);
+    }
+
+    /// <summary>The string shown, with its tags when <see cref="RichText"/> is on.</summary>
+    public string Content
+    {
+        get => content;
+        set => content = value ?? string.Empty;
+    }
+
+    /// <summary>Resource path of the font ("Fonts/NotoSans-Regular").</summary>
+    public string FontName
+    {
+        get => fontName;
+        set => fontName = value ?? FontLibrary.DefaultFontName;
+    }
+
+    /// <summary>The em size in canvas units (without best fit).</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set => fontSize = value;
+    }
+
+    /// <summary>Pick the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits.</summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set => bestFit = value;
+    }
+
+    public int MinSize
+    {
+        get => minSize;
+        set => minSize = value;
+    }
+
+    public int MaxSize
+    {
+        get => maxSize;
+        set => maxSize = value;
+    }
+
+    public Alignment Alignment
+    {
+        get => alignment;
+        set => alignment = value;
+    }
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => lineSpacing = value;
+    }
+
+    /// <summary>Read &lt;b&gt; and &lt;color&gt; tags; off shows them as written.</summary>
+    public bool RichText
+    {
+        get => richText;
+        set => richText = value;
+    }
+
+    /// <summary>Break lines at spaces to stay inside the width; off lets lines run past it.</summary>
+    public bool WordWrap
+    {
+        get => wordWrap;
+        set => wordWrap = value;
+    }
+
+    public VerticalOverflow VerticalOverflow
+    {
+        get => verticalOverflow;
+        set => verticalOverflow = value;
+    }
+
+    public bool Outline
+    {
+        get => outline;
+        set => outline = value;
+    }
+
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
+    }
+
+    /// <summary>Outline offset in canvas units.</summary>
+    public Vector2 OutlineDistance
+    {
+        get => outlineDistance;
+        set => outlineDistance = value;
+    }
+
+    public FontFace Font => UserInterface.Of(Runtime).Fonts.Get(fontName);
+
+    /// <summary>The size the text is drawn at (best fit's choice), as of the last layout.</summary>
+    public float UsedFontSize => EnsureLayout().UsedSize;
+
+    /// <summary>Lines shown, as of the last layout.</summary>
+    public int LineCount => EnsureLayout().LineCount;
+
+    /// <summary>The laid-out glyphs, relative to the rectangle's bottom-left corner.</summary>
+    public IReadOnlyList<PlacedGlyph> Glyphs => EnsureLayout().Glyphs;
+
+    /// <summary>The visible characters with their tag styles.</summary>
+    public IReadOnlyList<StyledChar> StyledCharacters
+    {
+        get
+        {
+            EnsureLayout();
+            return chars;
+        }
+    }
+
+    /// <summary>Width of the widest line and height of all lines, unwrapped by the rectangle's height.</summary>
+    public Vector2 TextSize => EnsureLayout().TextSize;
+
+    private TextLayout EnsureLayout()
+    {
+        if (!ReferenceEquals(parsedContent, content) || parsedRich != richText)
+        {
+            Typography.RichText.Parse(content, richText, chars, stackalloc Color[8]);
+            parsedContent = content;
+            parsedRich = richText;
+            foreach (var c in chars) TextCodePoints.Add(c.CodePoint);
+            laidOut = default;
+        }
+        var fonts = UserInterface.Of(Runtime).Fonts;
+        var font = fonts.Get(fontName);
+        var size = Rect.Size;
+        var settings = new TextSettings
+        {
+            Font = font,
+            BoldFont = fonts.Bold(font),
+            Size = fontSize,
+            LineSpacing = lineSpacing,
+            Width = size.X,
+            Height = size.Y,
+            Alignment = alignment,
+            WordWrap = wordWrap,
+            VerticalOverflow = verticalOverflow,
+            BestFit = bestFit,
+            MinSize = minSize,
+            MaxSize = maxSize,
+        };
+        if (!settings.Equals(laidOut))
+        {
+            layout.Layout(chars, settings);
+            laidOut = settings;
+        }
+        return layout;
+    }
+
+    internal override void Draw(CanvasDrawing drawing, float alpha)
+    {
+        var text = EnsureLayout();
+        var local = Rect.Rect;
+        ScreenPlacement(local, out var screen, out _, out var rotation, out var scale);
+        var first = drawing.GlyphCount;
+        var glyphs = text.Glyphs;
+        var regular = laidOut.Font;
+        var bold = laidOut.BoldFont;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.CodePoint == ' ') continue;
+            var style = chars[g.Source];
+            Color baseColor;
+            if (style.HasColor)
+            {
+                baseColor = style.Color;
+                baseColor.A *= Color.A;
+            }
+            else baseColor = Color;
+            drawing.AddGlyph(new UiGlyph
+            {
+                CodePoint = g.CodePoint,
+                Baseline = ToScreenTopLeft(local.Min + g.Baseline),
+                Color = FinalColor(baseColor, alpha),
+                Font = g.Bold ? bold : regular,
+            });
+        }
+        drawing.AddText(new UiTextRun
+        {
+            FirstGlyph = first,
+            GlyphCount = drawing.GlyphCount - first,
+            PixelSize = text.UsedSize * scale.Y,
+            Rotation = rotation,
+            Rect = screen,
+            Outline = outline,
+            OutlineColor = FinalColor(outlineColor, alpha),
+            OutlineDistance = outlineDistance * scale,
+        });
+    }
+}

@@ -1,0 +1,87 @@
+using Engine.Logging;
+using Engine.Resources;
+
+namespace Engine.UI.Typography;
+
+/// <summary>
+/// Fonts by resource path ("Fonts/NotoSans-Regular"), loaded once from the built-in resources. A
+/// font that cannot be found falls back to the default font with one warning; when even that is
+/// missing, layout uses fixed fallback metrics.
+/// </summary>
+public sealed class FontLibrary
+{
+    public const string DefaultFontName = "Fonts/NotoSans-Regular";
+
+    private readonly BuiltInResources resources;
+    private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontFace, FontFace> boldFaces = new();
+    private FontFace? defaultFace;
+
+    internal FontLibrary(BuiltInResources resources) => this.resources = resources;
+
+    public FontFace Default => defaultFace ??= LoadDefault();
+
+    /// <summary>Adds or replaces a font under <paramref name="name"/> (tests, fonts made at run time).</summary>
+    public void Register(string name, FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(face);
+        faces[name] = face;
+        boldFaces.Clear();
+        if (name == DefaultFontName) defaultFace = face;
+    }
+
+    /// <summary>The font at <paramref name="name"/>; null or empty gives the default.</summary>
+    public FontFace Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return Default;
+        if (faces.TryGetValue(name, out var face)) return face;
+        face = TryLoad(name);
+        if (face is null)
+        {
+            if (name != DefaultFontName) Log.Warning($"UI: font \"{name}\" not found; using the default font");
+            face = Default;
+        }
+        faces[name] = face;
+        return face;
+    }
+
+    /// <summary>The bold face of the same family ("X-Regular" → "X-Bold"), else the face itself.</summary>
+    public FontFace Bold(FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        if (boldFaces.TryGetValue(face, out var bold)) return bold;
+        var name = face.Name.EndsWith("-Regular", StringComparison.Ordinal)
+            ? face.Name[..^"-Regular".Length] + "-Bold"
+            : face.Name + "-Bold";
+        bold = faces.TryGetValue(name, out var known) ? known : TryLoad(name) ?? face;
+        faces[name] = bold;
+        boldFaces[face] = bold;
+        return bold;
+    }
+
+    private FontFace LoadDefault()
+    {
+        if (faces.TryGetValue(DefaultFontName, out var registered)) return registered;
+        var face = TryLoad(DefaultFontName);
+        if (face is not null) return faces[DefaultFontName] = face;
+        Log.Warning($"UI: default font \"{DefaultFontName}\" not found in the resources; text uses fallback metrics");
+        return faces[DefaultFontName] = FontFace.CreateFallback(DefaultFontName);
+    }
+
+    private FontFace? TryLoad(string name)
+    {
+        // The exact file, else the path with any extension ("Fonts/NotoSans-Regular" → ".ttf").
+        var bytes = resources.LoadBytes(name);
+        if (bytes is null) return null;
+        try
+        {
+            return FontFace.Load(name, bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("UI: " + e.Message);
+            return null;
+        }
+    }
+}

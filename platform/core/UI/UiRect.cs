@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI object inside its parent's rectangle: anchors (fractions of the parent,
+/// per side), a pivot (fraction of its own size), the pivot's offset from the anchors (anchored
+/// position) and the size beyond the anchors' span (size delta). Units are canvas units (reference
+/// pixels); Y grows upwards, so (0, 0) anchors the lower-left corner.
+/// <para>
+/// Placement and transform are one: the object's local position is the pivot's place in the
+/// parent's rectangle, written by the layout; moving the transform (a tween) moves the anchored
+/// position with it, and its local scale and rotation about Z turn and scale the drawn rectangle.
+/// Before its first layout, only the anchored position counts.
+/// </para>
+/// Screen results come in pixels with the origin at the bottom left (<see cref="ScreenRect"/>) or
+/// at the top left as the window and automation report them (<see cref="ScreenRectTopLeft"/>).
+/// </summary>
+public sealed class UiRect : Component
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 anchorReference;
+    private Vector2 writtenPosition;
+    private bool placed;
+
+    [NotCopied]
+    private Rect rect;
+
+    [NotCopied]
+    private Matrix3x2 localToScreen = Matrix3x2.Identity;
+
+    [NotCopied]
+    private Matrix3x2 screenToLocal = Matrix3x2.Identity;
+
+    [NotCopied]
+    private float screenHeight;
+
+    [NotCopied]
+    private float canvasScale = 1f;
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => anchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => anchorMax = value;
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => pivot = value;
+    }
+
+    /// <summary>The pivot's offset from the point the anchors give it.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            FollowTransform();
+            return anchoredPosition;
+        }
+        set
+        {
+            FollowTransform();
+            anchoredPosition = value;
+            if (placed) WritePosition();
+        }
+    }
+
+    /// <summary>Size added to the span of the anchors: the size itself when both anchors are equal.</summary>
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => sizeDelta = value;
+    }
+
+    /// <summary>The laid-out rectangle in local canvas units, relative to the pivot.</summary>
+    public Rect Rect => rect;
+
+    public Vector2 Size => rect.Size;
+
+    /// <summary>Canvas units to screen pixels of the canvas this rectangle is on.</summary>
+    public float CanvasScale => canvasScale;
+
+    internal float ScreenHeightPixels => screenHeight;
+
+    /// <summary>Local canvas units (relative to the pivot) to screen pixels, origin bottom left.</summary>
+    public Matrix3x2 LocalToScreen => localToScreen;
+
+    /// <summary>The rectangle on screen in pixels, origin bottom left (the bounds when rotated).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Span<Vector2> corners = stackalloc Vector2[4];
+            GetScreenCorners(corners);
+            var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+            var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The rectangle on screen in pixels with the origin at the top left, as the window reports it.</summary>
+    public Rect ScreenRectTopLeft => ToTopLeft(ScreenRect, screenHeight);
+
+    /// <summary>The rectangle in canvas units, origin at the canvas's bottom left.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var screen = ScreenRect;
+            return new Rect(screen.Position / canvasScale, screen.Size / canvasScale);
+        }
+    }
+
+    /// <summary>Corners on screen (pixels, origin bottom left): bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
+        corners[0] = Vector2.Transform(rect.Min, localToScreen);
+        corners[1] = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), localToScreen);
+        corners[2] = Vector2.Transform(rect.Max, localToScreen);
+        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), localToScreen);
+    }
+
+    /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
+    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, screenToLocal);
+
+    /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        var local = ScreenToLocal(screenPoint);
+        return local.X >= rect.XMin && local.X <= rect.XMax && local.Y >= rect.YMin && local.Y <= rect.YMax;
+    }
+
+    /// <summary>Stretches over the whole parent: anchors (0, 0)–(1, 1), no offsets.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Turns a rectangle with a bottom-left origin into one with a top-left origin on a screen of the given height.</summary>
+    public static Rect ToTopLeft(Rect bottomLeft, float screenHeight) =>
+        new(bottomLeft.X, screenHeight - bottomLeft.YMax, bottomLeft.Width, bottomLeft.Height);
+
+    /// <summary>The object's rectangle, added when it has none.</summary>
+    public static UiRect Of(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        return sceneObject.GetComponent<UiRect>() ?? sceneObject.AddComponent<UiRect>();
+    }
+
+    /// <summary>Places the rectangle in its parent's laid-out rectangle and updates the local position.</summary>
+    internal void Place(Rect parentRect)
+    {
+        FollowTransform();
+        var min = parentRect.Min + anchorMin * parentRect.Size;
+        var max = parentRect.Min + anchorMax * parentRect.Size;
+        var size = max - min + sizeDelta;
+        anchorReference = min + (max - min) * pivot;
+        rect = new Rect(-pivot * size, size);
+        WritePosition();
+    }
+
+    /// <summary>A canvas's own rectangle: the whole screen in canvas units, pivot at its centre.</summary>
+    internal void PlaceAsCanvas(Vector2 canvasSize, float scale, float screenHeightPixels)
+    {
+        pivot = new Vector2(0.5f, 0.5f);
+        rect = new Rect(-canvasSize * 0.5f, canvasSize);
+        SetScreenPlacement(Matrix3x2.CreateTranslation(canvasSize * 0.5f) * Matrix3x2.CreateScale(scale), scale, screenHeightPixels);
+    }
+
+    /// <summary>Follows the parent's placement with this object's local scale, rotation about Z and position.</summary>
+    internal void PlaceUnder(UiRect parent)
+    {
+        var t = Transform;
+        var scale = t.LocalScale;
+        var q = t.LocalRotation;
+        var angle = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+        var position = t.LocalPosition;
+        var local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
+                    Matrix3x2.CreateTranslation(position.X, position.Y);
+        SetScreenPlacement(local * parent.localToScreen, parent.canvasScale, parent.screenHeight);
+    }
+
+    private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
+    {
+        localToScreen = matrix;
+        screenToLocal = Matrix3x2.Invert(matrix, out var inverse) ? inverse : default;
+        canvasScale = scale;
+        screenHeight = screenHeightPixels;
+    }
+
+    private void WritePosition()
+    {
+        var wanted = anchorReference + anchoredPosition;
+        var current = Transform.LocalPosition;
+        if (current.X != wanted.X || current.Y != wanted.Y) Transform.LocalPosition = new Vector3(wanted, current.Z);
+        writtenPosition = wanted;
+        placed = true;
+    }
+
+    /// <summary>Takes over a move that something else (a tween) made to the local position since the last layout.</summary>
+    private void FollowTransform()
+    {
+        if (!placed) return;
+        var current = Transform.LocalPosition;
+        if (current.X == writtenPosition.X && current.Y == writtenPosition.Y) return;
+        anchoredPosition += new Vector2(current.X, current.Y) - writtenPosition;
+        writtenPosition = new Vector2(current.X, current.Y);
+    }
+}

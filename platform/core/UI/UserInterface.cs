@@ -1,0 +1,129 @@
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
+using Engine.UI.Immediate;
+using Engine.UI.Typography;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI of one runtime: its canvases, fonts, pointer dispatch and draw list. Made on first use;
+/// it then steps pointer dispatch after input (<see cref="FramePhase.AfterInput"/>) and, in
+/// <see cref="FramePhase.Layout"/>, lays out every canvas, runs the immediate-mode overlays and
+/// rebuilds <see cref="DrawList"/>, which the draw phase reads.
+/// </summary>
+public sealed class UserInterface
+{
+    private static readonly ConditionalWeakTable<Runtime, UserInterface> ByRuntime = new();
+
+    private readonly Runtime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<GuiOverlay> overlays = new();
+    private readonly List<EventDispatcher> dispatchers = new();
+    private readonly List<IWorldPointerTarget> worldTargets = new();
+    private readonly Gui gui;
+    private bool layoutStale = true;
+
+    private UserInterface(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Fonts = new FontLibrary(runtime.Resources);
+        gui = new Gui(this, runtime.Input, DrawList.Overlay);
+        Pointer = new PointerDispatch(this, runtime.Input);
+        runtime.AddSystem(FramePhase.AfterInput, DispatchPointer);
+        runtime.AddSystem(FramePhase.Layout, LayoutFrame);
+    }
+
+    public static UserInterface Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return ByRuntime.GetValue(runtime, static r => new UserInterface(r));
+    }
+
+    public static UserInterface Current => Of(Runtime.Current);
+
+    public Runtime Runtime => runtime;
+
+    public FontLibrary Fonts { get; }
+
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The active dispatcher (the first enabled one); null: no pointer events reach the UI.</summary>
+    public EventDispatcher? Dispatcher => dispatchers.Count > 0 ? dispatchers[0] : null;
+
+    /// <summary>Hooks asked for a hit in the world (sprites with colliders) when no UI graphic is under the pointer.</summary>
+    public IReadOnlyList<IWorldPointerTarget> WorldTargets => worldTargets;
+
+    internal PointerDispatch Pointer { get; }
+
+    internal float ScreenWidth => runtime.Screen.Width;
+
+    internal float ScreenHeight => runtime.Screen.Height;
+
+    /// <summary>Canvases being drawn this frame, bottom first (same order as <see cref="UiDrawList.Canvases"/>).</summary>
+    internal IReadOnlyList<CanvasDrawing> DrawnCanvases => DrawList.Canvases;
+
+    public void AddWorldTarget(IWorldPointerTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!worldTargets.Contains(target)) worldTargets.Add(target);
+    }
+
+    public void RemoveWorldTarget(IWorldPointerTarget target) => worldTargets.Remove(target);
+
+    /// <summary>Lays out every canvas now (as the layout phase does) and rebuilds the canvases' draw lists.</summary>
+    public void LayoutNow()
+    {
+        layoutStale = false;
+        CanvasLayout.Run(this, canvases, DrawList.CanvasList);
+    }
+
+    /// <summary>Lays out now when a canvas came or went since the last layout.</summary>
+    internal void EnsureLayout()
+    {
+        if (layoutStale) LayoutNow();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        layoutStale = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        layoutStale = true;
+    }
+
+    internal void AddOverlay(GuiOverlay overlay)
+    {
+        if (!overlays.Contains(overlay)) overlays.Add(overlay);
+    }
+
+    internal void AddDispatcher(EventDispatcher dispatcher)
+    {
+        if (!dispatchers.Contains(dispatcher)) dispatchers.Add(dispatcher);
+    }
+
+    internal void RemoveDispatcher(EventDispatcher dispatcher)
+    {
+        var wasCurrent = Dispatcher == dispatcher;
+        dispatchers.Remove(dispatcher);
+        if (wasCurrent) Pointer.Reset();
+    }
+
+    private void DispatchPointer()
+    {
+        var dispatcher = Dispatcher;
+        if (dispatcher is null) return;
+        EnsureLayout();
+        Pointer.Step(dispatcher);
+    }
+
+    private void LayoutFrame()
+    {
+        LayoutNow();
+        gui.Run(overlays);
+        DrawList.Frame = runtime.Time.FrameCount;
+    }
+}
