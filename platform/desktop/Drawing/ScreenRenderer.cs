@@ -14,6 +14,7 @@ public sealed class ScreenRenderer : IDisposable
 {
     private readonly Runtime runtime;
     private readonly SpritePass sprites = new();
+    private readonly UiPass ui = new();
 
     public ScreenRenderer(Runtime runtime)
     {
@@ -27,9 +28,17 @@ public sealed class ScreenRenderer : IDisposable
 
     internal void BeginFrame() => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
-    internal void Draw() => sprites.Draw(runtime, Textures);
+    internal void Draw()
+    {
+        sprites.Draw(runtime, Textures);
+        ui.Draw(runtime, Textures);
+    }
 
     internal void EndFrame() => Textures.EndFrame();
 
-    public void Dispose() => Textures.Dispose();
+    public void Dispose()
+    {
+        ui.Dispose();
+        Textures.Dispose();
+    }
 }

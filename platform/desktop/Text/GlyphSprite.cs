@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine.Desktop.Text;
+
+/// <summary>
+/// Where a character sits in an atlas and how to place it: <see cref="Offset"/> is the quad's
+/// top-left corner from the pen position on the baseline, at the atlas size, in pixels.
+/// </summary>
+internal readonly record struct GlyphSprite(Raylib_cs.Rectangle Source, Vector2 Offset);
