@@ -1,0 +1,117 @@
+using System.Reflection;
+using Engine;
+using Engine.Logging;
+
+namespace ZUK;
+
+/// <summary>
+/// The framework's event list: handlers in subscription order, no duplicates. A handler that throws
+/// is logged and removed while the others still run, so a faulty subscriber never breaks the
+/// service that raises the event. Owners keep it in a static field and store back the result of
+/// <c>+</c> and <c>-</c>. Raised through the typed <c>Invoke</c> and <c>InvokeAndClear</c>
+/// of <see cref="SafeEventInvoke"/>. Main thread only.
+/// </summary>
+public sealed class SafeEvent<T> where T : class
+{
+    private LinkedList<T?> invocationList = new();
+
+    public SafeEvent()
+    {
+        if (!typeof(Delegate).IsAssignableFrom(typeof(T)))
+            throw new ArgumentException($"SafeEvent needs a callable type, not {typeof(T).FullName}.", nameof(T));
+    }
+
+    public int Count => invocationList.Count;
+
+    public static SafeEvent<T>? operator +(SafeEvent<T>? e, T? handler)
+    {
+        if (handler is null) return e;
+        e ??= new SafeEvent<T>();
+        if (!e.invocationList.Contains(handler)) e.invocationList.AddLast(handler);
+        return e;
+    }
+
+    public static SafeEvent<T>? operator -(SafeEvent<T>? e, T? handler)
+    {
+        if (e is not null && handler is not null) e.invocationList.Remove(handler);
+        return e;
+    }
+
+    /// <summary>True when the event exists and has at least one entry.</summary>
+    public static implicit operator bool(SafeEvent<T>? e) => e is not null && e.invocationList.Count > 0;
+
+    public void Clear() => invocationList.Clear();
+
+    /// <summary>
+    /// The walk: the next entry is taken before each call, so a handler may unsubscribe itself; a
+    /// failing handler is logged and removed; nothing leaves this method.
+    /// </summary>
+    internal void InvokeCore<TState>(TState state, Action<T, TState> call)
+    {
+        var list = invocationList;
+        var node = list.First;
+        while (node is not null)
+        {
+            var next = node.Next;
+            var handler = node.Value;
+            if (IsEmpty(handler))
+            {
+                list.Remove(node);
+            }
+            else
+            {
+                try
+                {
+                    call(handler!, state);
+                }
+                catch (Exception failure)
+                {
+                    Report(failure, "SafeEvent remove with TargetInvocationException: ");
+                    if (node.List == list) list.Remove(node);
+                }
+            }
+            // A handler that removed the one after it ends the walk there rather than calling a removed handler.
+            if (next is not null && next.List != list) break;
+            node = next;
+        }
+    }
+
+    /// <summary>Calls the handlers subscribed now, once; handlers added meanwhile stay for the next raise.</summary>
+    internal void InvokeAndClearCore<TState>(TState state, Action<T, TState> call)
+    {
+        if (invocationList.Count == 0) return;
+        var detached = invocationList;
+        invocationList = new LinkedList<T?>();
+        foreach (var handler in detached)
+        {
+            if (IsEmpty(handler)) continue;
+            try
+            {
+                call(handler!, state);
+            }
+            catch (Exception failure)
+            {
+                Report(failure, "SafeEvent TargetInvocationException: ");
+            }
+        }
+        detached.Clear();
+    }
+
+    // A handler bound to a destroyed component is an empty entry: its target is gone.
+    private static bool IsEmpty(T? handler) =>
+        handler is null || ((Delegate)(object)handler).Target is Component { IsDestroyed: true };
+
+    private static void Report(Exception failure, string withoutInnerLine)
+    {
+        if (failure is TargetInvocationException wrapper)
+        {
+            if (wrapper.InnerException is null)
+            {
+                Log.Info(withoutInnerLine + wrapper.Message);
+                return;
+            }
+            failure = wrapper.InnerException;
+        }
+        Utils.LogException(failure, "SafeEvent");
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Hosting;
+using Engine.Logging;
+
+namespace ZUK;
+
+/// <summary>The project settings record, loaded from the built-in resource "ProjectSettings" on first use.</summary>
+public static class ZUKSettings
+{
+    public const string resource_name = "ProjectSettings";
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly PerRun<ZUKSettingsData> Container = new(Init);
+
+    /// <summary>Test switch of the diagnostics window: unlocks every level; not part of the record.</summary>
+    public static bool isUnlockedProgress;
+
+    public static ZUKSettingsData settings => Container.Value;
+
+    public static ZUKSettingsData container => Container.Value;
+
+    public static bool AllowedAssetBundles() => settings.asset_bundle_storage_enabled;
+
+    /// <summary>Reads the record, or a new one when the resource is missing (silently) or damaged (an error), and sets <see cref="AwakeStatic"/>.</summary>
+    private static ZUKSettingsData Init()
+    {
+        var record = Load();
+        AwakeStatic.enabled = record.static_awake_initialization;
+        return record;
+    }
+
+    private static ZUKSettingsData Load()
+    {
+        var text = Runtime.HasCurrent ? Runtime.Current.Resources.LoadText(resource_name) : null;
+        if (text is null) return new ZUKSettingsData();
+        try
+        {
+            return JsonSerializer.Deserialize<ZUKSettingsData>(text, JsonOptions) ?? throw new JsonException("the record is null");
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            Log.Error($"ZUKSettings: the settings resource \"{resource_name}\" is damaged ({e.Message}); the new-record values are used instead.");
+            return new ZUKSettingsData();
+        }
+    }
+}
