@@ -1,6 +1,7 @@
 using System.Text;
 using App.CommandLine;
 using App.Control;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Logging;
@@ -69,6 +70,7 @@ internal static class Program
         runtime.Device.LaunchExternalOpener = true;
         AppSetup.Configure(runtime, options.Demo);
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
+        using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
         if (options.Control) window.BeforeFrame = OpenControl(runtime, readInBackground: true, window.CaptureNextFrame).BeforeFrame;
         window.Run(options.Frames);
