@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace App.Control;
 
@@ -81,15 +83,64 @@ internal sealed class SceneInspector
             ["active"] = target.ActiveInHierarchy,
         };
         if (ScreenRect(target) is { } rect) entry["rect"] = new JsonArray(Round(rect.X), Round(rect.Y), Round(rect.Width), Round(rect.Height));
+        var text = target.GetComponent<Text>();
+        if (text is not null) entry["text"] = text.Content;
+        var image = target.GetComponent<Image>();
+        var renderer = target.GetComponent<SpriteRenderer>();
+        var sprite = image?.Sprite ?? renderer?.Sprite;
+        if (sprite is not null) entry["sprite"] = sprite.Name;
+        var graphic = (Graphic?)image ?? text ?? target.GetComponent<Graphic>();
+        if (graphic is not null) entry["color"] = ColorArray(graphic.Color);
+        else if (renderer is not null) entry["color"] = ColorArray(renderer.Color);
+        if (renderer is not null) entry["order"] = renderer.SortingOrder;
+        else if (target.GetComponent<Canvas>() is { } canvas) entry["order"] = canvas.SortingOrder;
+        if (Interactable(target) is { } interactable) entry["interactable"] = interactable;
         into.Add(entry);
         foreach (var child in target.Transform.Children) Describe(child.SceneObject, into);
     }
 
-    private static Rect? ScreenRect(SceneObject target) => null;
+    /// <summary>Screen pixels, origin top left: a UI rectangle, or a sprite's bounds through the first screen camera that sees it.</summary>
+    private Rect? ScreenRect(SceneObject target)
+    {
+        if (target.GetComponent<UiRect>() is { } uiRect) return uiRect.ScreenRectTopLeft;
+        if (target.GetComponent<SpriteRenderer>() is not { Sprite: { } sprite } renderer) return null;
+        foreach (var camera in RenderRegistry.Of(runtime).Cameras)
+        {
+            if (camera.TargetTexture is not null || !camera.Sees(target.Layer)) continue;
+            var toPixels = renderer.SpriteToWorld * camera.WorldToPixels;
+            var bounds = sprite.Bounds;
+            Span<Vector2> corners =
+            [
+                Vector2.Transform(bounds.Min, toPixels),
+                Vector2.Transform(new Vector2(bounds.XMin, bounds.YMax), toPixels),
+                Vector2.Transform(bounds.Max, toPixels),
+                Vector2.Transform(new Vector2(bounds.XMax, bounds.YMin), toPixels),
+            ];
+            var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+            var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+            return UiRect.ToTopLeft(Rect.FromMinMax(min, max), runtime.Screen.Height);
+        }
+        return null;
+    }
 
-    private static bool IsInteractable(SceneObject target) => false;
+    private static bool? Interactable(SceneObject target) => null;
 
-    private static bool HasText(SceneObject target, string text) => false;
+    private static bool IsInteractable(SceneObject target) => Interactable(target) == true;
 
-    private static float Round(float value) => MathF.Round(value, 2);
+    /// <summary>The object's own text or one of its children's, ignoring case.</summary>
+    private static bool HasText(SceneObject target, string text)
+    {
+        if (target.GetComponent<Text>() is { } own && Matches(own)) return true;
+        foreach (var child in target.Transform.Children)
+        {
+            if (child.SceneObject.ActiveInHierarchy && child.SceneObject.GetComponent<Text>() is { } label && Matches(label)) return true;
+        }
+        return false;
+
+        bool Matches(Text label) => string.Equals(label.Content.Trim(), text.Trim(), StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static JsonArray ColorArray(Color color) => new(Round(color.R), Round(color.G), Round(color.B), Round(color.A));
+
+    private static float Round(float value) => MathF.Round(value, 3);
 }

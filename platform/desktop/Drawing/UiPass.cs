@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Desktop.Text;
+using Engine.Desktop.Fonts;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;

@@ -3,7 +3,7 @@ using Engine.Logging;
 using Engine.UI.Typography;
 using Raylib_cs;
 
-namespace Engine.Desktop.Text;
+namespace Engine.Desktop.Fonts;
 
 /// <summary>
 /// One font rasterised by raylib at <see cref="BaseSize"/> pixels for a set of characters, drawn

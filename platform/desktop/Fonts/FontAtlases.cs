@@ -1,6 +1,6 @@
 using Engine.UI.Typography;
 
-namespace Engine.Desktop.Text;
+namespace Engine.Desktop.Fonts;
 
 /// <summary>
 /// An atlas per font face, covering Latin (with Latin-1 and Latin Extended-A), Greek and Cyrillic

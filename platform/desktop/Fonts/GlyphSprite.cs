@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop.Text;
+namespace Engine.Desktop.Fonts;
 
 /// <summary>
 /// Where a character sits in an atlas and how to place it: <see cref="Offset"/> is the quad's
