@@ -9,7 +9,7 @@ public enum AnimatedProperty
     /// <summary>Local Euler angles in degrees, taken as given (0 → 360 is a full turn).</summary>
     LocalEulerAngles,
 
-    /// <summary>The alpha of the object's <see cref="Tweening.IFadeTarget"/> component.</summary>
+    /// <summary>The alpha of the object's sprite renderer, UI graphic, canvas group or <see cref="Tweening.IFadeTarget"/>.</summary>
     Alpha,
 
     /// <summary>The object's own active flag.</summary>

@@ -86,7 +86,7 @@ public sealed class AnimationTrack
         }
         if (Property == AnimatedProperty.Alpha)
         {
-            var fade = target.SceneObject.GetComponent<IFadeTarget>();
+            var fade = Fadeables.FindOn(target.SceneObject);
             if (fade is null) Log.Warning($"Animation: '{target.SceneObject.Path}' has nothing to fade; its Alpha track is skipped.");
             return fade;
         }
@@ -108,7 +108,7 @@ public sealed class AnimationTrack
                 ((Transform)bound).LocalEulerAngles = new Vector3(value.X, value.Y, value.Z);
                 break;
             case AnimatedProperty.Alpha:
-                ((IFadeTarget)bound).Alpha = value.X;
+                Fadeables.SetAlpha(bound, value.X);
                 break;
             case AnimatedProperty.Active:
                 ((SceneObject)bound).SetActive(value.X >= 0.5f);

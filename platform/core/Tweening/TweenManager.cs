@@ -141,7 +141,7 @@ public sealed partial class TweenManager
 
     /// <summary>
     /// Ends the tweens of <paramref name="target"/>: tweens animating it (a transform, fade or colour
-    /// target, or the scene object of an animated transform), owned by it, or given it as their id.
+    /// target, or the scene object of either), owned by it, or given it as their id.
     /// </summary>
     public int Kill(object target, bool complete = false)
     {
@@ -291,5 +291,5 @@ public sealed partial class TweenManager
     private static bool Concerns(TweenState state, object target) =>
         ReferenceEquals(state.Id, target) || ReferenceEquals(state.Owner, target) ||
         ReferenceEquals(state.Transform, target) || ReferenceEquals(state.Transform?.SceneObject, target) ||
-        ReferenceEquals(state.FadeTarget, target) || ReferenceEquals(state.ColorTarget, target);
+        ReferenceEquals(state.Fadeable, target) || ReferenceEquals((state.Fadeable as Component)?.SceneObject, target);
 }

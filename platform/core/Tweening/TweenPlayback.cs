@@ -177,10 +177,10 @@ public sealed partial class TweenManager
                 state.To = new Vector4(state.From.X, state.From.Y, state.To.Z, 0f);
                 break;
             case TweenKind.Fade:
-                state.From = new Vector4(state.FadeTarget!.Alpha, 0f, 0f, 0f);
+                state.From = new Vector4(Fadeables.GetAlpha(state.Fadeable!), 0f, 0f, 0f);
                 break;
             case TweenKind.Color:
-                var color = state.ColorTarget!.Color;
+                var color = Fadeables.GetColor(state.Fadeable!);
                 state.From = new Vector4(color.R, color.G, color.B, color.A);
                 break;
         }
@@ -219,10 +219,10 @@ public sealed partial class TweenManager
                     state.Transform!.LocalEulerAngles = Narrow(value);
                     break;
                 case TweenKind.Fade:
-                    state.FadeTarget!.Alpha = value.X;
+                    Fadeables.SetAlpha(state.Fadeable!, value.X);
                     break;
                 case TweenKind.Color:
-                    state.ColorTarget!.Color = new Rendering.Color(value.X, value.Y, value.Z, value.W);
+                    Fadeables.SetColor(state.Fadeable!, new Rendering.Color(value.X, value.Y, value.Z, value.W));
                     break;
                 case TweenKind.Float:
                     state.FloatSetter!(value.X);
@@ -245,8 +245,7 @@ public sealed partial class TweenManager
     private static bool TargetDestroyed(TweenState state) =>
         state.Owner?.IsDestroyed == true ||
         state.Transform?.SceneObject.IsDestroyed == true ||
-        (state.FadeTarget as Component)?.IsDestroyed == true ||
-        (state.ColorTarget as Component)?.IsDestroyed == true;
+        (state.Fadeable as Component)?.IsDestroyed == true;
 
     private void EndDestroyed(TweenState state)
     {

@@ -38,8 +38,8 @@ internal sealed class TweenState
     public bool Unscaled;
 
     public Transform? Transform;
-    public IFadeTarget? FadeTarget;
-    public IColorTarget? ColorTarget;
+    /// <summary>What a fade or colour tween changes (see <see cref="Fadeables"/>).</summary>
+    public object? Fadeable;
     public Action<float>? FloatSetter;
     public Action<System.Numerics.Vector2>? Vector2Setter;
     public Action<System.Numerics.Vector3>? Vector3Setter;
@@ -74,8 +74,7 @@ internal sealed class TweenState
         Ease = Ease.Linear;
         Unscaled = false;
         Transform = null;
-        FadeTarget = null;
-        ColorTarget = null;
+        Fadeable = null;
         FloatSetter = null;
         Vector2Setter = null;
         Vector3Setter = null;

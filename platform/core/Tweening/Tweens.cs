@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tweening;
 
@@ -7,7 +9,8 @@ namespace Engine.Tweening;
 /// Starts tweens on the current runtime's <see cref="TweenManager"/>. A tween plays from the frame it
 /// is made in, on scaled time, with the manager's default ease (<see cref="Ease.OutQuad"/>) unless
 /// told otherwise; start values are taken when its delay is over. A tween of a transform ends when
-/// the transform's object is destroyed, and a tween of a fade or colour target that is a component ends with it.
+/// the transform's object is destroyed, and a tween of a fade or colour target that is a component (sprite renderer, UI graphic,
+/// canvas group) ends with it.
 /// </summary>
 public static class Tweens
 {
@@ -36,24 +39,23 @@ public static class Tweens
     public static Tween RotateZ(Transform transform, float degrees, float duration) => OfTransform(TweenKind.RotateZ, transform, new Vector3(0f, 0f, degrees), duration);
 
     /// <summary>Fades the target's alpha to <paramref name="alpha"/>.</summary>
-    public static Tween Fade(IFadeTarget target, float alpha, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var state = Create(TweenKind.Fade, duration);
-        state.FadeTarget = target;
-        state.To = new Vector4(alpha, 0f, 0f, 0f);
-        return new Tween(state);
-    }
+    public static Tween Fade(IFadeTarget target, float alpha, float duration) => FadeOf(target, alpha, duration);
+
+    /// <summary>Fades a sprite renderer's colour alpha.</summary>
+    public static Tween Fade(SpriteRenderer renderer, float alpha, float duration) => FadeOf(renderer, alpha, duration);
+
+    /// <summary>Fades a UI image's or text's colour alpha.</summary>
+    public static Tween Fade(Graphic graphic, float alpha, float duration) => FadeOf(graphic, alpha, duration);
+
+    /// <summary>Fades a canvas group's opacity.</summary>
+    public static Tween Fade(CanvasGroup group, float alpha, float duration) => FadeOf(group, alpha, duration);
 
     /// <summary>Blends the target's colour, alpha included, to <paramref name="to"/>.</summary>
-    public static Tween Color(IColorTarget target, Rendering.Color to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        var state = Create(TweenKind.Color, duration);
-        state.ColorTarget = target;
-        state.To = new Vector4(to.R, to.G, to.B, to.A);
-        return new Tween(state);
-    }
+    public static Tween Color(IColorTarget target, Color to, float duration) => ColorOf(target, to, duration);
+
+    public static Tween Color(SpriteRenderer renderer, Color to, float duration) => ColorOf(renderer, to, duration);
+
+    public static Tween Color(Graphic graphic, Color to, float duration) => ColorOf(graphic, to, duration);
 
     /// <summary>Runs a number from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="update"/>.</summary>
     public static Tween Value(float from, float to, float duration, Action<float> update)
@@ -97,6 +99,24 @@ public static class Tweens
 
     /// <summary>An empty sequence; add its parts in the same frame.</summary>
     public static Sequence Sequence() => new(new Tween(Create(TweenKind.Sequence, 0f)));
+
+    private static Tween FadeOf(object target, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var state = Create(TweenKind.Fade, duration);
+        state.Fadeable = target;
+        state.To = new Vector4(alpha, 0f, 0f, 0f);
+        return new Tween(state);
+    }
+
+    private static Tween ColorOf(object target, Color to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var state = Create(TweenKind.Color, duration);
+        state.Fadeable = target;
+        state.To = new Vector4(to.R, to.G, to.B, to.A);
+        return new Tween(state);
+    }
 
     private static Tween OfTransform(TweenKind kind, Transform transform, Vector3 to, float duration)
     {

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Tweening;
 
 namespace Engine.Tests.Animation;
 
@@ -16,9 +15,4 @@ public sealed class AnimationFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public void Dispose() => Host.Dispose();
-
-    public sealed class Fadeable : Component, IFadeTarget
-    {
-        public float Alpha { get; set; } = 1f;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Tweening;
 using Xunit;
 
@@ -14,7 +15,7 @@ public sealed class AnimatorTests : IDisposable
     private static Animator FingerAnimator(SceneObject finger)
     {
         var mark = new SceneObject("Mark", finger.Transform);
-        mark.AddComponent<AnimationFixture.Fadeable>();
+        mark.AddComponent<SpriteRenderer>();
         var animator = finger.AddComponent<Animator>();
         animator.AddState("None", 0f);
         animator.AddState("OnClick", 0.4f)
@@ -43,7 +44,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("OnClick", animator.CurrentStateName);
         Assert.Equal(0.5f, animator.NormalizedTime, 4);
         Assert.Equal(0.6f, mark.LocalScale.X, 4);
-        Assert.Equal(0f, mark.SceneObject.GetComponent<AnimationFixture.Fadeable>()!.Alpha);
+        Assert.Equal(0f, mark.SceneObject.GetComponent<SpriteRenderer>()!.Color.A);
 
         fixture.Host.Step(2);
         Assert.Equal(["None", "OnClick"], finished);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Tests.Storage;
 using Engine.Tweening;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Tweening;
@@ -253,6 +255,33 @@ public sealed class TweenTests : IDisposable
         Assert.All(zAngles, z => Assert.True(z >= 349.9f || z <= 10.1f, $"{z} is on the long way round"));
         Assert.Equal(10f, shortWay.Transform.EulerAngles.Z, 2);
         Assert.Equal(0f, spin.Transform.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void FadesAndColoursReachSpriteRenderersGraphicsAndGroups()
+    {
+        var target = TweenFixture.NewObject();
+        var sprite = target.AddComponent<SpriteRenderer>();
+        var image = new SceneObject("Image", target.Transform).AddComponent<Image>();
+        var group = new SceneObject("Group", target.Transform).AddComponent<CanvasGroup>();
+        image.Color = new Color(1f, 0f, 0f, 1f);
+        Tweens.Fade(sprite, 0.25f, 0.5f);
+        Tweens.Fade(image, 0f, 0.5f);
+        Tweens.Fade(group, 0.5f, 0.5f);
+        var tint = Tweens.Color(sprite, new Color(0f, 0f, 1f, 0.25f), 0.5f).SetDelay(1f);
+
+        fixture.Host.Step(6);
+        Assert.Equal(new Color(1f, 1f, 1f, 0.25f), sprite.Color);
+        Assert.Equal(new Color(1f, 0f, 0f, 0f), image.Color);
+        Assert.Equal(0.5f, group.Alpha);
+        fixture.Host.Step(10);
+        Assert.Equal(new Color(0f, 0f, 1f, 0.25f), sprite.Color);
+        Assert.Equal(0, Tweens.Manager.Kill(target));
+
+        var fading = Tweens.Fade(image, 1f, 1f);
+        SceneObject.Destroy(image);
+        fixture.Host.Step(2);
+        Assert.False(fading.IsActive);
     }
 
     private sealed class FadeProbe : Component, IFadeTarget
