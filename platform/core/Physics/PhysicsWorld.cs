@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Engine.Physics;
 
@@ -17,16 +18,15 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider2D> colliders = new();
 
-    private PhysicsWorld()
-    {
-    }
+    // Colliders take pointer clicks on world objects through the UI's dispatcher.
+    private PhysicsWorld(Runtime runtime) => UserInterface.Of(runtime).AddWorldTarget(new ColliderPointerTarget(runtime, this));
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
 
     public static PhysicsWorld Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Worlds.GetValue(runtime, static _ => new PhysicsWorld());
+        return Worlds.GetValue(runtime, static r => new PhysicsWorld(r));
     }
 
     /// <summary>The first collider containing the point, or null.</summary>

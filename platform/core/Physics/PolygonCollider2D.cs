@@ -64,4 +64,10 @@ public sealed class PolygonCollider2D : Collider2D
     }
 
     private protected override IReadOnlyList<Vector2[]> LocalPaths => paths;
+
+    /// <summary>A collider added without a shape takes the outline of the object's sprite.</summary>
+    protected override void OnCreated()
+    {
+        if (paths.Count == 0 && sprite is null && GetComponent<SpriteRenderer>()?.Sprite is { } drawn) Sprite = drawn;
+    }
 }
