@@ -41,6 +41,10 @@ public sealed class Text : Graphic
     [NotCopied]
     private bool parsedRich;
 
+    /// <summary>An input field that is being edited shows its caret here.</summary>
+    [NotCopied]
+    internal bool CaretVisible;
+
     public Text()
     {
         Color = new Color(0.196f, 0.196f, 0.196f);
@@ -227,7 +231,7 @@ public sealed class Text : Graphic
                 Font = g.Bold ? bold : regular,
             });
         }
-        drawing.AddText(new UiTextRun
+        var run = new UiTextRun
         {
             FirstGlyph = first,
             GlyphCount = drawing.GlyphCount - first,
@@ -237,6 +241,18 @@ public sealed class Text : Graphic
             Outline = outline,
             OutlineColor = FinalColor(outlineColor, alpha),
             OutlineDistance = outlineDistance * scale,
-        });
+        };
+        drawing.AddText(run);
+        if (CaretVisible) DrawCaret(drawing, text, local, alpha);
+    }
+
+    private void DrawCaret(CanvasDrawing drawing, TextLayout text, Rect local, float alpha)
+    {
+        var font = laidOut.Font;
+        var size = text.UsedSize;
+        var end = local.Min + text.EndPosition;
+        var caret = new Rect(end.X, end.Y + font.DescenderEm * size, Math.Max(1f, size * 0.08f), (font.AscenderEm - font.DescenderEm) * size);
+        ScreenPlacement(caret, out var screen, out var pivot, out var rotation, out _);
+        drawing.AddQuad(new UiQuad { Color = FinalColor(Color, alpha), Rect = screen, Pivot = pivot, Rotation = rotation, FillAmount = 1f });
     }
 }

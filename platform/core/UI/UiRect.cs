@@ -151,6 +151,8 @@ public sealed class UiRect : Component
         AnchoredPosition = Vector2.Zero;
     }
 
+    protected override void OnEnabled() => UserInterface.Of(Runtime).MarkLayoutStale();
+
     /// <summary>Turns a rectangle with a bottom-left origin into one with a top-left origin on a screen of the given height.</summary>
     public static Rect ToTopLeft(Rect bottomLeft, float screenHeight) =>
         new(bottomLeft.X, screenHeight - bottomLeft.YMax, bottomLeft.Width, bottomLeft.Height);

@@ -83,6 +83,9 @@ public sealed class UserInterface
         if (layoutStale) LayoutNow();
     }
 
+    /// <summary>Something new needs placing before the next hit test or scroll query.</summary>
+    internal void MarkLayoutStale() => layoutStale = true;
+
     internal void AddCanvas(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);

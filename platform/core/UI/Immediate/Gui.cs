@@ -170,7 +170,7 @@ public sealed class Gui
             if (!overlay.IsActiveAndEnabled) continue;
             try
             {
-                overlay.OnGui(this);
+                overlay.RunGui(this);
             }
             catch (Exception e)
             {

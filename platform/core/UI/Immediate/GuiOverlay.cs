@@ -15,5 +15,7 @@ public abstract class GuiOverlay : Component
         if (Runtime.HasCurrent) UserInterface.Of(Runtime.Current).AddOverlay(this);
     }
 
-    protected internal abstract void OnGui(Gui gui);
+    protected abstract void OnGui(Gui gui);
+
+    internal void RunGui(Gui gui) => OnGui(gui);
 }

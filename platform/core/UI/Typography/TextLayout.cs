@@ -36,6 +36,9 @@ public sealed class TextLayout
     /// <summary>Width of the widest line and height of all lines at <see cref="UsedSize"/>, before truncation.</summary>
     public Vector2 TextSize { get; private set; }
 
+    /// <summary>The pen position after the last shown character (where a caret goes), box-relative.</summary>
+    public Vector2 EndPosition { get; private set; }
+
     public void Layout(List<StyledChar> text, in TextSettings settings)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -147,6 +150,7 @@ public sealed class TextLayout
     private void Place(List<StyledChar> text, in TextSettings s, float size)
     {
         glyphs.Clear();
+        EndPosition = Vector2.Zero;
         var lineHeight = LineHeight(s, size);
         var ascent = s.Font.AscenderEm * size;
         var kept = lines.Count;
@@ -180,6 +184,7 @@ public sealed class TextLayout
                 glyphs.Add(new PlacedGlyph { CodePoint = c.CodePoint, Baseline = new Vector2(x, baseline), Advance = advance, Bold = c.Bold, Source = i });
                 x += advance;
             }
+            EndPosition = new Vector2(x, baseline);
         }
     }
 
