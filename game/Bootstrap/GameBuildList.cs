@@ -12,8 +12,8 @@ public static class GameBuildList
     public const string InitScene = "InitScene";
     public const string FirstScene = "MainMenu";
 
-    /// <summary>The game's assemblies, whose start-up hooks run at launch.</summary>
-    public static IEnumerable<Assembly> Assemblies => new[] { typeof(GameBuildList).Assembly };
+    /// <summary>The assemblies whose start-up hooks run at launch: the game's and the framework's.</summary>
+    public static IEnumerable<Assembly> Assemblies => new[] { typeof(GameBuildList).Assembly, typeof(ZUK.ZUKSettings).Assembly };
 
     public static void Register(Runtime runtime)
     {
@@ -23,16 +23,6 @@ public static class GameBuildList
         runtime.Scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
     }
 
-    private static void BuildInitScene(Scene scene) =>
-        new SceneObject("Start").AddComponent<SwitchToFirstScene>();
-
-    /// <summary>Leaves the start-up scene for the first scene on the first frame.</summary>
-    private sealed class SwitchToFirstScene : Component
-    {
-        protected override void OnBeforeFirstFrame()
-        {
-            Log.Info($"Switching to \"{FirstScene}\"");
-            Runtime.Scenes.LoadAsync(FirstScene);
-        }
-    }
+    // The scene loader's start-up hook leaves the start-up scene for the settings' first scene.
+    private static void BuildInitScene(Scene scene) => new SceneObject("Start");
 }

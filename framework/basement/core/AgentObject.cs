@@ -35,7 +35,7 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
         var template = LoadTemplate(prefab_path);
         if (template is null) return false;
         ServiceContainer.Instantiate(template);
-        return true;
+        return agent is not null;
     }
 
     /// <summary>As <see cref="CheckAgent(string)"/>, placed under the overlay UI root (first among its children when asked).</summary>
@@ -45,7 +45,7 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
         var template = LoadTemplate(prefab_path);
         if (template is null) return false;
         ServiceContainer.InstantiateUI(template, add_beginning);
-        return true;
+        return agent is not null;
     }
 
     public static void Destroy(object obj) => Destroy(obj, 0f);

@@ -49,6 +49,9 @@ public static class FadeScreenTemplate
         text.FontSize = 28;
         text.Alignment = Alignment.MiddleCenter;
         percent.AddComponent<LoadingPercent>().percent_field = text;
+
+        // Last, so that it finds the group and the background when it registers.
+        root.AddComponent<ServiceFade>();
         return root;
     }
 
