@@ -42,7 +42,9 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetDelay(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay must be 0 or more seconds.");
-        if (IsActive) state!.Delay = seconds;
+        if (!IsActive) return this;
+        state!.Delay = seconds;
+        state.Parent?.Manager.RefreshSequenceLength(state.Parent);
         return this;
     }
 
