@@ -21,6 +21,9 @@ internal sealed class TestProject : IDisposable
 
     public string ResourcesFolder => root;
 
+    /// <summary>Kept across runs of the same project, so a second run sees what the first saved.</summary>
+    public string DataFolder => Path.Combine(root, "data");
+
     public HeadlessHost Host => host ?? throw new InvalidOperationException("Start the project first.");
 
     public TestProject Write(string relativePath, string text)
@@ -51,7 +54,8 @@ internal sealed class TestProject : IDisposable
     /// <summary>Starts the run; hooks of the framework run only when asked, so each test decides what starts.</summary>
     public HeadlessHost Start(string language = "English", bool withHooks = false, Action<HeadlessHost>? beforeStart = null)
     {
-        host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = root, Language = language, LogToFile = false, Network = Engine.Device.NetworkReachability.NotReachable });
+        host?.Dispose();
+        host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = root, DataDirectory = DataFolder, Language = language, LogToFile = false, Network = Engine.Device.NetworkReachability.NotReachable });
         host.Runtime.Scenes.AddToBuildList("Game", _ => { });
         host.Runtime.Scenes.AddToBuildList("Other", _ => { });
         beforeStart?.Invoke(host);
