@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine;
 using Engine.Logging;
@@ -23,6 +24,8 @@ public sealed class SafeEvent<T> where T : class
 
     public int Count => invocationList.Count;
 
+    [return: NotNullIfNotNull(nameof(e))]
+    [return: NotNullIfNotNull(nameof(handler))]
     public static SafeEvent<T>? operator +(SafeEvent<T>? e, T? handler)
     {
         if (handler is null) return e;
@@ -31,6 +34,7 @@ public sealed class SafeEvent<T> where T : class
         return e;
     }
 
+    [return: NotNullIfNotNull(nameof(e))]
     public static SafeEvent<T>? operator -(SafeEvent<T>? e, T? handler)
     {
         if (e is not null && handler is not null) e.invocationList.Remove(handler);
