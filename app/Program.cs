@@ -32,8 +32,10 @@ internal static class Program
             Console.Error.WriteLine("error: no display is available (DISPLAY is not set); run with --headless or under a display server such as Xvfb.");
             return 2;
         }
-        // Standard output carries the control protocol's answers and nothing else.
-        if (options.Control) Log.RedirectConsole(Console.Error);
+        // Standard output carries the control protocol's answers and nothing else, so it is taken
+        // before anything native can print to it.
+        var answers = options.Control ? new StreamWriter(ProtocolOutput.Take(), new UTF8Encoding(false)) { AutoFlush = true } : null;
+        if (answers is not null) Log.RedirectConsole(Console.Error);
 
         var runtimeOptions = new RuntimeOptions
         {
@@ -45,15 +47,15 @@ internal static class Program
             ScreenHeight = options.ScreenHeight,
             Headless = options.Headless,
         };
-        return options.Headless ? RunHeadless(runtimeOptions, options) : RunWindowed(runtimeOptions, options);
+        return options.Headless ? RunHeadless(runtimeOptions, options, answers) : RunWindowed(runtimeOptions, options, answers);
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
     {
         using var host = new HeadlessHost(runtimeOptions);
         AppSetup.Configure(host.Runtime, options.Demo);
         host.Start(AppSetup.HookAssemblies(options.Demo));
-        var protocol = options.Control ? OpenControl(host.Runtime, readInBackground: false, captureScreen: null) : null;
+        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, readInBackground: false, captureScreen: null);
         var limit = options.Frames ?? long.MaxValue;
         for (long i = 0; i < limit && !host.Runtime.QuitRequested; i++)
         {
@@ -64,7 +66,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options)
+    private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
     {
         using var runtime = new Runtime(runtimeOptions);
         runtime.Device.LaunchExternalOpener = true;
@@ -72,17 +74,16 @@ internal static class Program
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
         using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
-        if (options.Control) window.BeforeFrame = OpenControl(runtime, readInBackground: true, window.CaptureNextFrame).BeforeFrame;
+        if (answers is not null) window.BeforeFrame = OpenControl(runtime, answers, readInBackground: true, window.CaptureNextFrame).BeforeFrame;
         window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");
         return 0;
     }
 
-    private static ControlProtocol OpenControl(Runtime runtime, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
+    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
     {
         var input = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
-        var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
-        return new ControlProtocol(runtime, input, output, readInBackground, captureScreen);
+        return new ControlProtocol(runtime, input, answers, readInBackground, captureScreen);
     }
 }

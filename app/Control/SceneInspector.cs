@@ -48,9 +48,12 @@ internal sealed class SceneInspector
         throw new ControlError($"No shown, interactable object has the text '{text}'.");
     }
 
-    /// <summary>Typing needs somewhere to go.</summary>
+    /// <summary>Typing needs somewhere to go: an input field that is selected and can take text.</summary>
     public void RequireSelectedInputField()
     {
+        var selected = UserInterface.Of(runtime).Dispatcher?.SelectedObject;
+        if (selected?.GetComponent<InputField>() is not { } field) throw new ControlError("No input field is selected; tap one first.");
+        if (!field.IsInteractable()) throw new ControlError($"The input field '{selected.Path}' is not interactable.");
     }
 
     private IEnumerable<SceneObject> Roots()
@@ -123,7 +126,8 @@ internal sealed class SceneInspector
         return null;
     }
 
-    private static bool? Interactable(SceneObject target) => null;
+    /// <summary>For controls: whether they take input now (their own flag, active, and every group above allowing it).</summary>
+    private static bool? Interactable(SceneObject target) => target.GetComponent<Selectable>()?.IsInteractable();
 
     private static bool IsInteractable(SceneObject target) => Interactable(target) == true;
 

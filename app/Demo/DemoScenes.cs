@@ -1,9 +1,8 @@
-using Engine;
 using Engine.Hosting;
 
 namespace App.Demo;
 
-/// <summary>The engine gallery: one scene that shows sprites, a render texture and every UI control.</summary>
+/// <summary>The engine gallery, registered instead of the game's scenes by <c>--demo</c>.</summary>
 internal static class DemoScenes
 {
     public const string Gallery = "Gallery";
@@ -11,6 +10,6 @@ internal static class DemoScenes
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.AddToBuildList(Gallery, _ => new SceneObject("Gallery"));
+        runtime.Scenes.AddToBuildList(Gallery, _ => GalleryBuilder.Build(runtime));
     }
 }
