@@ -66,11 +66,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnPointerExit(PointerEvent pointer) => hovered = false;
 
-    protected override void OnCreated()
-    {
-        UiRect.Of(SceneObject);
-        targetGraphic ??= GetComponent<Graphic>();
-    }
+    protected override void OnCreated() => UiRect.Of(SceneObject);
 
     protected override void OnDisabled()
     {
@@ -82,12 +78,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private void ApplyTint()
     {
-        if (targetGraphic is null || targetGraphic.IsDestroyed) return;
+        // Looked up each time: the image may be added after the control.
+        var graphic = targetGraphic ?? GetComponent<Graphic>();
+        if (graphic is null || graphic.IsDestroyed) return;
         if (transition == ColorTransition.None)
         {
-            targetGraphic.Tint = Color.White;
+            graphic.Tint = Color.White;
             return;
         }
-        targetGraphic.Tint = !IsInteractable() ? DisabledColor : pressed ? PressedColor : hovered ? HighlightedColor : NormalColor;
+        graphic.Tint = !IsInteractable() ? DisabledColor : pressed ? PressedColor : hovered ? HighlightedColor : NormalColor;
     }
 }
