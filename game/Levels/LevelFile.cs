@@ -1,0 +1,59 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>Reads and writes the level file's JSON.</summary>
+public static class LevelFile
+{
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
+
+    /// <summary>
+    /// Parses <paramref name="json"/> into <paramref name="target"/>: a list key present in the text
+    /// replaces that list, a missing key leaves it as it was. Throws <see cref="JsonException"/> on
+    /// text that is not a level file, and then changes nothing.
+    /// </summary>
+    public static void ReadInto(Data target, string json)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(json);
+        var parsed = JsonSerializer.Deserialize<Lists>(json, ReadOptions) ?? throw new JsonException("The level file holds no object.");
+        if (parsed.Easy is not null) target.Easy = parsed.Easy;
+        if (parsed.Medium is not null) target.Medium = parsed.Medium;
+        if (parsed.Hard is not null) target.Hard = parsed.Hard;
+        if (parsed.Expert is not null) target.Expert = parsed.Expert;
+    }
+
+    /// <summary>A fresh <see cref="Data"/> from <paramref name="json"/>.</summary>
+    public static Data Parse(string json)
+    {
+        var data = new Data();
+        ReadInto(data, json);
+        return data;
+    }
+
+    /// <summary>The lists as pretty-printed JSON with the keys "Easy", "Medium", "Hard", "Expert".</summary>
+    public static string Write(Data data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return JsonSerializer.Serialize(data, WriteOptions);
+    }
+
+    /// <summary>The file's shape with every list optional, so that missing keys can be told apart.</summary>
+    private sealed class Lists
+    {
+        public List<Level>? Easy { get; set; }
+
+        public List<Level>? Medium { get; set; }
+
+        public List<Level>? Hard { get; set; }
+
+        public List<Level>? Expert { get; set; }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using ZUK;
+
+/// <summary>
+/// One level button: open up to the mode's progress (level 1 always), locked beyond it, and
+/// pulsing gently when it is the level the player reached last.
+/// </summary>
+public sealed class ActivateButton : Component
+{
+    public bool Active;
+    public int IsLevelComplete;
+    public Text? levelText;
+    public SceneObject? block;
+    public SceneObject? levelButton;
+    public int level;
+
+    [NotCopied]
+    private bool pulsing;
+
+    /// <summary>Whether level <paramref name="level"/> is open at progress <paramref name="progress"/>.</summary>
+    public static bool IsOpen(int level, int progress) => level <= progress || ZUKSettings.isUnlockedProgress;
+
+    /// <summary>Reads the progress and the button's number, then opens or locks it.</summary>
+    public void Chek()
+    {
+        levelButton = SceneObject;
+        IsLevelComplete = GamePrefs.GetProgress(GameController.Mode);
+        level = int.Parse(levelText?.Content ?? string.Empty, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        Active = IsOpen(level, IsLevelComplete);
+        block?.SetActive(!Active);
+        Activate();
+        if (IsLevelComplete == level && !pulsing)
+        {
+            pulsing = true;
+            ButtonAnim(2f, Transform);
+        }
+    }
+
+    /// <summary>A playable button takes taps and shows its number; a closed one shows the lock.</summary>
+    public void Activate()
+    {
+        var playable = Active || level == 1;
+        if (GetComponent<Selectable>() is { } control) control.Interactable = playable;
+        if (levelText is not null) levelText.SceneObject.SetActive(playable);
+        block?.SetActive(!playable);
+    }
+
+    /// <summary>After <paramref name="time"/> real seconds: up to 1.1 over a second, down to 0.8 over a second, and again.</summary>
+    public void ButtonAnim(float time, Transform button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        Tweens.Scale(button, 1.1f, 1f).SetDelay(time).SetUnscaledTime().SetOwner(button.SceneObject).OnComplete(() =>
+            Tweens.Scale(button, 0.8f, 1f).SetUnscaledTime().SetOwner(button.SceneObject).OnComplete(() => ButtonAnim(0f, button)));
+    }
+
+    /// <summary>Stores the shown number as the level to play.</summary>
+    public void SetLevel()
+    {
+        if (string.IsNullOrEmpty(levelText?.Content)) return;
+        level = int.Parse(levelText.Content, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        GamePrefs.SetLevel(level, flush: false);
+    }
+
+    protected override void OnBeforeFirstFrame() => Chek();
+}

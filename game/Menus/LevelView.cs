@@ -1,0 +1,54 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+/// <summary>
+/// The parent of the level buttons: numbers them, opens or locks each, and scrolls the list to
+/// the player's region, 20 levels per step of 0.2 down to 0.2.
+/// </summary>
+public sealed class LevelView : Component
+{
+    [NotCopied]
+    public List<SceneObject> levels = new();
+
+    public Sprite? image;
+    public ScrollView? myScroll;
+
+    [NotCopied]
+    public int lastOpenedLevel;
+
+    /// <summary>The scroll position for a progress value: 1 below 20, then 0.2 lower per 20 levels, never below 0.2.</summary>
+    public static float ScrollFor(int progress)
+    {
+        var position = 1f;
+        while (progress >= 20)
+        {
+            progress -= 20;
+            position = MathF.Max(position - 0.2f, 0.2f);
+        }
+        return position;
+    }
+
+    public void AutoScrolling(float scroll)
+    {
+        if (myScroll is not null) myScroll.VerticalNormalizedPosition = scroll;
+    }
+
+    protected override void OnCreated()
+    {
+        lastOpenedLevel = GamePrefs.GetProgress(GameController.Mode);
+        levels.Clear();
+        foreach (var child in Transform.Children) levels.Add(child.SceneObject);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var button = levels[i];
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (image is not null && button.GetComponent<Image>() is { } face) face.Sprite = image;
+            if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Content = number;
+            button.Name = number;
+            button.GetComponent<ActivateButton>()?.Chek();
+        }
+        if (lastOpenedLevel >= 20) AutoScrolling(ScrollFor(lastOpenedLevel));
+    }
+}
