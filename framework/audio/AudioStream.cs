@@ -71,7 +71,7 @@ public sealed class AudioStream
             src.Loop = false;
             src.PlayPosition = 0f;
             sequence_playing = new AudioSequenceStream(this, clips, handler.intervals, handler.repeats, handler.CalculateFullLength());
-            LogDebug("Playing sequence " + string.Join(", ", clips.Select(c => c?.Name)));
+            if (ZUKSettings.settings.audio_controller_debug) LogDebug("Playing sequence " + string.Join(", ", clips.Select(c => c?.Name)));
             sequence_playing.Start();
         }
         Handle = new PlayingSound(this);
@@ -218,8 +218,12 @@ public sealed class AudioStream
         }
     }
 
-    internal void LogDebug(string text) =>
+    internal void LogDebug(string text)
+    {
+        // Checked first: building the line costs more than the sound itself.
+        if (!ZUKSettings.settings.audio_controller_debug) return;
         AudioControllerBase.LogDebug("Audio: " + (src is null ? "source is missing" : src.Name) + " [" + GetClipName() + "] " + text);
+    }
 
     private void StartStopMonitor()
     {
