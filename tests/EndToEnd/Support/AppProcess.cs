@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace EndToEnd.Support;
+
+/// <summary>
+/// The real app started as its own process with <c>--control</c>: commands go to its standard
+/// input, answers come back one JSON line each. Standard error is kept to explain failures.
+/// </summary>
+public sealed class AppProcess : IDisposable
+{
+    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(20);
+    private readonly Process process;
+    private readonly StringBuilder errors = new();
+
+    private AppProcess(Process process)
+    {
+        this.process = process;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        process.BeginErrorReadLine();
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (errors) return errors.ToString();
+        }
+    }
+
+    /// <summary>Starts the built app in a window on the virtual display.</summary>
+    public static AppProcess StartWindowed(string dataDirectory, params string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            StandardOutputEncoding = Encoding.UTF8,
+            StandardErrorEncoding = Encoding.UTF8,
+        };
+        start.ArgumentList.Add(AppDll());
+        foreach (var option in options) start.ArgumentList.Add(option);
+        start.ArgumentList.Add("--control");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        // Software rendering shares the machine with the test host.
+        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4";
+        return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("The app did not start."));
+    }
+
+    /// <summary>Sends one command and waits for its answer.</summary>
+    public JsonObject Send(string command)
+    {
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(AnswerTimeout)) throw new TimeoutException($"No answer to '{command}' within {AnswerTimeout.TotalSeconds} s.\n{Errors}");
+        var text = line.Result ?? throw new InvalidOperationException($"The app closed its output after '{command}'.\n{Errors}");
+        return JsonNode.Parse(text)?.AsObject() ?? throw new InvalidOperationException($"'{text}' is not a JSON object.");
+    }
+
+    /// <summary>Waits for the process to end by itself; its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) throw new TimeoutException($"The app did not exit within {timeout.TotalSeconds} s.\n{Errors}");
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    /// <summary>The app built beside these tests: app/bin/&lt;configuration&gt;/net10.0/ZeriduDodi.dll in the repository.</summary>
+    private static string AppDll()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent?.Name ?? "Debug";
+        for (var folder = here; folder is not null; folder = folder.Parent)
+        {
+            if (!File.Exists(Path.Combine(folder.FullName, "ZeriduDodi.sln"))) continue;
+            var dll = Path.Combine(folder.FullName, "app", "bin", configuration, here.Name, "ZeriduDodi.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException($"Build the app first: {dll} is missing.");
+        }
+        throw new DirectoryNotFoundException($"No repository above {here.FullName}.");
+    }
+}
