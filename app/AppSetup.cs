@@ -1,7 +1,9 @@
 using System.Reflection;
+using App.Control;
 using App.Demo;
 using Engine.Hosting;
 using Game.Bootstrap;
+using ZUK.SceneManagement;
 
 namespace App;
 
@@ -14,7 +16,12 @@ internal static class AppSetup
 
     public static void Configure(Runtime runtime, bool demo)
     {
-        if (demo) DemoScenes.Register(runtime);
-        else GameBuildList.Register(runtime);
+        if (demo)
+        {
+            DemoScenes.Register(runtime);
+            return;
+        }
+        GameBuildList.Register(runtime);
+        ControlState.IsLoading = SceneLoaderBase.IsLoadingLevel;
     }
 }
