@@ -24,7 +24,8 @@ public static class FadeScreenTemplate
     {
         var root = SceneObject.CreateTemplate(ServiceFade.prefab_path);
         UiRect.Of(root).Stretch();
-        root.AddComponent<CanvasGroup>();
+        // Authored transparent: the screen starts visible.
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
         root.AddComponent<Image>().Color = Color.Black;
 
         var track = Child(root, "LoadingProgressRect", new Vector2(0.1f, 0.1f), new Vector2(0.9f, 0.1f), new Vector2(0f, 12f));
