@@ -1,8 +1,15 @@
+using Bench.Desktop;
 using BenchmarkDotNet.Running;
 
 namespace Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // A window's frame loop cannot run inside BenchmarkDotNet; it has its own Stopwatch runner.
+        if (args is ["desktop", .. var rest]) return DesktopFrameBenchmark.Run(rest);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
