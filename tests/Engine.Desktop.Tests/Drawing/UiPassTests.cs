@@ -13,17 +13,25 @@ public sealed class UiPassTests
     [WindowFact]
     public void Glyphs_of_latin_cyrillic_and_greek_are_inked_where_the_layout_put_them()
     {
+        Text? text = null;
         using var run = new WindowedRun(() =>
         {
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
-            var text = Child(canvas.SceneObject, "Label", new Vector2(0, 200), new Vector2(500, 120)).AddComponent<Text>();
+            text = Child(canvas.SceneObject, "Label", new Vector2(0, 200), new Vector2(500, 120)).AddComponent<Text>();
             text.FontSize = 48;
             text.Content = "Жизнь Ωμέγα Word";
         });
         run.Frames(1);
+        AssertInked(run, run.Capture(), 14);
 
-        var shot = run.Capture();
+        // Vietnamese letters lie outside the scripts the atlas starts with; it is rebuilt for them.
+        text!.Content = "ạ ỹ ả";
+        run.Frames(1);
+        AssertInked(run, run.Capture(), 3);
+    }
 
+    private static void AssertInked(WindowedRun run, Texture2D shot, int glyphCount)
+    {
         var drawing = UserInterface.Of(run.Runtime).DrawList.Canvases[0];
         var size = drawing.Texts[0].PixelSize;
         var boxes = new List<(int CodePoint, Rect Box)>();
@@ -33,7 +41,7 @@ public sealed class UiPassTests
             var top = glyph.Baseline.Y - font.AscenderEm * size;
             boxes.Add((glyph.CodePoint, new Rect(glyph.Baseline.X, top, font.AdvanceEm(glyph.CodePoint) * size, font.AscenderEm * size)));
         }
-        Assert.Equal(14, boxes.Count);
+        Assert.Equal(glyphCount, boxes.Count);
         foreach (var (codePoint, box) in boxes)
         {
             Assert.True(InkIn(shot, box) > 10, $"'{char.ConvertFromUtf32(codePoint)}' left no ink in its box {box}.");
