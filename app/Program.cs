@@ -27,6 +27,7 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.GenerateLevels is not null) return LevelGeneration.Run(options.GenerateLevels, options.DataDirectory);
         if (!options.Headless && !DesktopWindow.IsDisplayAvailable())
         {
             Console.Error.WriteLine("error: no display is available (DISPLAY is not set); run with --headless or under a display server such as Xvfb.");

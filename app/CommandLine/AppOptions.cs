@@ -28,5 +28,8 @@ internal sealed record AppOptions
     /// <summary>Show the engine's gallery scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Generate the level file into this path, headless, and exit.</summary>
+    public string? GenerateLevels { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -17,6 +17,7 @@ internal static class CommandLineParser
           --screen WxH          screen size in pixels (default 540x960)
           --control             take automation commands on standard input, answer in JSON lines
           --demo                show the engine gallery instead of the game
+          --generate-levels FILE  write a new level file to FILE, headless, and exit
           --help                show this text
         """;
 
@@ -55,8 +56,9 @@ internal static class CommandLineParser
                 "--screen" => ParseScreen(options, option, Value()),
                 "--control" => options with { Control = true },
                 "--demo" => options with { Demo = true },
+                "--generate-levels" => options with { GenerateLevels = NonEmpty(option, Value()), Headless = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --control, --demo, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --control, --demo, --generate-levels, --help."),
             };
         }
         return options;

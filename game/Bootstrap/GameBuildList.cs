@@ -1,28 +1,37 @@
 using System.Reflection;
-using Engine;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Scenes;
+using Game.Screens;
+using ZUK;
+using ZUK.SceneManagement;
 
 namespace Game.Bootstrap;
 
-/// <summary>The scenes of the game, in build order; index 0 is the start-up scene.</summary>
+/// <summary>
+/// The scenes of the game, in build order: the start-up scene first (the scene loader leaves it
+/// for the settings' first scene), then the menus from the first screen inwards, the puzzle, and
+/// the scenes reached from the side.
+/// </summary>
 public static class GameBuildList
 {
-    public const string InitScene = "InitScene";
-    public const string FirstScene = "MainMenu";
+    public const string InitScene = SceneLoaderBase.zero_scene;
 
-    /// <summary>The assemblies whose start-up hooks run at launch: the game's and the framework's.</summary>
-    public static IEnumerable<Assembly> Assemblies => new[] { typeof(GameBuildList).Assembly, typeof(ZUK.ZUKSettings).Assembly };
+    /// <summary>The assemblies whose start-up hooks run at launch: the framework's and the game's.</summary>
+    public static IEnumerable<Assembly> Assemblies => [typeof(SceneLoaderBase).Assembly, typeof(GameBuildList).Assembly];
 
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.AddToBuildList(InitScene, BuildInitScene);
-        runtime.Scenes.AddToBuildList(FirstScene, _ => new SceneObject("MainMenu"));
-        runtime.Scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
+        var scenes = runtime.Scenes;
+        scenes.AddToBuildList(InitScene, _ => { });
+        scenes.AddToBuildList(nameof(Scenes.MainMenu), MainMenuScene.Build);
+        scenes.AddToBuildList(nameof(Scenes.NewMainMenu), NewMainMenuScene.Build);
+        scenes.AddToBuildList(nameof(Scenes.LevelScene), LevelSceneBuilder.Build);
+        scenes.AddToBuildList(nameof(Scenes.ZeriduDodi), PuzzleScene.Build);
+        scenes.AddToBuildList(nameof(Scenes.GenerationZeriduDodi), scene => GenerationScene.Build(scene));
+        scenes.AddToBuildList(nameof(Scenes.RateMeScene), PlaceholderScenes.BuildRateMe);
+        scenes.AddToBuildList(nameof(Scenes.HomeADSBox), HomeAdsBoxScene.Build);
+        scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
     }
-
-    // The scene loader's start-up hook leaves the start-up scene for the settings' first scene.
-    private static void BuildInitScene(Scene scene) => new SceneObject("Start");
 }

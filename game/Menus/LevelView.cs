@@ -49,6 +49,9 @@ public sealed class LevelView : Component
             button.Name = number;
             button.GetComponent<ActivateButton>()?.Chek();
         }
-        if (lastOpenedLevel >= 20) AutoScrolling(ScrollFor(lastOpenedLevel));
+        if (lastOpenedLevel < 20) return;
+        // The scroll position is worked out from laid-out sizes, which a new scene does not have yet.
+        UserInterface.Of(Runtime).LayoutNow();
+        AutoScrolling(ScrollFor(lastOpenedLevel));
     }
 }

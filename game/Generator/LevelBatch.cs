@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosting;
+using Engine.Logging;
+using Game.Screens;
+
+namespace Game.Generator;
+
+/// <summary>What a batch run made: the level lists, how many stacks were accepted and rejected, and how long it took.</summary>
+public sealed record LevelBatchResult(Data Data, int Accepted, int Rejected, TimeSpan Elapsed)
+{
+    public double AcceptedPerSecond => Accepted / Math.Max(Elapsed.TotalSeconds, 1e-9);
+
+    /// <summary>Rejected stacks as a share of all generated stacks.</summary>
+    public double RejectionRate => Rejected / (double)Math.Max(Accepted + Rejected, 1);
+}
+
+/// <summary>
+/// The level generator without its operator: a headless run of the generator scene in which every
+/// card is selected, and for each list mode the controller generates, checks and adds stacks until
+/// the list is full. Levels above 20 are generated with quarter turns.
+/// </summary>
+public static class LevelBatch
+{
+    public const int DefaultLevelsPerList = 150;
+
+    /// <summary>Levels up to this number are played unturned, so they are generated unturned.</summary>
+    public const int UnturnedLevels = 20;
+
+    private const string SceneName = "GenerationZeriduDodi";
+
+    /// <summary>The check waits 0.2 s of game time; one frame of this length lets it run at once.</summary>
+    private const float FrameTime = 0.25f;
+
+    private const int FramesPerStackLimit = 10_000;
+
+    public static LevelBatchResult Generate(int levelsPerList = DefaultLevelsPerList, RuntimeOptions? options = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelsPerList);
+        using var host = new HeadlessHost(options ?? new RuntimeOptions());
+        host.FrameTime = FrameTime;
+        host.Runtime.Scenes.AddToBuildList("InitScene", _ => { });
+        host.Runtime.Scenes.AddToBuildList(SceneName, scene => GenerationScene.Build(scene));
+        host.Start([]);
+        host.Runtime.Scenes.LoadNow(SceneName);
+        host.Step();
+        var controller = GenerationController.Instance ?? throw new InvalidOperationException("The generator scene has no GenerationController.");
+        return Run(host, controller, levelsPerList);
+    }
+
+    /// <summary>Fills the four lists with <paramref name="levelsPerList"/> levels each through <paramref name="controller"/>.</summary>
+    public static LevelBatchResult Run(HeadlessHost host, GenerationController controller, int levelsPerList)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(controller);
+        if (controller.layerCount is null || controller.rotationItem is null) throw new InvalidOperationException("The generator needs its layer count field and turn switch.");
+        var clock = Stopwatch.StartNew();
+        controller.SelectAll();
+        var accepted = 0;
+        foreach (var mode in GameModes.ListModes)
+        {
+            controller.layerCount.Text = GameModes.LayersOf(mode).ToString(CultureInfo.InvariantCulture);
+            for (var level = 1; level <= levelsPerList; level++)
+            {
+                controller.rotationItem.IsOn = level > UnturnedLevels;
+                controller.GenaraitExample();
+                var frames = 0;
+                while (controller.IsChecking)
+                {
+                    if (++frames > FramesPerStackLimit) throw new InvalidOperationException($"No readable {mode} stack after {FramesPerStackLimit} tries.");
+                    host.Step();
+                }
+                controller.SaveGoodLevel();
+                accepted++;
+            }
+            Log.Info($"Level batch: {mode} has {levelsPerList} levels");
+        }
+        clock.Stop();
+        return new LevelBatchResult(controller.SaveData, accepted, controller.chekedFariants, clock.Elapsed);
+    }
+}
