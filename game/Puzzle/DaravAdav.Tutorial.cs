@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Tweening;
+
+namespace GAME;
+
+/// <summary>The helps the controller drives: the one-time tutorial overlay on level 3 and the finger of the first "Easy" level.</summary>
+public sealed partial class DaravAdav
+{
+    private const int TutorialLevel = 3;
+    private const float TutorialShowSeconds = 15f;
+    private const float TutorialGrowSeconds = 1.5f;
+    private const float TutorialAwaySeconds = 0.7f;
+    private const float FingerDelaySeconds = 1f;
+
+    /// <summary>Shows the overlay once per installation, on level 3 of whichever mode gets there first.</summary>
+    public IEnumerator Tutorial()
+    {
+        if (tutorial is null) yield break;
+        if (_Level != TutorialLevel || GamePrefs.TutorialShown())
+        {
+            tutorial.SetActive(false);
+            yield break;
+        }
+        tutorial.SetActive(true);
+        if (tutorial.Transform.ChildCount > 0) Tweens.Scale(tutorial.Transform.GetChild(0), Vector3.One, TutorialGrowSeconds);
+        GamePrefs.MarkTutorialShown();
+        yield return new WaitSeconds(TutorialShowSeconds);
+        HideBackgroundTutorial();
+    }
+
+    /// <summary>The overlay's picture flies to the settings button and shrinks away.</summary>
+    public void HideBackgroundTutorial()
+    {
+        if (tutorial is null) return;
+        if (tutorial.Transform.ChildCount == 0 || settings is null)
+        {
+            tutorial.SetActive(false);
+            return;
+        }
+        var picture = tutorial.Transform.GetChild(0);
+        Tweens.Move(picture, settings.Position, TutorialAwaySeconds);
+        Tweens.Scale(picture, Vector3.Zero, TutorialAwaySeconds).OnComplete(() => tutorial.SetActive(false));
+    }
+
+    /// <summary>The tutorial finger: a second after the puzzle is built, it points at the next card on "Easy" level 1.</summary>
+    public IEnumerator FingerRoutine()
+    {
+        yield return new WaitRealSeconds(FingerDelaySeconds);
+        if (IsFingerLevel)
+        {
+            finger?.SetActive(true);
+            fingerScript?.Helper(GetCount(Frame));
+        }
+        else
+        {
+            finger?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Style;
+using GAME;
+
+/// <summary>
+/// Builds the result overlay: a light veil over the puzzle, the banners, the panel with the title,
+/// the result picture and the round buttons, the mode-complete banners and menu button, and the
+/// celebration effects in the world above the stacks.
+/// </summary>
+internal static class ResultPanelArt
+{
+    private const float ButtonSize = 92f;
+    private static readonly Color Gold = new(1f, 0.78f, 0.16f, 1f);
+
+    public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode)
+    {
+        var finish = UiKit.Fill(canvas, "finishPanel");
+        var veil = finish.AddComponent<Image>();
+        veil.Color = new Color(0.16f, 0.10f, 0.30f, 0.28f);
+        veil.RaycastTarget = true;
+
+        var controller = finish.AddComponent<MiniPanelController>();
+        controller.winOrComplete = Banner(finish, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
+        controller.loose = Banner(finish, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
+        controller.completeMode = UiKit.Place(finish, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+
+        var panel = UiKit.Place(finish, "MiniPanel", UiKit.Centre, new Vector2(0f, -210f), new Vector2(460f, 330f));
+        UiKit.Panel(panel, GameColors.White);
+        controller.MiniPanel = panel;
+        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -48f), new Vector2(400f, 64f), GameColors.OfMode(mode), 40);
+
+        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(110f, 110f));
+        UiKit.Image(result, GameSprites.Current.Get("star"), Gold);
+        controller.result = UiRect.Of(result);
+        controller.SPerfect = GameSprites.Current.Get("star");
+        controller.SCompleate = GameSprites.Current.Get("check");
+        controller.skip = GameSprites.Current.Get("skip");
+
+        var row = new Vector2(0f, 72f);
+        controller.Home = Round(panel, "Home", "home", row + new Vector2(-165f, 0f), GameColors.Accent, puzzle.BackButton);
+        controller.Restart = Round(panel, "Restart", "retry", row + new Vector2(-55f, 0f), GameColors.Medium, () =>
+        {
+            puzzle.ResetLevel();
+            controller.CloseMiniPanel();
+        });
+        controller.Reward = SkipButton(panel, row + new Vector2(55f, 0f), puzzle.ShowReward);
+        controller.NextLevel = Round(panel, "NextLevel", "play", row + new Vector2(165f, 0f), GameColors.Play, puzzle.NextLevel);
+        controller.Menu = UiKit.Button(finish, "Menu", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, -250f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample).SceneObject;
+        controller.complete =
+        [
+            Banner(finish, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy),
+            Banner(finish, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium),
+            Banner(finish, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard),
+            Banner(finish, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert),
+        ];
+
+        controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 4.4f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 4.4f, 0f), 120f)];
+        controller.confetti = Confetti();
+        finish.SetActive(false);
+        return (finish, controller);
+    }
+
+    private static string ModeComplete(string modeKey, string english) =>
+        UiKit.Say(modeKey, english) + "\n" + UiKit.Say("levels_all_complete", "All levels complete!");
+
+    /// <summary>A ribbon with a caption that pops in when shown.</summary>
+    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour)
+    {
+        var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, 120f));
+        UiKit.Panel(banner, colour);
+        var label = UiKit.Label(UiKit.Fill(banner, "Caption", 10f), caption, 44, GameColors.White, Engine.UI.Typography.Alignment.MiddleCenter, UiKit.TitleFont);
+        label.Outline = true;
+        label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(colour, 0.5f), 0.6f);
+        var player = banner.AddComponent<AnimationPlayer>();
+        player.PlayAutomatically = false;
+        player.UseUnscaledTime = true;
+        player.AddClip(new AnimationClip("Pop", 0.45f).AddTrack(AnimationTrack.LocalScale("",
+            new Keyframe(0f, new Vector3(0.3f, 0.3f, 1f)),
+            new Keyframe(0.25f, new Vector3(1.12f, 1.12f, 1f)),
+            new Keyframe(0.45f, Vector3.One))));
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static SceneObject Round(SceneObject panel, string name, string icon, Vector2 at, Color colour, Action onClick) =>
+        UiKit.IconButton(panel, name, icon, UiKit.Bottom, at, ButtonSize, colour, onClick).SceneObject;
+
+    /// <summary>The skip button: its own image is the skip picture (the panel sets it), circled by a ring.</summary>
+    private static SceneObject SkipButton(SceneObject panel, Vector2 at, Action onClick)
+    {
+        var root = UiKit.Place(panel, "Reward", UiKit.Bottom, at, new Vector2(ButtonSize, ButtonSize));
+        var image = UiKit.Image(root, GameSprites.Current.Get("skip"), GameColors.Ultra, raycast: true);
+        UiKit.Image(UiKit.Fill(root, "Ring", -8f), GameSprites.Current.Get("ring"), GameColors.Ultra);
+        root.AddComponent<PressFeedback>();
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(ZUK.Audio.ButtonClickSound.Play);
+        button.OnClick.AddListener(onClick);
+        return root;
+    }
+
+    private static ParticleEffect Sparks(string name, Vector3 at, float direction)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.Position = at;
+        var effect = ParticlePresets.Sparks(holder.AddComponent<ParticleEffect>());
+        effect.Direction = direction;
+        effect.SortingOrder = 50;
+        return effect;
+    }
+
+    private static ParticleEffect Confetti()
+    {
+        var holder = new SceneObject("confetti");
+        holder.Transform.Position = new Vector3(0f, 6.2f, 0f);
+        var effect = ParticlePresets.Confetti(holder.AddComponent<ParticleEffect>());
+        effect.SortingOrder = 50;
+        holder.SetActive(false);
+        return effect;
+    }
+}
