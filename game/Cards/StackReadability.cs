@@ -63,7 +63,7 @@ public sealed class StackReadability
         return StackVerdict.Readable;
     }
 
-    /// <summary>Pixels that differ at all, and pixels that differ by a visible step.</summary>
+    /// <summary>Pixels that differ at all, and pixels that differ by a visible step, counted up to <see cref="MinVisiblePixels"/>.</summary>
     internal static (int Exact, int Visible) Compare(RenderTexture first, RenderTexture second)
     {
         var p = first.Pixels;
@@ -76,7 +76,7 @@ public sealed class StackReadability
             if (x.R == y.R && x.G == y.G && x.B == y.B && x.A == y.A) continue;
             exact++;
             var step = Math.Max(Math.Max(Math.Abs(x.R - y.R), Math.Abs(x.G - y.G)), Math.Max(Math.Abs(x.B - y.B), Math.Abs(x.A - y.A)));
-            if (step >= VisibleChannelStep) visible++;
+            if (step >= VisibleChannelStep && ++visible == MinVisiblePixels) break;
         }
         return (exact, visible);
     }

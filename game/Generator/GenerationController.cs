@@ -290,16 +290,21 @@ public sealed class GenerationController : Component
         return false;
     }
 
-    /// <summary>Whether every layer shows and every overlapping order can be seen in the stack's picture.</summary>
+    /// <summary>
+    /// Whether every layer shows and every overlapping order can be seen in the stack's picture.
+    /// The puzzle colours the layers afresh, so the stack is judged in the palette's own order,
+    /// where two neighbouring layers never share a colour, rather than in the colours shown here.
+    /// </summary>
     private bool Readable()
     {
         readability ??= new StackReadability();
+        var palette = CardPalette.Create();
         var layers = new List<StackLayer>(something.Count);
         foreach (var o in something)
         {
             var renderer = o.GetComponent<SpriteRenderer>();
             if (renderer?.Sprite is null) continue;
-            layers.Add(new StackLayer(renderer.Sprite, o.Transform.EulerAngles.Z, renderer.Color));
+            layers.Add(new StackLayer(renderer.Sprite, o.Transform.EulerAngles.Z, palette[layers.Count % palette.Length]));
         }
         lastVerdict = readability.Check(layers);
         return lastVerdict == StackVerdict.Readable;

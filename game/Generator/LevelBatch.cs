@@ -62,7 +62,7 @@ public static class LevelBatch
             controller.layerCount.Text = GameModes.LayersOf(mode).ToString(CultureInfo.InvariantCulture);
             for (var level = 1; level <= levelsPerList; level++)
             {
-                controller.rotationItem.IsOn = level > UnturnedLevels;
+                controller.rotationItem.SetIsOnWithoutNotify(level > UnturnedLevels);
                 controller.GenaraitExample();
                 var frames = 0;
                 while (controller.IsChecking)

@@ -49,8 +49,12 @@ public sealed class LevelView : Component
             button.Name = number;
             button.GetComponent<ActivateButton>()?.Chek();
         }
+    }
+
+    /// <summary>The scroll position is worked out from laid-out sizes, which exist once the scene's canvas is enabled.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
         if (lastOpenedLevel < 20) return;
-        // The scroll position is worked out from laid-out sizes, which a new scene does not have yet.
         UserInterface.Of(Runtime).LayoutNow();
         AutoScrolling(ScrollFor(lastOpenedLevel));
     }
