@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.UI;
 
 namespace GAME;
 
@@ -35,7 +36,12 @@ public sealed class Finger : Component
             Stop();
             return;
         }
-        finger.SetActive(true);
+        if (!finger.ActiveInHierarchy)
+        {
+            finger.SetActive(true);
+            // A UI picture shown just now is laid out first, so the layout keeps the place given below.
+            if (finger.GetComponent<UiRect>() is not null) UserInterface.Of(Runtime).LayoutNow();
+        }
         FingerState = State.OnClick;
         finger.Transform.Position = allElements[count].Transform.Position - point;
         anim?.Play(nameof(State.OnClick));

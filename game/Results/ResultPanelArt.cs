@@ -24,7 +24,8 @@ internal static class ResultPanelArt
         veil.Color = new Color(0.16f, 0.10f, 0.30f, 0.28f);
         veil.RaycastTarget = true;
 
-        var controller = finish.AddComponent<MiniPanelController>();
+        // On an object that is always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
+        var controller = UiKit.Place(canvas, "MiniPanelController", UiKit.Centre, Vector2.Zero, Vector2.Zero).AddComponent<MiniPanelController>();
         controller.winOrComplete = Banner(finish, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
         controller.loose = Banner(finish, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
         controller.completeMode = UiKit.Place(finish, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);

@@ -1,0 +1,190 @@
+using Engine.Particles;
+using Engine.UI;
+using Game.Tests.Puzzle;
+using GAME;
+using Xunit;
+using ZUK;
+using ZUK.SceneManagement;
+
+namespace Game.Tests.Results;
+
+public sealed class ResultPanelTests
+{
+    [Fact]
+    public void AWinRaisesProgressAndOffersTheNextLevel()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Easy", 4, TestLevels.File(30));
+        run.Runtime.Preferences.SetInt("EasyLevelComplete", 5);
+        run.Solve();
+        run.AwaitResult();
+
+        Assert.Equal(5, run.Runtime.Preferences.GetInt("EasyLevelComplete"));
+        var panel = run.Panel;
+        Assert.True(panel.MiniPanel!.ActiveSelf);
+        Assert.True(panel.NextLevel!.ActiveSelf && panel.Home!.ActiveSelf && panel.Restart!.ActiveSelf);
+        Assert.False(panel.Reward!.ActiveSelf);
+        Assert.False(panel.Menu!.ActiveSelf);
+        Assert.True(panel.winOrComplete!.ActiveSelf);
+        Assert.Same(panel.SPerfect, panel.result!.GetComponent<Image>()!.Sprite);
+        Assert.All(panel.salut, effect => Assert.True(effect.IsPlaying));
+        Assert.True(AudioController.IsSoundPlaying("win_sound", StreamGroup.FX));
+        Assert.Equal("Level 4", panel.levelText!.Content);
+
+        run.Tap(panel.NextLevel!);
+        Assert.Equal(5, run.Runtime.Preferences.GetInt(GamePrefs.Level));
+        Assert.Equal("ZeriduDodi", SceneLoaderBase.GetTargetSceneName());
+    }
+
+    [Fact]
+    public void ProgressIsNeverLoweredAndStopsAtTheModesLastLevel()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Easy", 4, TestLevels.File(30));
+        var store = run.Runtime.Preferences;
+        (int? stored, int won, int expected)[] cases = [(null, 4, 5), (3, 4, 5), (9, 4, 9), (30, 31, 30), (29, 29, 30)];
+        foreach (var (stored, won, expected) in cases)
+        {
+            store.DeleteKey("EasyLevelComplete");
+            if (stored is { } value) store.SetInt("EasyLevelComplete", value);
+            puzzle.SaveResult(won);
+            Assert.Equal(expected, store.GetInt("EasyLevelComplete"));
+        }
+    }
+
+    [Fact]
+    public void ALossOffersRetryAndSkipAndARetryKeepsThePuzzle()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Medium", 2, TestLevels.File(3));
+        var example = puzzle.Example.Take(3).Select(r => (r.Sprite, r.Color)).ToArray();
+        run.Place(2);
+        run.Place(1);
+        run.Place(0);
+        run.AwaitResult();
+
+        var panel = run.Panel;
+        Assert.True(panel.loose!.ActiveSelf);
+        Assert.True(panel.Reward!.ActiveSelf && panel.Restart!.ActiveSelf);
+        Assert.False(panel.NextLevel!.ActiveSelf);
+        Assert.True(AudioController.IsSoundPlaying("losing_sound", StreamGroup.FX));
+        Assert.False(run.Runtime.Preferences.HasKey("MediumLevelComplete"));
+
+        run.Tap(panel.Restart!);
+        Assert.False(puzzle.finishPanel!.ActiveSelf);
+        Assert.False(panel.loose!.ActiveSelf);
+        Assert.Equal(0, DaravAdav.GetCount(puzzle.Frame));
+        Assert.Equal(example, puzzle.Example.Take(3).Select(r => (r.Sprite, r.Color)).ToArray());
+        Assert.All(puzzle.allVisibleElements, card => Assert.True(card.GetComponent<Button>()!.Interactable));
+        run.Solve();
+        run.AwaitResult();
+        Assert.True(panel.NextLevel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Hard", 2)]
+    [InlineData("Expert", 3)]
+    public void WinningTheLastLevelShowsTheModeCompleteView(string mode, int banner)
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open(mode, 12, TestLevels.File(12));
+        run.Solve();
+        run.AwaitResult();
+
+        var panel = run.Panel;
+        Assert.False(panel.MiniPanel!.ActiveSelf);
+        Assert.True(panel.Menu!.ActiveSelf);
+        Assert.False(panel.NextLevel!.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == banner), panel.complete.Select(b => b.ActiveSelf));
+        Assert.True(panel.confetti!.SceneObject.ActiveSelf && panel.confetti.IsPlaying);
+        Assert.False(AudioController.IsSoundPlaying("tadam4", StreamGroup.FX));
+        run.StepSeconds(0.55f);
+        Assert.True(AudioController.IsSoundPlaying("tadam4", StreamGroup.FX));
+        Assert.Equal(13, run.Runtime.Preferences.GetInt(mode + "LevelComplete"));
+    }
+
+    [Theory]
+    [InlineData(650, true)]
+    [InlineData(651, false)]
+    public void UltraCompletesAtPuzzle650WithoutABanner(int level, bool complete)
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Ultra", level, TestLevels.File(130));
+        Assert.Equal("Level " + (level + 1), run.Panel.levelText!.Content);
+        run.Solve();
+        run.AwaitResult();
+
+        Assert.Equal(complete, run.Panel.Menu!.ActiveSelf);
+        Assert.Equal(!complete, run.Panel.NextLevel!.ActiveSelf);
+        Assert.All(run.Panel.complete, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void ASkipTakesTheExampleApartAndTogetherInAboutTwelveSecondsOnFiveLayers()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Expert", 12, TestLevels.File(30));
+        run.Place(1);
+        run.Place(0);
+        run.Place(2);
+        run.Place(3);
+        run.Place(4);
+        run.AwaitResult();
+        var resting = puzzle.example!.Transform.Position;
+
+        run.Tap(run.Panel.Reward!);
+        var panel = run.Panel;
+        Assert.False(puzzle.finishPanel!.ActiveSelf);
+        Assert.False(puzzle.panelOfElements!.ActiveSelf);
+        Assert.Equal(resting, puzzle.constPositionExample);
+
+        run.StepSeconds(1f);
+        Assert.Equal(0.1f, puzzle.example.Transform.Position.Y, 3);
+        run.StepSeconds(1.1f);
+        var top = puzzle.example.Transform.GetChild(4).Position;
+        Assert.Equal(0.1f + 2f * MathF.Cos(2f * MathF.PI * 4 / 5), top.Y, 2);
+
+        var seconds = 2.1f + 3 * PuzzleRun.FrameTime;
+        while (!(panel.MiniPanel!.ActiveSelf && panel.winOrComplete!.ActiveSelf) && seconds < 20f)
+        {
+            run.Step();
+            seconds += PuzzleRun.FrameTime;
+        }
+        Assert.InRange(seconds, 11.8f, 12.3f);
+        Assert.Same(panel.SCompleate, panel.result!.GetComponent<Image>()!.Sprite);
+        Assert.True(panel.NextLevel!.ActiveSelf);
+        Assert.Equal(13, run.Runtime.Preferences.GetInt("ExpertLevelComplete"));
+        for (var i = 0; i < 5; i++) Assert.Equal(8.5f, puzzle.example.Transform.GetChild(i).LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData("Ultra", "NewMainMenu")]
+    [InlineData("Hard", "LevelScene")]
+    public void BackLeadsToTheMenuOfTheMode(string mode, string scene)
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open(mode, 3, TestLevels.File(130));
+        puzzle.BackButton();
+        Assert.Equal(scene, SceneLoaderBase.GetTargetSceneName());
+    }
+
+    [Fact]
+    public void TheDiagnosticsTextShowsWhatTheCheckFound()
+    {
+        using var run = new PuzzleRun();
+        ZUKSettings.isUnlockedProgress = true;
+        var puzzle = run.Open("Easy", 21, TestLevels.File(22));
+        Assert.True(puzzle.Testpanel!.ActiveSelf);
+        run.Solve();
+        run.AwaitResult();
+        var lines = puzzle.Testpanel.GetComponentInChildren<Text>(true)!.Content.Split('\n');
+        ZUKSettings.isUnlockedProgress = false;
+
+        Assert.Equal(5, lines.Length);
+        Assert.Equal("Mode :Easy    Level :21", lines[0]);
+        Assert.Equal("DefaultError :24    InThisLevel :0", lines[1]);
+        Assert.StartsWith("Example :Layer1| Layer2| Rotation :", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("Player :Placed1| Placed2| Rotation: ", lines[3], StringComparison.Ordinal);
+        Assert.Equal("Textures Identity on :1", lines[4]);
+    }
+}
