@@ -33,6 +33,10 @@ public sealed partial class ServiceFade
 
         public object? Current => null;
 
+        /// <summary>
+        /// One step per frame. The step that reaches the target also ends the fade, so a transition
+        /// does not spend an extra frame on a screen that is already covered (or already clear).
+        /// </summary>
         public bool MoveNext()
         {
             if (multiplier > 0f && target.Alpha != alpha)
@@ -40,7 +44,7 @@ public sealed partial class ServiceFade
                 var step = Runtime.Current.Time.UnscaledDeltaTime * multiplier;
                 var current = target.Alpha;
                 target.Alpha = Math.Abs(alpha - current) <= step ? alpha : current + Math.Sign(alpha - current) * step;
-                return true;
+                if (target.Alpha != alpha) return true;
             }
             if (ReferenceEquals(fadeJob, this)) fadeJob = null;
             job = null;

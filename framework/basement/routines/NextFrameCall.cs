@@ -31,7 +31,10 @@ public class NextFrameCall : AgentObject<NextFrameCall>
     /// <summary>Writes the preferences store once on the next frame, however many saves this frame asks for.</summary>
     public static void SavePrefs() => AddOneTimeCall(WritePreferences);
 
-    protected override void OnFrame()
+    protected override void OnFrame() => RunQueued();
+
+    /// <summary>The per-frame step: a flag read and nothing else while the queue is empty.</summary>
+    internal void RunQueued()
     {
         if (!Volatile.Read(ref pending)) return;
         lock (queue)

@@ -139,12 +139,11 @@ public abstract class TransitionHandler
         SceneLoaderBase.RaiseScreenObscured();
     }
 
-    /// <summary>Runs the queued resources to their end, or waits one frame when there are none.</summary>
+    /// <summary>Runs the queued resources to their end; without any, loading the scene starts in the same frame.</summary>
     protected static IEnumerator RunLoadables()
     {
         var resources = SceneLoaderBase.LoadResourcesAction();
-        if (resources is null) yield return null;
-        else yield return resources;
+        if (resources is not null) yield return resources;
     }
 
     /// <summary>
