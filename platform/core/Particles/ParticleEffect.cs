@@ -135,10 +135,15 @@ public sealed class ParticleEffect : Component, IAnimated
     protected override void OnEnabled()
     {
         AnimationSystem.For(Runtime).Add(this);
+        RenderRegistry.Of(Runtime).Add(this);
         if (PlayOnEnable) Play();
     }
 
-    protected override void OnDisabled() => AnimationSystem.For(Runtime).Remove(this);
+    protected override void OnDisabled()
+    {
+        AnimationSystem.For(Runtime).Remove(this);
+        RenderRegistry.Of(Runtime).Remove(this);
+    }
 
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime)
     {

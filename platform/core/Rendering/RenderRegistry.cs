@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
+using Engine.Particles;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// The enabled sprite renderers and cameras of one run. Components enter when enabled and leave when
+/// The enabled sprite renderers, particle effects and cameras of one run. Components enter when enabled and leave when
 /// disabled, so drawing (here and in the GPU backend) never scans the scene. It also renders every
 /// camera that has a target texture in the draw phase of each frame.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class RenderRegistry
     private static long creationStamps;
 
     private readonly List<SpriteRenderer> renderers = new();
+    private readonly List<ParticleEffect> particleEffects = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> drawOrder = new();
     private bool drawOrderDirty;
@@ -28,6 +30,9 @@ public sealed class RenderRegistry
 
     /// <summary>Enabled renderers, in the order they were enabled.</summary>
     public IReadOnlyList<SpriteRenderer> Renderers => renderers;
+
+    /// <summary>Enabled particle effects, in the order they were enabled; the GPU backend draws them among the sprites.</summary>
+    public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
 
     /// <summary>Enabled cameras in draw order: lowest depth first, then the older one.</summary>
     public IReadOnlyList<Camera> Cameras
@@ -68,6 +73,10 @@ public sealed class RenderRegistry
     internal void Add(SpriteRenderer renderer) => renderers.Add(renderer);
 
     internal void Remove(SpriteRenderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(ParticleEffect effect) => particleEffects.Add(effect);
+
+    internal void Remove(ParticleEffect effect) => particleEffects.Remove(effect);
 
     internal void Add(Camera camera)
     {

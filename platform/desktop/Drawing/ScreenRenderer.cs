@@ -6,19 +6,20 @@ namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame on the GPU in the runtime's draw phase, after the engine has composited the
-/// cameras that have target textures: the screen cameras' sprites (cameras by depth), then the
+/// cameras that have target textures: the screen cameras' sprites and particles (cameras by depth), then the
 /// canvases by sorting order, then the immediate-mode overlay. Back-face culling is off: 2D quads
 /// are mirrored by flips and by the window's downward Y, and none of them has a back to hide.
 /// </summary>
 public sealed class ScreenRenderer : IDisposable
 {
     private readonly Runtime runtime;
-    private readonly SpritePass sprites = new();
+    private readonly SpritePass sprites;
     private readonly UiPass ui = new();
 
     public ScreenRenderer(Runtime runtime)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        sprites = new SpritePass(runtime.Resources);
         // The registry adds its render-texture pass on creation; creating it first puts that pass before this one.
         RenderRegistry.Of(runtime);
         Rlgl.DisableBackfaceCulling();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Particles;
 using Engine.Rendering;
+using Engine.Resources;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 
@@ -8,12 +10,18 @@ namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws what every screen camera sees, cameras in draw order and sprites in the registry's order,
-/// with the same world-to-pixel mapping the CPU path uses. Cameras with a target texture are
-/// composited on the CPU by the engine (the picture the game reads back), so they are not drawn here.
+/// with the same world-to-pixel mapping the CPU path uses. Particle effects on layers the camera
+/// sees are drawn among the sprites by sorting order, above the sprites of their own order.
+/// Cameras with a target texture are composited on the CPU by the engine (the picture the game
+/// reads back), so they are not drawn here.
 /// </summary>
 internal sealed class SpritePass
 {
     private readonly List<SpriteRenderer> visible = new();
+    private readonly List<ParticleEffect> effects = new();
+    private readonly ParticlePass particles;
+
+    public SpritePass(BuiltInResources resources) => particles = new ParticlePass(resources);
 
     public void Draw(Runtime runtime, GpuTextures textures)
     {
@@ -31,9 +39,30 @@ internal sealed class SpritePass
                 Raylib.ClearBackground(ToRaylib(camera.ClearColor));
             }
             registry.CollectVisible(camera, visible);
+            CollectEffects(registry, camera);
             var toPixels = camera.WorldToPixels;
-            foreach (var renderer in visible) DrawSprite(textures, renderer.Sprite!, renderer.SpriteToWorld * toPixels, renderer.Color, height);
+            var next = 0;
+            foreach (var renderer in visible)
+            {
+                for (; next < effects.Count && effects[next].SortingOrder < renderer.SortingOrder; next++) particles.Draw(effects[next], textures, toPixels, height);
+                DrawSprite(textures, renderer.Sprite!, renderer.SpriteToWorld * toPixels, renderer.Color, height);
+            }
+            for (; next < effects.Count; next++) particles.Draw(effects[next], textures, toPixels, height);
             visible.Clear();
+            effects.Clear();
+        }
+    }
+
+    /// <summary>The effects with live particles the camera sees, by sorting order; equal orders keep the order they were enabled in.</summary>
+    private void CollectEffects(RenderRegistry registry, Camera camera)
+    {
+        effects.Clear();
+        foreach (var effect in registry.ParticleEffects)
+        {
+            if (effect.ParticleCount == 0 || !camera.Sees(effect.SceneObject.Layer)) continue;
+            var at = effects.Count;
+            while (at > 0 && effects[at - 1].SortingOrder > effect.SortingOrder) at--;
+            effects.Insert(at, effect);
         }
     }
 

@@ -17,7 +17,7 @@ namespace Engine.Desktop.Drawing;
 internal sealed class UiPass : IDisposable
 {
     private readonly FontAtlases fonts = new();
-    private readonly Texture2D white = CreateWhite();
+    private readonly Texture2D white = Solid.White();
 
     public void Draw(Runtime runtime, GpuTextures textures)
     {
@@ -129,12 +129,5 @@ internal sealed class UiPass : IDisposable
         float v0 = sprite.Source.Y / texture.Height, v1 = (sprite.Source.Y + sprite.Source.Height) / texture.Height;
         var uv = new Quads.Corners(new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1));
         Quads.Draw(texture, screen, uv, SpritePass.ToRaylib(tint));
-    }
-
-    private static Texture2D CreateWhite()
-    {
-        var texture = new Texture2D(1, 1, name: "White");
-        texture.SetPixel32(0, 0, new Color32(255, 255, 255, 255));
-        return texture;
     }
 }
