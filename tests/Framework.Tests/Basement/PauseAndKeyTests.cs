@@ -26,7 +26,8 @@ public sealed class PauseAndKeyTests
     [MemberData(nameof(PauseCases))]
     public void PauseStates(string[] steps, bool paused, bool gamePaused, float timeScale)
     {
-        using var run = new FrameworkRun(hooks: true);
+        using var run = new FrameworkRun();
+        PauseManager.StaticAwake();
         run.Step();
         foreach (var step in steps)
         {
