@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Raylib_cs;
@@ -29,10 +30,21 @@ public sealed class ScreenRenderer : IDisposable
 
     internal void BeginFrame() => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
 
+    /// <summary>Pixels the whole drawn frame is moved by (the window shake); zero normally.</summary>
+    internal Vector2 FrameOffset { get; set; }
+
     internal void Draw()
     {
+        var shifted = FrameOffset != Vector2.Zero;
+        if (shifted)
+        {
+            // Inside a pushed matrix rlgl moves every vertex it is given, so both passes follow.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(FrameOffset.X, FrameOffset.Y, 0f);
+        }
         sprites.Draw(runtime, Textures);
         ui.Draw(runtime, Textures);
+        if (shifted) Rlgl.PopMatrix();
     }
 
     internal void EndFrame() => Textures.EndFrame();

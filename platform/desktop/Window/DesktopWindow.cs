@@ -4,6 +4,7 @@ using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.Plugins;
 using Raylib_cs;
 
 namespace Engine.Desktop.Window;
@@ -12,8 +13,9 @@ namespace Engine.Desktop.Window;
 /// The native window: steps the runtime once per displayed frame with the wall-clock frame time and
 /// presents what it draws. Its pixel size is the runtime's screen, updated before every frame.
 /// The scene is drawn on the GPU in the runtime's draw phase (see <see cref="ScreenRenderer"/>), so
-/// end-of-frame routines already see the finished picture. All raylib calls stay on the thread that
-/// created the window.
+/// end-of-frame routines already see the finished picture. A vibration (<see cref="Vidadivav"/>)
+/// shakes the drawn frame a few pixels for its length (<see cref="WindowShake"/>). All raylib calls
+/// stay on the thread that created the window.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibInput input = new();
     private readonly List<Action<Rendering.Texture2D>> captures = new();
     private readonly Stopwatch clock = new();
+    private readonly WindowShake shake = new();
     private double lastFrame;
     private bool minimized;
 
@@ -38,6 +41,7 @@ public sealed class DesktopWindow : IDisposable
         Renderer = new ScreenRenderer(runtime);
         runtime.InputSource = input.Poll;
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
+        Vidadivav.ShakeRequested += shake.Request;
         UpdateScreenSize();
     }
 
@@ -101,6 +105,7 @@ public sealed class DesktopWindow : IDisposable
         UpdateScreenSize();
         TrackMinimized();
         Raylib.BeginDrawing();
+        Renderer.FrameOffset = shake.Offset(now);
         Renderer.BeginFrame();
         runtime.Step((float)(now - lastFrame), now);
         Renderer.EndFrame();
@@ -111,6 +116,7 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        Vidadivav.ShakeRequested -= shake.Request;
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
