@@ -22,7 +22,11 @@ public sealed record LevelBatchResult(Data Data, int Accepted, int Rejected, Tim
 /// </summary>
 public static class LevelBatch
 {
-    public const int DefaultLevelsPerList = 150;
+    /// <summary>
+    /// "Ultra" draws levels 2 to 130 of each list. The level list's scroll steps (0.2 per 20 levels)
+    /// keep the player's level in view for a list of this length.
+    /// </summary>
+    public const int DefaultLevelsPerList = 130;
 
     /// <summary>Levels up to this number are played unturned, so they are generated unturned.</summary>
     public const int UnturnedLevels = 20;

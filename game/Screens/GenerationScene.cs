@@ -23,24 +23,25 @@ public static class GenerationScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.OrthographicSize = 5f;
+        camera.OrthographicSize = 3.8f;
         camera.ClearColor = GameColors.SkyGround;
 
         var canvas = UiKit.Canvas();
         var controller = canvas.AddComponent<GenerationController>();
         var example = new SceneObject("Example");
-        example.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        example.Transform.Position = new Vector3(0f, -0.45f, 0f);
         controller.example = example;
         controller.genaraitSprite = LayerTemplate();
 
-        UiKit.Title(canvas, "Title", "Генератор уровней", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f), GameColors.Ink, 34);
+        UiKit.Title(canvas, "Title", "Генератор уровней", UiKit.Top, new Vector2(40f, -58f), new Vector2(380f, 56f), GameColors.Ink, 34);
         UiKit.BackButton(canvas, () => SceneLoader.SwitchToScene(Scenes.MainMenu, -1f));
         canvas.AddComponent<SwitchBackToScene>().target_scene = Scenes.MainMenu;
 
-        controller.items = Items(canvas, controller);
-        controller.selectItems = UiKit.Label(UiKit.Place(canvas, "SelectItems", UiKit.Top, new Vector2(-170f, -272f), new Vector2(150f, 44f)), "0" + GenerationController.CountSuffix, 26, GameColors.Ink);
-        UiKit.Button(canvas, "SelectAllButton", "Все", UiKit.Top, new Vector2(20f, -272f), new Vector2(150f, 54f), GameColors.Medium, 24, controller.SelectAll);
-        UiKit.Button(canvas, "ClearButton", "Очистить", UiKit.Top, new Vector2(190f, -272f), new Vector2(150f, 54f), GameColors.Expert, 24, controller.ClearButton);
+        controller.items = Items(canvas, controller, out var itemsBottom);
+        var row = itemsBottom - 44f;
+        controller.selectItems = UiKit.Label(UiKit.Place(canvas, "SelectItems", UiKit.Top, new Vector2(-170f, row), new Vector2(150f, 44f)), "0" + GenerationController.CountSuffix, 26, GameColors.Ink);
+        UiKit.Button(canvas, "SelectAllButton", "Все", UiKit.Top, new Vector2(20f, row), new Vector2(150f, 54f), GameColors.Medium, 24, controller.SelectAll);
+        UiKit.Button(canvas, "ClearButton", "Очистить", UiKit.Top, new Vector2(190f, row), new Vector2(150f, 54f), GameColors.Expert, 24, controller.ClearButton);
 
         var bottom = UiKit.Place(canvas, "Tools", UiKit.Bottom, new Vector2(0f, 140f), new Vector2(520f, 250f));
         UiKit.Label(UiKit.Place(bottom, "LayersCaption", UiKit.Top, new Vector2(-190f, -30f), new Vector2(120f, 44f)), "Слои", 26, GameColors.Ink, Alignment.MiddleRight);
@@ -63,11 +64,15 @@ public static class GenerationScene
         return template;
     }
 
-    private static SceneObject[] Items(SceneObject canvas, GenerationController controller)
+    /// <summary>One button per card sprite, in a panel under the title; <paramref name="bottom"/> is the panel's lower edge from the top.</summary>
+    private static SceneObject[] Items(SceneObject canvas, GenerationController controller, out float bottom)
     {
+        const float top = -100f;
         var sprites = CardSprites.All;
         var rows = (sprites.Count + ItemColumns - 1) / ItemColumns;
-        var panel = UiKit.Place(canvas, "Items", UiKit.Top, new Vector2(0f, -88f - rows * (ItemSize + 8f) / 2f), new Vector2(ItemColumns * (ItemSize + 8f) + 16f, rows * (ItemSize + 8f) + 16f));
+        var height = rows * (ItemSize + 8f) + 16f;
+        bottom = top - height;
+        var panel = UiKit.Place(canvas, "Items", UiKit.Top, new Vector2(0f, top - height / 2f), new Vector2(ItemColumns * (ItemSize + 8f) + 16f, height));
         UiKit.Image(panel, GameSprites.Current.RoundedRect, new Color(1f, 1f, 1f, 0.7f));
         var grid = panel.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(ItemSize, ItemSize);

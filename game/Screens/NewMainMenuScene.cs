@@ -71,18 +71,13 @@ public static class NewMainMenuScene
         return rect;
     }
 
-    /// <summary>Stars on the left show how hard the mode is.</summary>
+    /// <summary>Stars in the top-right corner show how hard the mode is.</summary>
     private static void Stars(SceneObject button, int count)
     {
-        for (var s = 0; s < Math.Min(count, 4); s++)
+        for (var s = 0; s < count; s++)
         {
-            var star = UiKit.Place(button, "Star", new Vector2(0f, 1f), new Vector2(26f + s * 22f, -20f), new Vector2(24f, 24f));
-            UiKit.Image(star, GameSprites.Current.Get("star"), new Color(1f, 1f, 1f, 0.9f));
-        }
-        if (count > 4)
-        {
-            var spark = UiKit.Place(button, "Spark", new Vector2(0f, 1f), new Vector2(30f, -22f), new Vector2(30f, 30f));
-            UiKit.Image(spark, GameSprites.Current.Get("spark"), GameColors.White);
+            var star = UiKit.Place(button, "Star", UiKit.TopRight, new Vector2(-30f - s * 24f, -28f), new Vector2(24f, 24f));
+            UiKit.Image(star, GameSprites.Current.Get("star"), new Color(1f, 0.97f, 0.75f, 0.95f));
         }
     }
 }

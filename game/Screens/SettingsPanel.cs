@@ -21,7 +21,7 @@ public static class SettingsPanel
         Row(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), -160f, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
         Row(card, "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), -250f, GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
 
-        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 10f), new Vector2(220f, 70f), GameColors.Accent, 28,
+        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 62f), new Vector2(220f, 70f), GameColors.Accent, 28,
             () => overlay.SetActive(false));
         overlay.SetActive(false);
         return overlay;
