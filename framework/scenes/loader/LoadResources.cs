@@ -25,9 +25,6 @@ public sealed class LoadResources : IEnumerator
         SceneLoaderBase.LogDebug("Load resources for scene count: " + SceneLoaderBase.state.loaddable_list.Count.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Reads the current language of the localization subsystem, when it has chosen one.</summary>
-    public static Func<Languages.Language>? CurrentLanguage { get; set; }
-
     public object? Current { get; private set; }
 
     public bool MoveNext()
@@ -107,5 +104,5 @@ public sealed class LoadResources : IEnumerator
         SceneLoaderBase.ChangeLoadProgress(load_percent);
     }
 
-    private static bool CurrentLanguageIsRussian() => CurrentLanguage?.Invoke() == Languages.Language.Russian;
+    private static bool CurrentLanguageIsRussian() => LocalizationManager.GetLanguage() == Languages.Language.Russian;
 }
