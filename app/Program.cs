@@ -75,16 +75,20 @@ internal static class Program
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
         using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
-        if (answers is not null) window.BeforeFrame = OpenControl(runtime, answers, readInBackground: true, window.CaptureNextFrame).BeforeFrame;
+        if (answers is not null)
+        {
+            var protocol = OpenControl(runtime, answers, readInBackground: true, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
+            window.BeforeFrame = protocol.BeforeFrame;
+        }
         window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");
         return 0;
     }
 
-    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
+    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, bool readInBackground, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
     {
         var input = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
-        return new ControlProtocol(runtime, input, answers, readInBackground, captureScreen);
+        return new ControlProtocol(runtime, input, answers, readInBackground, captureScreen, readAudio);
     }
 }

@@ -26,20 +26,27 @@ internal sealed class ControlProtocol
     private readonly ControlInput input;
     private readonly TextWriter output;
     private readonly Action<string, Action<Exception?>>? captureScreen;
+    private readonly Func<AudioReading>? readAudio;
     private readonly SceneInspector inspector;
     private Pending? pending;
 
     /// <param name="captureScreen">Saves the next drawn frame to a PNG; null without a window.</param>
-    public ControlProtocol(Runtime runtime, TextReader input, TextWriter output, bool readInBackground, Action<string, Action<Exception?>>? captureScreen)
+    /// <param name="readAudio">The audio output's state and its peak level since the last reading; null without an output.</param>
+    public ControlProtocol(Runtime runtime, TextReader input, TextWriter output, bool readInBackground, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         this.input = new ControlInput(input, readInBackground);
         this.output = output ?? throw new ArgumentNullException(nameof(output));
         this.captureScreen = captureScreen;
+        this.readAudio = readAudio;
         inspector = new SceneInspector(runtime);
     }
 
-    public const string Commands = "frames, wait, tap, tap-object, tap-text, key, type, scene, tree, prefs, set-pref, screenshot, log, quit";
+    /// <summary>
+    /// The accepted commands. <c>audio</c> answers whether an audio device is open ("device") and the
+    /// loudest output sample since the previous <c>audio</c> ("peak"), so a check can hear a sound.
+    /// </summary>
+    public const string Commands = "frames, wait, tap, tap-object, tap-text, key, type, scene, tree, prefs, set-pref, screenshot, log, audio, quit";
 
     /// <summary>Set by <c>quit</c> or the end of the input: the host stops after answering.</summary>
     public bool Finished { get; private set; }
@@ -129,6 +136,10 @@ internal sealed class ControlProtocol
                 return Screenshot(Text(command, "a file name"));
             case "log":
                 return LogLines(Count(Single(command, "a line count"), "line count"));
+            case "audio":
+                NoArguments(command);
+                var reading = readAudio?.Invoke() ?? default;
+                return new JsonObject { ["device"] = reading.Device, ["peak"] = Math.Round(reading.Peak, 6) };
             case "quit":
                 NoArguments(command);
                 Finished = true;

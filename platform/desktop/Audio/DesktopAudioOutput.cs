@@ -51,6 +51,9 @@ public sealed class DesktopAudioOutput : IDisposable
 
     public static void ResetPeakLevel() => OutputPeakTap.Reset();
 
+    /// <summary>The peak level since the last take (or reset), resetting it in the same step.</summary>
+    public static float TakePeakLevel() => OutputPeakTap.Take();
+
     /// <summary>Brings the device in line with the engine's sources; the runtime calls it every frame.</summary>
     public void Update()
     {

@@ -18,6 +18,9 @@ internal static unsafe class OutputPeakTap
 
     public static void Reset() => Interlocked.Exchange(ref peakBits, 0);
 
+    /// <summary>The peak so far, starting a new one at once, so no sample between reading and resetting is lost.</summary>
+    public static float Take() => BitConverter.Int32BitsToSingle(Interlocked.Exchange(ref peakBits, 0));
+
     public static void Attach()
     {
         if (attached) return;

@@ -39,6 +39,7 @@ public sealed class ControlProtocolTests
     [InlineData("tap-object Nowhere", "No object is named 'Nowhere'")]
     [InlineData("tap-object Hidden", "'Hidden' is hidden")]
     [InlineData("tree now", "tree takes no arguments")]
+    [InlineData("audio now", "audio takes no arguments")]
     public void A_bad_command_gets_an_error_answer_and_the_next_command_still_runs(string line, string error)
     {
         using var host = StartedHost();
@@ -145,6 +146,21 @@ public sealed class ControlProtocolTests
         Assert.Equal("warning", (string)lines[0]!["level"]!);
         Assert.Equal("first of two", (string)lines[0]!["message"]!);
         Assert.Equal("error", (string)lines[1]!["level"]!);
+    }
+
+    [Fact]
+    public void Audio_reports_the_device_and_each_peak_once()
+    {
+        using var host = StartedHost();
+        var peaks = new Queue<float>([0.25f, 0f]);
+
+        var heard = ControlScript.Run(host, "audio\naudio\n", readAudio: () => new AudioReading(true, peaks.Dequeue()));
+        var silent = ControlScript.Run(host, "audio\n");
+
+        Assert.Equal([(true, 0.25), (true, 0.0)], heard.Select(a => ((bool)a["device"]!, (double)a["peak"]!)));
+        Assert.Empty(peaks);
+        Assert.False((bool)silent[0]["device"]!);
+        Assert.Equal(0.0, (double)silent[0]["peak"]!);
     }
 
     private static HeadlessHost StartedHost()
