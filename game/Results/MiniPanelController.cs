@@ -56,6 +56,8 @@ public sealed class MiniPanelController : Component
         NextLevel?.SetActive(win);
         Reward?.SetActive(!win);
         Menu?.SetActive(false);
+        // The result picture praises a solved or skipped puzzle; a loss shows none.
+        result?.SceneObject.SetActive(win || afterreward);
         if (win || afterreward)
         {
             var picture = afterreward ? SCompleate : SPerfect;

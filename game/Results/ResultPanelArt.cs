@@ -4,6 +4,8 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Layout;
+using Engine.UI.Typography;
 using Game.Style;
 using GAME;
 
@@ -42,15 +44,21 @@ internal static class ResultPanelArt
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
 
-        var row = new Vector2(0f, 72f);
-        controller.Home = Round(panel, "Home", "home", row + new Vector2(-165f, 0f), GameColors.Accent, puzzle.BackButton);
-        controller.Restart = Round(panel, "Restart", "retry", row + new Vector2(-55f, 0f), GameColors.Medium, () =>
+        // The shown buttons of a view sit side by side, centred.
+        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 72f), new Vector2(430f, ButtonSize));
+        var layout = row.AddComponent<RowLayout>();
+        layout.Spacing = 22f;
+        layout.ControlChildWidth = layout.ControlChildHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        controller.Home = Round(row, "Home", "home", GameColors.Accent, puzzle.BackButton);
+        controller.Restart = Round(row, "Restart", "retry", GameColors.Medium, () =>
         {
             puzzle.ResetLevel();
             controller.CloseMiniPanel();
         });
-        controller.Reward = SkipButton(panel, row + new Vector2(55f, 0f), puzzle.ShowReward);
-        controller.NextLevel = Round(panel, "NextLevel", "play", row + new Vector2(165f, 0f), GameColors.Play, puzzle.NextLevel);
+        controller.Reward = SkipButton(row, puzzle.ShowReward);
+        controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
         controller.Menu = UiKit.Button(finish, "Menu", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, -250f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample).SceneObject;
         controller.complete =
         [
@@ -74,7 +82,7 @@ internal static class ResultPanelArt
     {
         var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, 120f));
         UiKit.Panel(banner, colour);
-        var label = UiKit.Label(UiKit.Fill(banner, "Caption", 10f), caption, 44, GameColors.White, Engine.UI.Typography.Alignment.MiddleCenter, UiKit.TitleFont);
+        var label = UiKit.Label(UiKit.Fill(banner, "Caption", 10f), caption, 44, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
         label.Outline = true;
         label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(colour, 0.5f), 0.6f);
         var player = banner.AddComponent<AnimationPlayer>();
@@ -88,13 +96,13 @@ internal static class ResultPanelArt
         return banner;
     }
 
-    private static SceneObject Round(SceneObject panel, string name, string icon, Vector2 at, Color colour, Action onClick) =>
-        UiKit.IconButton(panel, name, icon, UiKit.Bottom, at, ButtonSize, colour, onClick).SceneObject;
+    private static SceneObject Round(SceneObject row, string name, string icon, Color colour, Action onClick) =>
+        UiKit.IconButton(row, name, icon, UiKit.Centre, Vector2.Zero, ButtonSize, colour, onClick).SceneObject;
 
     /// <summary>The skip button: its own image is the skip picture (the panel sets it), circled by a ring.</summary>
-    private static SceneObject SkipButton(SceneObject panel, Vector2 at, Action onClick)
+    private static SceneObject SkipButton(SceneObject row, Action onClick)
     {
-        var root = UiKit.Place(panel, "Reward", UiKit.Bottom, at, new Vector2(ButtonSize, ButtonSize));
+        var root = UiKit.Place(row, "Reward", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         var image = UiKit.Image(root, GameSprites.Current.Get("skip"), GameColors.Ultra, raycast: true);
         UiKit.Image(UiKit.Fill(root, "Ring", -8f), GameSprites.Current.Get("ring"), GameColors.Ultra);
         root.AddComponent<PressFeedback>();

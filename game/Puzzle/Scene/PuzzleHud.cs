@@ -30,8 +30,8 @@ internal static class PuzzleHud
 
         // Midway between the two cards, which are of one size.
         var between = (exampleCentre.Y + frameCentre.Y) * 0.5f;
-        var prompt = UiKit.Place(canvas, "TextToComplete", UiKit.Centre, new Vector2(0f, between), new Vector2(480f, 56f));
-        UiKit.Label(prompt, UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), 24, GameColors.Ink);
+        var prompt = UiKit.Place(canvas, "TextToComplete", UiKit.Centre, new Vector2(0f, between), new Vector2(500f, 56f));
+        UiKit.Label(prompt, UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), 22, GameColors.Ink);
         puzzle.TextToComplete = prompt;
 
         var frame = UiKit.Place(canvas, "Frame", UiKit.Centre, frameCentre, new Vector2(2f * half + 14f, 2f * half + 14f));

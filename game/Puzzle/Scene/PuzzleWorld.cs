@@ -57,15 +57,12 @@ internal static class PuzzleWorld
         return back;
     }
 
-    /// <summary>A soft white card with a shadow, under a stack.</summary>
+    /// <summary>A white card with a soft shadow, under a stack.</summary>
     public static void Backdrop(string name, Vector3 centre)
     {
-        var sprite = GameSprites.Current.RoundedRect;
-        if (sprite is null) return;
-        var scale = PuzzleLayout.BackdropSize / (sprite.Rect.Width / sprite.PixelsPerUnit);
+        var sprite = RoundedCard();
         var shadow = new SceneObject(name + "Shadow");
-        shadow.Transform.Position = centre + new Vector3(0f, -0.08f, 0f);
-        shadow.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        shadow.Transform.Position = centre + new Vector3(0f, -0.09f, 0f);
         var shade = shadow.AddComponent<SpriteRenderer>();
         shade.Sprite = sprite;
         shade.Color = GameColors.Shadow;
@@ -73,11 +70,33 @@ internal static class PuzzleWorld
 
         var card = new SceneObject(name);
         card.Transform.Position = centre;
-        card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var face = card.AddComponent<SpriteRenderer>();
         face.Sprite = sprite;
         face.Color = GameColors.White;
         face.SortingOrder = BackdropOrder;
+    }
+
+    /// <summary>A rounded square as large as <see cref="PuzzleLayout.BackdropSize"/>, with smooth edges at the resolution it is shown in.</summary>
+    private static Sprite RoundedCard()
+    {
+        const int size = 256;
+        const float radius = 34f;
+        var texture = new Texture2D(size, size, TextureFormat.Rgba32, "stack_card") { FilterMode = FilterMode.Bilinear };
+        var pixels = new Color32[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Distance outside the rounded square, in texels; one texel of ramp gives a smooth edge.
+                var dx = MathF.Max(MathF.Abs(x + 0.5f - size / 2f) - (size / 2f - radius), 0f);
+                var dy = MathF.Max(MathF.Abs(y + 0.5f - size / 2f) - (size / 2f - radius), 0f);
+                var outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+                var alpha = Math.Clamp(0.5f - outside, 0f, 1f);
+                pixels[y * size + x] = new Color32(255, 255, 255, (byte)MathF.Round(alpha * 255f));
+            }
+        }
+        texture.SetPixels32(pixels);
+        return Sprite.Create(texture, size / PuzzleLayout.BackdropSize);
     }
 
     /// <summary>A stack's parent and its five layer renderers, bottom first.</summary>
