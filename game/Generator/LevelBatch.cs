@@ -41,15 +41,22 @@ public static class LevelBatch
     public static LevelBatchResult Generate(int levelsPerList = DefaultLevelsPerList, RuntimeOptions? options = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelsPerList);
-        using var host = new HeadlessHost(options ?? new RuntimeOptions());
+        using var host = Open(options, out var controller);
+        return Run(host, controller, levelsPerList);
+    }
+
+    /// <summary>A started headless run showing the generator scene, stepped with frames long enough for one check each.</summary>
+    public static HeadlessHost Open(RuntimeOptions? options, out GenerationController controller)
+    {
+        var host = new HeadlessHost(options ?? new RuntimeOptions());
         host.FrameTime = FrameTime;
         host.Runtime.Scenes.AddToBuildList("InitScene", _ => { });
         host.Runtime.Scenes.AddToBuildList(SceneName, scene => GenerationScene.Build(scene));
         host.Start([]);
         host.Runtime.Scenes.LoadNow(SceneName);
         host.Step();
-        var controller = GenerationController.Instance ?? throw new InvalidOperationException("The generator scene has no GenerationController.");
-        return Run(host, controller, levelsPerList);
+        controller = GenerationController.Instance ?? throw new InvalidOperationException("The generator scene has no GenerationController.");
+        return host;
     }
 
     /// <summary>Fills the four lists with <paramref name="levelsPerList"/> levels each through <paramref name="controller"/>.</summary>
@@ -60,6 +67,7 @@ public static class LevelBatch
         if (controller.layerCount is null || controller.rotationItem is null) throw new InvalidOperationException("The generator needs its layer count field and turn switch.");
         var clock = Stopwatch.StartNew();
         controller.SelectAll();
+        if (controller.chooseitems.Count < 9) throw new InvalidOperationException($"The generator offers {controller.chooseitems.Count} card sprites; a level needs 9.");
         var accepted = 0;
         foreach (var mode in GameModes.ListModes)
         {
