@@ -12,7 +12,7 @@ namespace App.Demo;
 /// <summary>
 /// Builds the gallery: card sprites turning in the world, a second camera drawing some of them
 /// into a render texture that a UI image shows, every UI control, texts in three scripts, layout
-/// groups, a fading group and an immediate-mode panel. Named objects are what automation taps.
+/// groups, a fading group, an immediate-mode panel, a button to the motion page and a click on every tap. Named objects are what automation taps.
 /// </summary>
 internal static class GalleryBuilder
 {
@@ -24,9 +24,10 @@ internal static class GalleryBuilder
     {
         var sprites = new GallerySprites(runtime.Resources);
         var state = new SceneObject("Gallery").AddComponent<GalleryState>();
+        TapSound.AddTo(new SceneObject("Sound"), runtime.Resources);
         BuildWorld(sprites, state);
         var preview = BuildPreviewCamera(sprites, state);
-        BuildCanvas(sprites, state, preview);
+        BuildCanvas(runtime, sprites, state, preview);
         new SceneObject("Overlay").AddComponent<GalleryOverlay>().State = state;
     }
 
@@ -80,7 +81,7 @@ internal static class GalleryBuilder
         return preview;
     }
 
-    private static void BuildCanvas(GallerySprites sprites, GalleryState state, RenderPreview preview)
+    private static void BuildCanvas(Runtime runtime, GallerySprites sprites, GalleryState state, RenderPreview preview)
     {
         var root = new SceneObject("Canvas");
         root.AddComponent<Canvas>();
@@ -97,6 +98,8 @@ internal static class GalleryBuilder
         BuildInput(root, sprites);
         BuildFills(root, sprites);
         BuildFadingGroup(root, sprites);
+        var motion = Button(root, "MotionButton", "Motion ›", new Vector2(160, 536), new Vector2(150, 44), sprites, new Color(0.85f, 0.35f, 0.45f));
+        motion.OnClick.AddListener(() => runtime.Scenes.LoadAsync(DemoScenes.Motion));
         BuildScrollView(root, sprites);
         BuildPreviewImage(root, preview);
     }

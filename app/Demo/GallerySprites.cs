@@ -32,7 +32,10 @@ internal sealed class GallerySprites
     /// <summary>White card shapes with alpha, tinted when drawn.</summary>
     public IReadOnlyList<Sprite> Cards { get; }
 
-    private static Sprite? Load(BuiltInResources resources, string path, FilterMode filter)
+    /// <summary>One card shape by its file name ("cat"), point-filtered like the others.</summary>
+    public static Sprite? Card(BuiltInResources resources, string name) => Load(resources, $"Sprites/Cards/{name}.png", FilterMode.Point);
+
+    public static Sprite? Load(BuiltInResources resources, string path, FilterMode filter)
     {
         var bytes = resources.LoadBytes(path);
         if (bytes is null)
