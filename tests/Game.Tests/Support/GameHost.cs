@@ -15,7 +15,7 @@ internal sealed class GameHost : IDisposable
         Host = new HeadlessHost(new RuntimeOptions { DataDirectory = dataFolder, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         if (register is null) Host.Runtime.Scenes.AddToBuildList("InitScene", _ => { });
         else register(Host.Runtime);
-        Host.Start(withHooks ? Bootstrap.GameBuildList.Assemblies : []);
+        Host.Start(withHooks ? Game.Bootstrap.GameBuildList.Assemblies : []);
     }
 
     public HeadlessHost Host { get; }

@@ -3,7 +3,7 @@ using Game.Bootstrap;
 using Xunit;
 using ZUK;
 
-namespace Game.Tests.Bootstrap;
+namespace Game.Tests.Startup;
 
 public sealed class BuildListTests
 {
