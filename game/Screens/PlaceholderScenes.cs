@@ -5,11 +5,9 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>Scenes whose own builders come later: a ground, a title and the way back, so every scene of the build list can be opened.</summary>
+/// <summary>Scenes whose own builders come later (the rate-me scene): a ground, a title and the way back, so every scene of the build list can be opened.</summary>
 public static class PlaceholderScenes
 {
-    public static void BuildPuzzle(Scene scene) => Build("ZeriduDodi", GameController.Mode == GameModes.Ultra ? Scenes.NewMainMenu : Scenes.LevelScene);
-
     public static void BuildRateMe(Scene scene) => Build("RateMeScene", Scenes.MainMenu);
 
     private static void Build(string title, Scenes back)
