@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Audio;
 using Engine.Logging;
 using ZUK.Localization;

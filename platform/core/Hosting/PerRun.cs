@@ -1,14 +1,11 @@
-using Engine.Hosting;
-
-namespace ZUK;
+namespace Engine.Hosting;
 
 /// <summary>
-/// Framework state that belongs to one engine run. The facades are static, but a process may host
-/// several runs one after another (the tests do); a new runtime starts from fresh state, so nothing
-/// of a finished run (its objects, a half-done transition, a pause) leaks into the next one.
-/// Main thread only.
+/// State that belongs to one engine run, for static facades. A process may host several runs one
+/// after another (the tests do); a new runtime starts from fresh state, so nothing of a finished
+/// run (its objects, a half-done transition, a pause) leaks into the next one. Main thread only.
 /// </summary>
-internal sealed class PerRun<T> where T : class
+public sealed class PerRun<T> where T : class
 {
     private readonly Func<T> create;
     private Runtime? owner;
