@@ -16,12 +16,12 @@ public static class PuzzleScene
 
     /// <summary>
     /// Differing capture pixels that still win. A right stack gives the very same picture (the
-    /// capture is exact and the same on every machine), so 0 differ; a stack whose shapes look the
-    /// same turned by 180 degrees differs by at most the few edge pixels measured on the card pool
-    /// (see the puzzle tests). The level generator keeps only stacks in which swapping any two
-    /// overlapping layers changes at least <see cref="StackReadability.MinVisiblePixels"/> (48)
-    /// pixels visibly, and the smallest change measured over the shipped level file is far above
-    /// that, so a wrong order always loses. 24 sits halfway between the two.
+    /// capture is exact and the same on every machine): 0 pixels differ, also for a shape that is
+    /// symmetric under the half turn it was left without. Swapping two overlapping layers of a
+    /// shipped level changes at least 754 pixels (measured over all 520 levels, Expert 97, by the
+    /// shipped-levels test), and the level generator keeps no stack where a swap changes fewer than
+    /// <see cref="StackReadability.MinVisiblePixels"/> (48) visibly. 24 lies below both by a wide
+    /// margin and leaves room for shapes that are symmetric only up to a few edge pixels.
     /// </summary>
     public const int ProsentError = 24;
 

@@ -17,11 +17,11 @@ internal sealed class PuzzleRun : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
-    public PuzzleRun()
+    public PuzzleRun(float frameTime = FrameTime)
     {
         Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = ResourcesDirectory, Language = "English", ScreenWidth = 540, ScreenHeight = 960 })
         {
-            FrameTime = FrameTime,
+            FrameTime = frameTime,
         };
         Runtime.Scenes.AddToBuildList("InitScene", _ => new SceneObject("InitMarker"));
         Runtime.Scenes.AddToBuildList(PuzzleScene.Name, PuzzleScene.Build);
