@@ -34,7 +34,11 @@ public sealed class AppProcess : IDisposable
     }
 
     /// <summary>Starts the built app in a window on the virtual display.</summary>
-    public static AppProcess StartWindowed(string dataDirectory, params string[] options)
+    public static AppProcess StartWindowed(string dataDirectory, params string[] options) =>
+        StartWindowed(dataDirectory, new Dictionary<string, string>(), options);
+
+    /// <summary>Starts the built app in a window on the virtual display, with <paramref name="environment"/> added to its environment.</summary>
+    public static AppProcess StartWindowed(string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] options)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -53,6 +57,7 @@ public sealed class AppProcess : IDisposable
         start.Environment["DISPLAY"] = VirtualDisplay.Name;
         // Software rendering shares the machine with the test host.
         start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("The app did not start."));
     }
 
