@@ -13,7 +13,7 @@ public static class CardSprites
     public const string Folder = "Sprites/Cards/";
     public const float PixelsPerUnit = 100f;
 
-    private static readonly RunLocal<IReadOnlyList<Sprite>> Run = new(() => Load(Runtime.Current.Resources));
+    private static readonly PerRun<IReadOnlyList<Sprite>> Run = new(() => Load(Runtime.Current.Resources));
 
     public static IReadOnlyList<Sprite> All => Run.Value;
 

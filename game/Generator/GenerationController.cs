@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
+using Engine;
 using ZUK;
 
 /// <summary>
@@ -23,7 +24,7 @@ public sealed class GenerationController : Component
     /// <summary>A layer whose box lies this much (percent) under another's is rejected.</summary>
     public const float CoveredPercent = 96f;
 
-    private static readonly RunLocal<Shared> Run = new(() => new Shared());
+    private static readonly PerRun<Shared> Run = new(() => new Shared());
 
     public SceneObject? informPanel;
     public Text? informText;

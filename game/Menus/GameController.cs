@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Engine;
+using Engine.Hosting;
 using Engine.Logging;
+using Engine;
 using ZUK;
 
 /// <summary>
@@ -10,7 +11,7 @@ using ZUK;
 /// </summary>
 public sealed class GameController : Component
 {
-    private static readonly RunLocal<State> Run = new(() => new State());
+    private static readonly PerRun<State> Run = new(() => new State());
 
     /// <summary>The level file's text.</summary>
     public string? json;

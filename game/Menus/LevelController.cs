@@ -10,7 +10,7 @@ using System.Globalization;
 /// </summary>
 public sealed class LevelController : Component
 {
-    private static readonly RunLocal<Shared> Run = new(() => new Shared());
+    private static readonly PerRun<Shared> Run = new(() => new Shared());
 
     public SceneObject? easy;
     public SceneObject? medium;

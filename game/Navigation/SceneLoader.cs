@@ -9,7 +9,7 @@ public abstract class SceneLoader : SceneLoaderBase
 {
     public delegate void OnSceneLoadedDelegate(Scenes from, Scenes to);
 
-    private static readonly RunLocal<Listeners> Run = new(() => new Listeners());
+    private static readonly PerRun<Listeners> Run = new(() => new Listeners());
 
     /// <summary>
     /// (old scene, new scene) on every change of the active scene. The first subscriber starts the

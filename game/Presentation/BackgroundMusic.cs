@@ -1,8 +1,9 @@
 using System.Collections;
-using Engine;
+using Engine.Hosting;
 using Engine.Routines;
-using ZUK;
+using Engine;
 using ZUK.Audio;
+using ZUK;
 
 /// <summary>
 /// The background music: it swells in after two seconds; in the puzzle scene the tracks rotate,
@@ -20,7 +21,7 @@ public sealed class BackgroundMusic : Component
         Back6 = 5,
     }
 
-    private static readonly RunLocal<Shared> Run = new(() => new Shared());
+    private static readonly PerRun<Shared> Run = new(() => new Shared());
 
     public Music Track;
 

@@ -15,7 +15,7 @@ public sealed class GameSprites
 {
     public const string Folder = "Sprites/UI/";
 
-    private static readonly RunLocal<GameSprites> Run = new(() => new GameSprites(Runtime.Current.Resources));
+    private static readonly PerRun<GameSprites> Run = new(() => new GameSprites(Runtime.Current.Resources));
 
     private readonly BuiltInResources resources;
     private readonly Dictionary<string, Sprite?> sprites = new();
