@@ -3,6 +3,7 @@ using Engine.Logging;
 using Engine.UI;
 using GAME;
 using Xunit;
+using ZUK;
 
 namespace Game.Tests.Puzzle;
 
@@ -12,9 +13,17 @@ public sealed class PuzzleSetupTests
     public void EasyLevelOneStacksTheFirstTwoNamesInTheFirstTwoPaletteColours()
     {
         using var run = new PuzzleRun();
+        var screens = new List<object?>();
+        AnalyticsManager.EventHandler seen = (name, fields) =>
+        {
+            if (name == "LogScreen") screens.Add(fields?["message"]);
+        };
+        AnalyticsManager.OnLogEvent += seen;
         var data = new Data { Easy = [TestLevels.Level(0, 90, 180), TestLevels.Level(4)] };
         var puzzle = run.Open("Easy", 1, data);
+        AnalyticsManager.OnLogEvent -= seen;
 
+        Assert.Contains("ZeriduDodi_Easy_1", screens);
         Assert.Equal(2, puzzle.amountOfElements);
         Assert.False(puzzle.rotationExample);
         Assert.Equal(new[] { "heart", "arrow" }, puzzle.Example.Take(2).Select(r => r.Sprite!.Name));
