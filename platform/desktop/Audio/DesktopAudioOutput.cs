@@ -59,10 +59,14 @@ public sealed class DesktopAudioOutput : IDisposable
     {
         if (disposed || !IsActive) return;
         live.Clear();
-        foreach (var source in AudioMixer.Of(runtime).Sources)
+        // Index loops: the lists are read through interfaces, whose enumerators would allocate every frame.
+        var sources = AudioMixer.Of(runtime).Sources;
+        for (var s = 0; s < sources.Count; s++)
         {
-            foreach (var voice in source.Voices)
+            var voices = sources[s].Voices;
+            for (var v = 0; v < voices.Count; v++)
             {
+                var voice = voices[v];
                 live.Add(voice.Id);
                 if (!playbacks.TryGetValue(voice.Id, out var playback))
                 {

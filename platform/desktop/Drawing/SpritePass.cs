@@ -57,8 +57,10 @@ internal sealed class SpritePass
     private void CollectEffects(RenderRegistry registry, Camera camera)
     {
         effects.Clear();
-        foreach (var effect in registry.ParticleEffects)
+        var all = registry.ParticleEffects;
+        for (var i = 0; i < all.Count; i++)
         {
+            var effect = all[i];
             if (effect.ParticleCount == 0 || !camera.Sees(effect.SceneObject.Layer)) continue;
             var at = effects.Count;
             while (at > 0 && effects[at - 1].SortingOrder > effect.SortingOrder) at--;

@@ -22,7 +22,9 @@ internal sealed class UiPass : IDisposable
     public void Draw(Runtime runtime, GpuTextures textures)
     {
         var list = UserInterface.Of(runtime).DrawList;
-        foreach (var canvas in list.Canvases) DrawCanvas(canvas, textures);
+        // Index loop: the list is read through an interface, whose enumerator would allocate every frame.
+        var canvases = list.Canvases;
+        for (var i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], textures);
         DrawCanvas(list.Overlay, textures);
     }
 

@@ -8,8 +8,8 @@ internal static class KeyMap
 {
     private static readonly Dictionary<KeyboardKey, Key> Keys = Build();
 
-    /// <summary>Every raylib key that has an engine key, for the held-key poll.</summary>
-    public static IReadOnlyDictionary<KeyboardKey, Key> All => Keys;
+    /// <summary>Every raylib key that has an engine key, for the held-key poll (an array, so the poll allocates nothing).</summary>
+    public static readonly KeyValuePair<KeyboardKey, Key>[] All = Keys.ToArray();
 
     public static Key ToEngine(KeyboardKey key) => Keys.GetValueOrDefault(key, Key.None);
 
