@@ -10,8 +10,9 @@ using Game.Style;
 using GAME;
 
 /// <summary>
-/// Builds the result overlay: a light veil over the puzzle, the banners, the panel with the title,
-/// the result picture and the round buttons, the mode-complete banners and menu button, and the
+/// Builds the result overlay: a light veil over the puzzle (the finish panel), and beside it, so
+/// that the skip can show its result without the veil, the banners, the panel with the title, the
+/// result picture and the round buttons, the mode-complete banners and menu button, and the
 /// celebration effects in the world above the stacks.
 /// </summary>
 internal static class ResultPanelArt
@@ -26,18 +27,20 @@ internal static class ResultPanelArt
         veil.Color = new Color(0.16f, 0.10f, 0.30f, 0.28f);
         veil.RaycastTarget = true;
 
-        // On an object that is always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
-        var controller = UiKit.Place(canvas, "MiniPanelController", UiKit.Centre, Vector2.Zero, Vector2.Zero).AddComponent<MiniPanelController>();
-        controller.winOrComplete = Banner(finish, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
-        controller.loose = Banner(finish, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
-        controller.completeMode = UiKit.Place(finish, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
+        var results = UiKit.Fill(canvas, "Results");
+        var controller = results.AddComponent<MiniPanelController>();
+        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
+        controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
+        controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
-        var panel = UiKit.Place(finish, "MiniPanel", UiKit.Centre, new Vector2(0f, -210f), new Vector2(460f, 330f));
+        // Low on the screen, so the finished picture in the frame stays in view.
+        var panel = UiKit.Place(results, "MiniPanel", UiKit.Centre, new Vector2(0f, -318f), new Vector2(460f, 300f));
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
-        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -48f), new Vector2(400f, 64f), GameColors.OfMode(mode), 40);
+        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
 
-        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(110f, 110f));
+        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 8f), new Vector2(96f, 96f));
         UiKit.Image(result, GameSprites.Current.Get("star"), Gold);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
@@ -45,7 +48,7 @@ internal static class ResultPanelArt
         controller.skip = GameSprites.Current.Get("skip");
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 72f), new Vector2(430f, ButtonSize));
+        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(430f, ButtonSize));
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = 22f;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
@@ -57,19 +60,26 @@ internal static class ResultPanelArt
             puzzle.ResetLevel();
             controller.CloseMiniPanel();
         });
-        controller.Reward = SkipButton(row, puzzle.ShowReward);
+        // The panel steps aside while the skip takes the example apart; it comes back with the result.
+        controller.Reward = SkipButton(row, () =>
+        {
+            controller.CloseMiniPanel();
+            puzzle.ShowReward();
+        });
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
-        controller.Menu = UiKit.Button(finish, "Menu", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, -250f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample).SceneObject;
+        controller.Menu = UiKit.Button(results, "Menu", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, -250f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample).SceneObject;
         controller.complete =
         [
-            Banner(finish, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy),
-            Banner(finish, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium),
-            Banner(finish, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard),
-            Banner(finish, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert),
+            Banner(results, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy),
+            Banner(results, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium),
+            Banner(results, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard),
+            Banner(results, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert),
         ];
 
-        controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 4.4f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 4.4f, 0f), 120f)];
+        controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 5.3f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 5.3f, 0f), 120f)];
         controller.confetti = Confetti();
+        panel.SetActive(false);
+        controller.Menu.SetActive(false);
         finish.SetActive(false);
         return (finish, controller);
     }
@@ -126,7 +136,7 @@ internal static class ResultPanelArt
     private static ParticleEffect Confetti()
     {
         var holder = new SceneObject("confetti");
-        holder.Transform.Position = new Vector3(0f, 6.2f, 0f);
+        holder.Transform.Position = new Vector3(0f, 7.1f, 0f);
         var effect = ParticlePresets.Confetti(holder.AddComponent<ParticleEffect>());
         effect.SortingOrder = 50;
         holder.SetActive(false);

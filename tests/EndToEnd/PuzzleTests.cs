@@ -37,8 +37,8 @@ public sealed class PuzzleTests : IDisposable
         Shot(app, "puzzle-win.png");
 
         var after = Objects(app);
-        Assert.True((bool)after["Canvas/finishPanel/MiniPanel/Buttons/NextLevel"]["active"]!);
-        Assert.True((bool)after["Canvas/finishPanel/winOrComplete"]["active"]!);
+        Assert.True((bool)after["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)after["Canvas/Results/winOrComplete"]["active"]!);
         Assert.False((bool)after["Canvas/Finger/FingerPicture"]["active"]!);
         Assert.Equal(2, (int)Ok(app.Send("prefs"))["prefs"]!["EasyLevelComplete"]!);
 
@@ -70,7 +70,7 @@ public sealed class PuzzleTests : IDisposable
         }
         Ok(app.Send("wait 1"));
         var won = Objects(app);
-        Assert.True((bool)won["Canvas/finishPanel/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)won["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
         Assert.Equal(22, (int)Ok(app.Send("prefs"))["prefs"]!["EasyLevelComplete"]!);
 
         Ok(app.Send("tap-object Restart"));
@@ -82,9 +82,9 @@ public sealed class PuzzleTests : IDisposable
         Ok(app.Send("wait 1"));
         Shot(app, "puzzle-loss.png");
         var lost = Objects(app);
-        Assert.True((bool)lost["Canvas/finishPanel/loose"]["active"]!);
-        Assert.True((bool)lost["Canvas/finishPanel/MiniPanel/Buttons/Reward"]["active"]!);
-        Assert.False((bool)lost["Canvas/finishPanel/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)lost["Canvas/Results/loose"]["active"]!);
+        Assert.True((bool)lost["Canvas/Results/MiniPanel/Buttons/Reward"]["active"]!);
+        Assert.False((bool)lost["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
         Ok(app.Send("quit"));
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
     }

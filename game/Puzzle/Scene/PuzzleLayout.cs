@@ -3,7 +3,9 @@ using System.Numerics;
 /// <summary>
 /// Where the puzzle's parts sit. The world camera shows 6.75 × 12 world units at the 540 × 960
 /// reference and the canvas 540 × 960 units, both growing the same way on other screens, so one
-/// world unit is always <see cref="CanvasUnitsPerWorldUnit"/> canvas units around the screen's centre.
+/// world unit is always <see cref="CanvasUnitsPerWorldUnit"/> canvas units around the screen's
+/// centre, which the camera looks at. The frame sits at height 0.1, where the skip brings the
+/// example to take it apart and put it together in the frame.
 /// </summary>
 internal static class PuzzleLayout
 {
@@ -21,8 +23,9 @@ internal static class PuzzleLayout
     public const float ExampleLayerScale = 8.5f;
     public const float FrameLayerScale = 17f;
 
-    public static readonly Vector3 ExampleCentre = new(0f, 3.1f, 0f);
-    public static readonly Vector3 FrameCentre = new(0f, -0.8f, 0f);
+    public static readonly Vector3 FrameCentre = new(0f, 0.1f, 0f);
+    public static readonly Vector3 ExampleCentre = new(0f, 4f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 0.9f, -10f);
     public const float BackdropSize = 3.05f;
 
     public static float ExampleParentScale => StackSize / (CardSpriteSize * ExampleLayerScale);
@@ -30,5 +33,6 @@ internal static class PuzzleLayout
     public static float FrameParentScale => StackSize / (CardSpriteSize * FrameLayerScale);
 
     /// <summary>A world point's place on the canvas, relative to the canvas centre.</summary>
-    public static Vector2 ToCanvas(Vector3 world) => new(world.X * CanvasUnitsPerWorldUnit, world.Y * CanvasUnitsPerWorldUnit);
+    public static Vector2 ToCanvas(Vector3 world) =>
+        new((world.X - CameraPosition.X) * CanvasUnitsPerWorldUnit, (world.Y - CameraPosition.Y) * CanvasUnitsPerWorldUnit);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Navigation;
 using Game.Style;
 using GAME;
 
@@ -43,6 +44,7 @@ public static class PuzzleScene
 
         var controllerObject = new SceneObject("DaravAdav");
         var puzzle = controllerObject.AddComponent<DaravAdav>();
+        controllerObject.AddComponent<BackKey>().OnBack = puzzle.BackButton;
         puzzle.prosentError = ProsentError;
         puzzle.example = example;
         puzzle.Example = exampleLayers;

@@ -17,7 +17,7 @@ internal static class PuzzleWorld
     public static Camera Camera()
     {
         var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        cameraObject.Transform.Position = PuzzleLayout.CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
         camera.CullingMask = ~CaptureRig.HiddenLayersMask;
         cameraObject.AddComponent<ScreenMatchedCamera>();
@@ -28,6 +28,7 @@ internal static class PuzzleWorld
     public static SpriteRenderer Ground(Color colour)
     {
         var ground = new SceneObject("Background");
+        ground.Transform.Position = new Vector3(PuzzleLayout.CameraPosition.X, PuzzleLayout.CameraPosition.Y, 0f);
         var plain = new Texture2D(4, 4, TextureFormat.Rgba32, "ground");
         for (var y = 0; y < 4; y++)
             for (var x = 0; x < 4; x++) plain.SetPixel32(x, y, new Color32(255, 255, 255, 255));
@@ -45,7 +46,7 @@ internal static class PuzzleWorld
                 for (var column = -1; column <= 1; column++)
                 {
                     var cell = new SceneObject("Pattern", ground.Transform);
-                    cell.Transform.Position = new Vector3(column * tileSize, row * tileSize, 0f);
+                    cell.Transform.Position = ground.Transform.Position + new Vector3(column * tileSize, row * tileSize, 0f);
                     cell.Transform.LocalScale = new Vector3(tileSize / 2.56f / 10f, tileSize / 2.56f / 20f, 1f);
                     var renderer = cell.AddComponent<SpriteRenderer>();
                     renderer.Sprite = tile;
