@@ -242,15 +242,17 @@ public sealed class SceneObject
 
     private void PropagateActivation(bool active)
     {
-        // Snapshot: callbacks may add or remove components while we walk.
+        // Snapshot: callbacks may add or remove components while we walk. A callback that flips
+        // the hierarchy back has already propagated that change, so the walk stops there.
         foreach (var component in components.ToArray())
         {
-            if (IsDestroyed) return;
+            if (IsDestroyed || ActiveInHierarchy != active) return;
             if (active) component.Activate();
             else component.Deactivate();
         }
         foreach (var child in Transform.Children.ToArray())
         {
+            if (IsDestroyed || ActiveInHierarchy != active) return;
             // A child that is inactive itself was not active before and is not now.
             if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active);
         }

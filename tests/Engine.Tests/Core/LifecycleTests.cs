@@ -101,6 +101,40 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "r:pause", "r:resume", "r:quit" }, journal);
     }
 
+    [Fact]
+    public void AnObjectSwitchedOffByItsOwnEnabledCallbackEnablesNothingElse()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        var parent = new SceneObject("Parent");
+        var switcher = parent.AddComponent<SwitchOffWhenEnabled>();
+        var sibling = parent.AddComponent<Recorder>();
+        sibling.Journal = journal;
+        var child = new SceneObject("Child", parent.Transform).AddComponent<Recorder>();
+        child.Journal = journal;
+        child.Label = "c";
+        parent.SetActive(false);
+        journal.Clear();
+
+        switcher.Armed = true;
+        parent.SetActive(true);
+
+        Assert.False(parent.ActiveInHierarchy);
+        Assert.False(sibling.IsActiveAndEnabled);
+        Assert.False(child.IsActiveAndEnabled);
+        Assert.Empty(journal);
+    }
+
+    private sealed class SwitchOffWhenEnabled : Component
+    {
+        public bool Armed { get; set; }
+
+        protected override void OnEnabled()
+        {
+            if (Armed) SceneObject.SetActive(false);
+        }
+    }
+
     private sealed class Thrower : Component
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
