@@ -69,6 +69,8 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
     {
         if (agent is not null && !ReferenceEquals(agent, this))
         {
+            // Destruction waits for the end of the frame; until then the newcomer must not act as a second agent.
+            Enabled = false;
             SceneObject.Destroy(this);
             return;
         }

@@ -33,6 +33,23 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void TheSecondComponentGetsNoCallbacksBeforeItIsGone()
+    {
+        using var run = new FrameworkRun();
+        var presses = 0;
+        Action<Engine.Input.Key> count = _ => presses++;
+        KeyListener.OnKeyPressed += count;
+        var stray = new SceneObject("Stray").AddComponent<KeyListener>();
+        run.Runtime.Input.QueueKey(Engine.Input.Key.Escape);
+        run.Step();
+        KeyListener.OnKeyPressed -= count;
+
+        Assert.Equal(1, presses);
+        Assert.False(stray.Enabled);
+        Assert.True(stray.IsDestroyed);
+    }
+
+    [Fact]
     public void TheContainerSurvivesSceneLoadsAndCannotBeDestroyedThroughAnAgent()
     {
         using var run = new FrameworkRun();
