@@ -74,8 +74,13 @@ public sealed class SafeEvent<T> where T : class
                     if (node.List == list) list.Remove(node);
                 }
             }
-            // A handler that removed the one after it ends the walk there rather than calling a removed handler.
-            if (next is not null && next.List != list) break;
+            // A handler that removed the one after it: go on with the entry that follows now, so the
+            // removed handler is not called and the later ones are not skipped.
+            if (next is not null && next.List != list)
+            {
+                if (node.List != list) break;
+                next = node.Next;
+            }
             node = next;
         }
     }

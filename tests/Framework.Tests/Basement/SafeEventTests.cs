@@ -72,6 +72,7 @@ public sealed class SafeEventTests
         { "A removes itself", ["A", "B", "C", "B", "C"] },
         { "A adds D", ["A", "B", "C", "D", "A", "B", "C", "D"] },
         { "B removes A", ["A", "B", "C", "B", "C"] },
+        { "A removes B", ["A", "C", "A", "C"] },
     };
 
     [Theory]
@@ -92,6 +93,11 @@ public sealed class SafeEventTests
             {
                 calls.Add("A");
                 e += d;
+            },
+            "A removes B" => () =>
+            {
+                calls.Add("A");
+                e -= B;
             },
             _ => A,
         };
