@@ -46,6 +46,7 @@ public sealed class SimulationTransitionHandler : TransitionHandler
 
     private void OnScreenCovered()
     {
+        if (!IsRunning) return;
         RaiseScreenObscured();
         if (show_ads is null)
         {

@@ -25,6 +25,9 @@ public abstract class TransitionHandler
     public bool need_start_load;
     public Routine? loadAction;
 
+    // Set by Complete: a cut-short covering fade still calls back, and a stopped transition must not go on.
+    private bool completed;
+
     protected TransitionHandler(string target_scene, float duration)
     {
         this.target_scene = target_scene;
@@ -87,6 +90,7 @@ public abstract class TransitionHandler
     /// <summary>Uncovers the screen (without waiting for the fade) and frees the loader for the next transition.</summary>
     public virtual void Complete()
     {
+        completed = true;
         if (visible_loading_ui) ServiceFade.HideLoadingUI();
         ServiceFade.FadeScreen(0f, fade_out_duration, null, fade_color);
         SceneLoaderBase.LogDebug("Complete " + GetType().Name + ": " + target_scene);
@@ -96,6 +100,7 @@ public abstract class TransitionHandler
     /// <summary>Starts loading after the offers, unless it has started already or was not initialised yet.</summary>
     public void ContinueLoad()
     {
+        if (completed) return;
         if (loadAction is not null)
         {
             SceneLoaderBase.LogDebug("The call to continue loading the scene, after processing the Scene Offers, was ignored since the load already started.");
@@ -131,6 +136,9 @@ public abstract class TransitionHandler
         need_start_load = true;
         PrepareTransition();
     }
+
+    /// <summary>False once the transition has completed or was stopped; its late fade callback then does nothing.</summary>
+    protected bool IsRunning => !completed;
 
     protected void RaiseScreenObscured()
     {

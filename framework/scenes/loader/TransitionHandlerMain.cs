@@ -27,6 +27,7 @@ public sealed class TransitionHandlerMain : TransitionHandler
 
     private void OnScreenCovered()
     {
+        if (!IsRunning) return;
         RaiseScreenObscured();
         CheckAllOffers(SceneLoaderBase.GetCurrentSceneName());
     }

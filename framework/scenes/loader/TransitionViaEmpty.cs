@@ -29,6 +29,7 @@ public sealed class TransitionViaEmpty : TransitionHandler
 
     private void OnScreenCovered()
     {
+        if (!IsRunning) return;
         RaiseScreenObscured();
         if (visible_loading_ui) ServiceFade.ShowLoadingUI();
         SceneLoaderBase.ChangeLoadProgress(0.01f);
@@ -48,6 +49,7 @@ public sealed class TransitionViaEmpty : TransitionHandler
             SceneLoaderBase.ChangeLoadProgress(unload.Progress * 0.5f);
             yield return null;
         }
+        if (!IsRunning) yield break;
         // An advert shown between the scenes must not be hidden under the fade screen.
         if (CheckAllOffers(leaving) == OfferReply.ShowWithAds) ServiceFade.SetAlpha(0f);
     }

@@ -176,6 +176,32 @@ public sealed class TransitionTests
     }
 
     [Fact]
+    public void StoppingWhileTheScreenIsCoveringChangesNoScene()
+    {
+        using var run = new FrameworkRun();
+        var obscured = 0;
+        Action onObscured = () => obscured++;
+        SceneLoaderBase.OnScreenObscured += onObscured;
+        try
+        {
+            SceneLoaderBase.SwitchToScene("MainMenu", 0.5f);
+            run.Step(3);
+            Assert.True(ServiceFade.CurrentAlpha is > 0f and < 1f);
+            TransitionHandler.Stop();
+            run.Step(30);
+
+            Assert.Equal(FrameworkRun.Init, run.ActiveScene);
+            Assert.Equal(0, obscured);
+            Assert.False(SceneLoaderBase.IsLoadingLevel());
+            Assert.Equal(0f, ServiceFade.CurrentAlpha);
+        }
+        finally
+        {
+            SceneLoaderBase.OnScreenObscured -= onObscured;
+        }
+    }
+
+    [Fact]
     public void AnAdvertShownByAnOfferHoldsTheTransitionUntilItCloses()
     {
         using var run = new FrameworkRun(hooks: true);
