@@ -109,6 +109,11 @@ public sealed class SceneManager
             Log.Error($"Scene '{scene.Name}' cannot be unloaded because it is not loaded.");
             return null;
         }
+        if (loaded.Count == 1)
+        {
+            Log.Error($"Scene '{scene.Name}' cannot be unloaded because it is the only loaded scene.");
+            return null;
+        }
         var operation = new SceneOperation(scene.Name, isUnload: true, SceneLoadMode.Single) { Target = scene };
         operations.Enqueue(operation);
         return operation;
@@ -183,7 +188,8 @@ public sealed class SceneManager
         var (name, build) = buildList[index];
         if (mode == SceneLoadMode.Single)
         {
-            foreach (var old in loaded.ToArray()) Unload(old, allowLast: true);
+            // The new scene becomes active, so no scene on its way out is made active in between.
+            foreach (var old in loaded.ToArray()) Unload(old, replacing: true);
         }
         var scene = new Scene(name, index) { IsLoaded = true };
         loaded.Add(scene);
@@ -214,10 +220,10 @@ public sealed class SceneManager
         return scene;
     }
 
-    private void Unload(Scene scene, bool allowLast = false)
+    private void Unload(Scene scene, bool replacing = false)
     {
         if (!loaded.Contains(scene)) return;
-        if (!allowLast && loaded.Count == 1)
+        if (!replacing && loaded.Count == 1)
         {
             Log.Error($"Scene '{scene.Name}' cannot be unloaded because it is the only loaded scene.");
             return;
@@ -234,7 +240,7 @@ public sealed class SceneManager
         {
             Log.Exception(e, "Scene unloaded handler:");
         }
-        if (scene == ActiveScene && loaded.Count > 0)
+        if (!replacing && scene == ActiveScene && loaded.Count > 0)
         {
             ActiveScene = loaded[0];
             RaiseActiveSceneChanged(scene, ActiveScene);

@@ -56,6 +56,32 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void ASingleLoadOverTwoScenesReportsOneChangeOfTheActiveScene()
+    {
+        using var engine = WithScenes();
+        var extra = engine.Runtime.Scenes.LoadAsync("Extra", SceneLoadMode.Additive)!;
+        engine.Host.StepUntil(() => extra.IsDone);
+        var changes = new List<string>();
+        engine.Runtime.Scenes.ActiveSceneChanged += (from, to) => changes.Add(from.Name + ">" + to.Name);
+
+        var menu = engine.Runtime.Scenes.LoadAsync("Menu")!;
+        engine.Host.StepUntil(() => menu.IsDone);
+
+        Assert.Equal(new[] { "InitScene>Menu" }, changes);
+    }
+
+    [Fact]
+    public void TheOnlyLoadedSceneIsNotUnloaded()
+    {
+        using var engine = WithScenes();
+        var only = engine.Runtime.Scenes.ActiveScene;
+
+        Assert.Null(engine.Runtime.Scenes.UnloadAsync(only));
+        Assert.Contains(engine.Logged, e => e.Level == Engine.Logging.LogLevel.Error && e.Message.Contains("only loaded scene", StringComparison.Ordinal));
+        Assert.True(only.IsLoaded);
+    }
+
+    [Fact]
     public void CreatedEmptySceneBecomesActiveWhenTheActiveOneIsUnloaded()
     {
         using var engine = WithScenes();
