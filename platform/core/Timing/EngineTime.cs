@@ -35,7 +35,7 @@ public sealed class EngineTime
         }
     }
 
-    /// <summary>Scaled seconds since start; during a fixed step, the time of that step.</summary>
+    /// <summary>Scaled seconds since start, advanced once per frame after the fixed steps (see <see cref="FixedTime"/> for the fixed-step clock).</summary>
     public double GameTime { get; private set; }
 
     /// <summary>Unscaled seconds since start, summed frame by frame.</summary>
