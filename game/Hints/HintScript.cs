@@ -13,9 +13,10 @@ using Engine.Routines;
 /// </summary>
 public sealed class HintScript : Component
 {
-    // The hand sits below and to the right of its target, so the fingertip, not the palm, covers it.
-    private const float HandOffsetX = 1.72f;
-    private const float HandOffsetY = 1.63f;
+    /// <summary>The hand sits this far right of and below its target (times its scale), so the fingertip, not the palm, covers it.</summary>
+    public const float HandOffsetX = 1.72f;
+
+    public const float HandOffsetY = 1.63f;
     private const float ClickGrowth = 0.7f;
 
     public float hintTime = 7f;

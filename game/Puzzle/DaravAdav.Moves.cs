@@ -150,8 +150,6 @@ public sealed partial class DaravAdav
         ResultPanel();
     }
 
-    private bool IsFingerLevel => _Mode == GameModes.Easy && _Level == 1;
-
     /// <summary>Ends a take-back: the last placed layer leaves the frame.</summary>
     private void RemoveLastLayer()
     {

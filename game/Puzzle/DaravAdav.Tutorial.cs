@@ -14,6 +14,11 @@ public sealed partial class DaravAdav
     private const float TutorialAwaySeconds = 0.7f;
     private const float FingerDelaySeconds = 1f;
 
+    /// <summary>The first "Easy" level, where the tutorial finger points at the next card.</summary>
+    public static bool IsFingerPuzzle(string? mode, int level) => mode == GameModes.Easy && level == 1;
+
+    private bool IsFingerLevel => IsFingerPuzzle(_Mode, _Level);
+
     /// <summary>Shows the overlay once per installation, on level 3 of whichever mode gets there first.</summary>
     public IEnumerator Tutorial()
     {

@@ -8,7 +8,7 @@ using GAME;
 /// <summary>
 /// Builds the puzzle scene "ZeriduDodi" for a portrait phone: the example on its card at the top,
 /// the player's frame below it, the tray of eight cards at the bottom, the level badge, counters,
-/// turn and apply buttons, the result overlay, the tutorial finger and overlay, and the hidden
+/// turn and apply buttons, the idle hint, the result overlay, the tutorial finger and overlay, and the hidden
 /// capture rig that the picture check draws.
 /// </summary>
 public static class PuzzleScene
@@ -59,6 +59,8 @@ public static class PuzzleScene
         var canvas = UiKit.Canvas();
         PuzzleHud.Build(canvas, puzzle, mode);
         PuzzleTray.Build(canvas, puzzle);
+        // Where the tutorial finger points at the next card, the idle hint would only repeat it.
+        if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel())) IdleHintArt.Build(canvas, puzzle);
         var finger = PuzzleHelps.Finger(canvas);
         puzzle.finger = finger.SceneObject;
         puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle.chooseitems, puzzle.colors);

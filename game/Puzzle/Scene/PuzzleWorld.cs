@@ -19,7 +19,7 @@ internal static class PuzzleWorld
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = PuzzleLayout.CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
-        camera.CullingMask = ~CaptureRig.HiddenLayersMask;
+        camera.CullingMask = ~(CaptureRig.HiddenLayersMask | (1 << IdleHintArt.Layer));
         cameraObject.AddComponent<ScreenMatchedCamera>();
         return camera;
     }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Tests.Puzzle;
+using Xunit;
+
+namespace Game.Tests.Hints;
+
+/// <summary>The idle hint in the real puzzle scene: a hand drawn above the tray points at the card of the next layer.</summary>
+public sealed class PuzzleIdleHintTests
+{
+    [Fact]
+    public void AfterSevenIdleSecondsTheHandPointsAtTheNextCardAndATapOnItCancelsTheHint()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Medium", 2, TestLevels.File(3));
+        var hand = MirroredHand();
+
+        run.StepSeconds(6.8f);
+        Assert.False(hand.ActiveInHierarchy);
+        run.StepSeconds(0.4f);
+        Assert.True(hand.ActiveInHierarchy);
+        AssertFingertipOn(run.Card(0), hand);
+
+        run.Tap(run.Card(0));
+        Assert.False(hand.ActiveInHierarchy);
+        Assert.Equal(1, GAME.DaravAdav.GetCount(run.Puzzle.Frame));
+
+        // The placed card is no longer a target, so the next hint moves on to the second layer's card.
+        run.StepSeconds(7.2f);
+        Assert.True(hand.ActiveInHierarchy);
+        AssertFingertipOn(run.Card(1), hand);
+    }
+
+    [Fact]
+    public void NoHintIsDueWhileALayerWaitsForItsTurnAndNoStageIsSkippedMeanwhile()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Medium", 21, TestLevels.File(21));
+        Assert.True(run.Puzzle.rotationExample);
+        var hand = MirroredHand();
+
+        run.Place(0);
+        run.StepSeconds(10f);
+        Assert.False(hand.ActiveInHierarchy);
+
+        run.Puzzle.AplayButton();
+        run.StepSeconds(7.2f);
+        Assert.True(hand.ActiveInHierarchy);
+        AssertFingertipOn(run.Card(1), hand);
+    }
+
+    [Fact]
+    public void ARetryStartsTheHintsAgainAtTheFirstLayer()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Medium", 2, TestLevels.File(3));
+        var hand = MirroredHand();
+        run.Place(0);
+        run.StepSeconds(7.2f);
+        AssertFingertipOn(run.Card(1), hand);
+        run.Place(1);
+        run.Place(2);
+        run.AwaitResult();
+        run.Tap(run.Panel.Restart!);
+        Assert.Equal(0, GAME.DaravAdav.GetCount(run.Puzzle.Frame));
+
+        run.StepSeconds(7.2f);
+        Assert.True(hand.ActiveInHierarchy);
+        AssertFingertipOn(run.Card(0), hand);
+    }
+
+    [Fact]
+    public void TheFirstEasyLevelHasOnlyTheTutorialFinger()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Easy", 1, TestLevels.File(3));
+        Assert.Null(SceneObject.FindFirst<HintScript>());
+        Assert.Empty(SceneObject.FindAll<CanvasMirror>(includeInactive: true));
+    }
+
+    private static SceneObject MirroredHand() =>
+        SceneObject.FindAll<CanvasMirror>().Single(m => m.source!.SceneObject.Name == "Hand").picture!.SceneObject;
+
+    /// <summary>The finger picture's tip (its sprite's pivot) lies on the card's centre, within a pixel.</summary>
+    private static void AssertFingertipOn(SceneObject card, SceneObject hand)
+    {
+        UserInterface.Of(Engine.Hosting.Runtime.Current).LayoutNow();
+        var picture = UiRect.Of(hand);
+        var tip = Fingertip(picture);
+        var centre = UiRect.Of(card).ScreenRect.Center;
+        Assert.True(Vector2.Distance(tip, centre) < 1.5f, $"fingertip at {tip}, card centre at {centre}");
+    }
+
+    private static Vector2 Fingertip(UiRect picture)
+    {
+        var screen = picture.ScreenRect;
+        var tip = Game.Style.GameSprites.Current.Get("finger")!.Pivot;
+        return screen.Position + tip * screen.Size;
+    }
+}
