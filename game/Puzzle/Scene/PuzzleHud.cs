@@ -18,10 +18,11 @@ internal static class PuzzleHud
         var modeColour = GameColors.OfMode(mode);
         puzzle.settings = UiKit.IconButton(canvas, "Home", "home", UiKit.TopLeft, new Vector2(58f, -58f), 76f, GameColors.Accent, puzzle.DestroyExample).Transform;
 
-        var badge = UiKit.Place(canvas, "LevelBadge", UiKit.Top, new Vector2(0f, -58f), new Vector2(210f, 84f));
+        var badge = UiKit.Place(canvas, "LevelBadge", UiKit.Top, new Vector2(0f, -58f), new Vector2(250f, 84f));
         UiKit.Panel(badge, modeColour);
-        UiKit.Label(UiKit.Place(badge, "Caption", UiKit.Centre, new Vector2(-40f, 0f), new Vector2(110f, 60f)), UiKit.Say("level_title", "Level"), 26, GameColors.White);
-        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", UiKit.Centre, new Vector2(55f, 0f), new Vector2(100f, 64f)), "", 38, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
+        var caption = UiKit.Label(UiKit.Place(badge, "Caption", UiKit.Centre, Vector2.Zero, new Vector2(120f, 60f)), UiKit.Say("level_title", "Level"), 36, GameColors.White);
+        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", UiKit.Centre, Vector2.Zero, new Vector2(110f, 60f)), "", 36, GameColors.White);
+        badge.AddComponent<CentredTexts>().texts = [caption, puzzle.levelText];
 
         var half = PuzzleLayout.BackdropSize * PuzzleLayout.CanvasUnitsPerWorldUnit * 0.5f;
         var exampleCentre = PuzzleLayout.ToCanvas(PuzzleLayout.ExampleCentre);
