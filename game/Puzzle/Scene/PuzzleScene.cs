@@ -54,6 +54,9 @@ public static class PuzzleScene
         puzzle.MyCamera1 = exampleCamera;
         puzzle.MyCamera2 = playerCamera;
         puzzle.chooseitems = [.. CardSprites.All];
+        // Shown at a scale of about 0.8 (1.6 on tall phones), the cards look smooth only when sampled
+        // bilinearly on screen; the capture samples texels exactly whatever the filter, so the check is unchanged.
+        foreach (var card in puzzle.chooseitems) card.Texture.FilterMode = FilterMode.Bilinear;
         puzzle.colors = CardPalette.Create();
 
         var canvas = UiKit.Canvas();
