@@ -153,6 +153,8 @@ public sealed class AudioStream
     /// <summary>Fades out and stops; a clip that does not loop fades over at most the time it has left.</summary>
     public void Stop(float fade_duration)
     {
+        // An idle stream has nothing to fade, and a fade left on it would stop the next sound it gets.
+        if (!playing) return;
         if (src is null || src.IsDestroyed || fade_duration <= 0f)
         {
             Stop();

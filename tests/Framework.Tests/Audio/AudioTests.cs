@@ -202,6 +202,21 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void AFadingStopOfTheGroupLeavesTheNextSoundOnAnIdleStreamAlone()
+    {
+        var host = Start();
+        AudioController.PlaySound("a");
+        host.StepSeconds(0.7f);
+
+        AudioController.GetGroup(StreamGroup.FX).StopSounds(1f);
+        var next = AudioController.PlaySound("Tadam4");
+        host.StepSeconds(0.5f);
+
+        Assert.True(next.IsPlaying());
+        Assert.Equal(0.8f, next.Stream!.Source!.Volume, 5);
+    }
+
+    [Fact]
     public void RequestsWithoutClipsCompleteNextFrameAndMissingNamesAreLogged()
     {
         var host = Start();
