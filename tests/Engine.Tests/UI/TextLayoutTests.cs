@@ -31,6 +31,9 @@ public class TextLayoutTests
     [InlineData("abcd efgh", 100f, 30f, true, 23f)]
     // Wrapping into two lines fits at 25 (two 25-high lines in 50); a split word never counts as fitting.
     [InlineData("abcd efgh", 60f, 50f, true, 25f)]
+    // A one-letter word wider than the box does not fit either: "W" is one em wide.
+    [InlineData("W", 30f, 100f, true, 30f)]
+    [InlineData("W W", 30f, 100f, true, 30f)]
     // Nothing fits: the minimum size.
     [InlineData("abcdefghijabcdefghij", 10f, 5f, false, 10f)]
     public void BestFitPicksTheLargestSizeThatFits(string text, float width, float height, bool wrap, float expected)

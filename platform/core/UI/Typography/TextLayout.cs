@@ -18,7 +18,7 @@ public struct PlacedGlyph
 /// Lays styled characters out in a box: greedy word wrap at spaces (a word longer than a line is
 /// split), explicit line breaks, nine-way alignment, line spacing, dropping lines that do not fit
 /// when truncating, and best fit (the largest whole size from min to max that fits without
-/// splitting a word). Reuses its buffers, so relaying a text does not allocate.
+/// splitting a word or running past the edge). Reuses its buffers, so relaying a text does not allocate.
 /// </summary>
 public sealed class TextLayout
 {
@@ -85,7 +85,7 @@ public sealed class TextLayout
     private static float Advance(in TextSettings s, StyledChar c, float size) =>
         (c.Bold ? s.BoldFont : s.Font).AdvanceEm(c.CodePoint) * size;
 
-    /// <summary>Fills <see cref="lines"/>; true when some word had to be split across lines.</summary>
+    /// <summary>Fills <see cref="lines"/>; true when some word had to be split across lines or a lone character is wider than the box.</summary>
     private bool BreakLines(List<StyledChar> text, in TextSettings s, float size)
     {
         lines.Clear();
@@ -128,6 +128,8 @@ public sealed class TextLayout
                 lastSpace = -1;
                 continue;
             }
+            // A character that starts a line and is still wider than the box cannot wrap anywhere: it overflows.
+            if (s.WordWrap && i == start && c.CodePoint != ' ' && advance > s.Width + 0.001f) splitWord = true;
             if (c.CodePoint == ' ')
             {
                 lastSpace = i;
