@@ -80,6 +80,8 @@ public static class LocalizationManager
     /// <summary>The clip of that name (any case), language sounds first; null after one error line when there is none.</summary>
     public static AudioClip? GetSound(string name)
     {
+        // A missing name (an unset click sound in the settings) is an unknown sound, not a crash.
+        name ??= string.Empty;
         var current = storage;
         if (current is null)
         {

@@ -233,6 +233,17 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void ClipNamesAreFoundInAnyCaseAndANullNameIsOnlyNotFound()
+    {
+        Start();
+
+        Assert.Equal("Tadam4", LocalizationManager.GetSound("tadam4")?.Name);
+        Assert.Null(LocalizationManager.GetSound(null!));
+        Assert.Same(PlayingSound.Empty, AudioController.PlaySound((string)null!));
+        Assert.Equal(2, TestProject.Lines(LogLevel.Error).Count(e => e.Message == "LocalizationManager: Sound [] not found!"));
+    }
+
+    [Fact]
     public void AMutedGroupStillPlaysAndCompletes()
     {
         var host = Start();
