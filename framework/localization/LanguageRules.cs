@@ -22,8 +22,8 @@ internal static class LanguageRules
     /// <summary>A device language name matched to a member ignoring case; anything else is English.</summary>
     public static Language FromDeviceName(string name)
     {
-        // Numbers are not language names, although enum parsing would accept them.
-        if (string.IsNullOrEmpty(name) || !char.IsLetter(name[0])) return Language.English;
+        // Member names are letters only; enum parsing would also accept numbers and comma lists of names.
+        if (string.IsNullOrEmpty(name) || !name.All(char.IsLetter)) return Language.English;
         return Utils.ToEnum(name, Language.English);
     }
 

@@ -29,6 +29,8 @@ public sealed class LanguageDetectionTests
     [InlineData("Unknown", Language.English)]
     [InlineData("Kazakh", Language.English)]
     [InlineData("30", Language.English)]
+    [InlineData("Russian, Ukrainian", Language.English)]
+    [InlineData("english,russian", Language.English)]
     [InlineData("", Language.English)]
     public void DeviceNamesMatchMembersIgnoringCase(string name, Language expected)
     {
