@@ -35,8 +35,10 @@ internal sealed class ColliderPointerTarget : IWorldPointerTarget
             var point = new Vector2(world3.X, world3.Y);
             Collider2D? best = null;
             (int Order, int DrawIndex) bestRank = default;
-            foreach (var collider in world.Colliders)
+            var colliders = world.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
             {
+                var collider = colliders[i];
                 if (!camera.Sees(collider.SceneObject.Layer) || !collider.OverlapPoint(point)) continue;
                 var rank = DrawRank(collider);
                 if (best is null || rank.Order > bestRank.Order || (rank.Order == bestRank.Order && rank.DrawIndex > bestRank.DrawIndex))

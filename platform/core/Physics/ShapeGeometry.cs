@@ -15,8 +15,10 @@ internal static class ShapeGeometry
     public static bool Contains(IReadOnlyList<Vector2[]> paths, Vector2 point)
     {
         var inside = false;
-        foreach (var path in paths)
+        // Index loops: the pointer asks this every frame it moves, and an interface's enumerator is an allocation.
+        for (var p = 0; p < paths.Count; p++)
         {
+            var path = paths[p];
             for (int i = 0, j = path.Length - 1; i < path.Length; j = i++)
             {
                 var a = path[i];
@@ -35,15 +37,17 @@ internal static class ShapeGeometry
     public static bool Touch(IReadOnlyList<Vector2[]> first, Bounds2D firstBounds, IReadOnlyList<Vector2[]> second, Bounds2D secondBounds)
     {
         if (!firstBounds.Intersects(secondBounds)) return false;
-        foreach (var a in first)
+        for (var f = 0; f < first.Count; f++)
         {
+            var a = first[f];
             for (int i = 0, j = a.Length - 1; i < a.Length; j = i++)
             {
                 var edgeMin = Vector2.Min(a[i], a[j]);
                 var edgeMax = Vector2.Max(a[i], a[j]);
                 if (!new Bounds2D(edgeMin, edgeMax).Intersects(secondBounds)) continue;
-                foreach (var b in second)
+                for (var s = 0; s < second.Count; s++)
                 {
+                    var b = second[s];
                     for (int k = 0, l = b.Length - 1; k < b.Length; l = k++)
                     {
                         if (SegmentsMeet(a[j], a[i], b[l], b[k])) return true;
@@ -51,13 +55,13 @@ internal static class ShapeGeometry
                 }
             }
         }
-        foreach (var path in first)
+        for (var f = 0; f < first.Count; f++)
         {
-            if (path.Length > 0 && Contains(second, path[0])) return true;
+            if (first[f].Length > 0 && Contains(second, first[f][0])) return true;
         }
-        foreach (var path in second)
+        for (var s = 0; s < second.Count; s++)
         {
-            if (path.Length > 0 && Contains(first, path[0])) return true;
+            if (second[s].Length > 0 && Contains(first, second[s][0])) return true;
         }
         return false;
     }
@@ -70,8 +74,9 @@ internal static class ShapeGeometry
     {
         distance = float.PositiveInfinity;
         normal = default;
-        foreach (var path in paths)
+        for (var p = 0; p < paths.Count; p++)
         {
+            var path = paths[p];
             for (int i = 0, j = path.Length - 1; i < path.Length; j = i++)
             {
                 var a = path[j];

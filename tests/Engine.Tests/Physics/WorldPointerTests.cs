@@ -43,6 +43,33 @@ public sealed class WorldPointerTests
     }
 
     [Fact]
+    public void APointerMovingOverWorldCollidersAllocatesNothing()
+    {
+        using var host = Start(() =>
+        {
+            var camera = new SceneObject("Camera");
+            camera.Transform.Position = new Vector3(0f, 0f, -10f);
+            camera.AddComponent<Camera>();
+            var square = Shapes.Sprite(100, 100, (_, _) => 255);
+            Card("low", square, new Vector2(0f, 0f), sortingOrder: 1);
+            Card("high", square, new Vector2(0.5f, 0f), sortingOrder: 2);
+        });
+        void Hover(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                host.Runtime.Input.SetPointer(new Vector2(270f + (i % 2) * 0.25f * 96f, 480f), held: false);
+                host.Step();
+            }
+        }
+        Hover(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Hover(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void PolygonColliderAddedToASpriteTakesItsOutline()
     {
         using var host = Start(() => { });
