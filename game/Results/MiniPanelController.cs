@@ -35,6 +35,9 @@ public sealed class MiniPanelController : Component
     public Sprite? SCompleate;
     public ParticleEffect? confetti;
 
+    /// <summary>The loss view's thumbnails of the example and the player's picture.</summary>
+    public SceneObject? comparison;
+
     /// <summary>Mode-complete banners of "Easy", "Medium", "Hard" and "Expert", in this order.</summary>
     public SceneObject[] complete = [];
 
@@ -47,7 +50,7 @@ public sealed class MiniPanelController : Component
         if (Reward?.GetComponent<Image>() is { } image) image.Sprite = skip;
     }
 
-    /// <summary>The result view: next level after a win, skip after a loss; retry and home always.</summary>
+    /// <summary>The result view: next level after a win, skip and the compared pictures after a loss; retry and home always.</summary>
     public void ShowPanel(bool win, bool afterreward)
     {
         MiniPanel?.SetActive(true);
@@ -58,6 +61,7 @@ public sealed class MiniPanelController : Component
         Menu?.SetActive(false);
         // The result picture praises a solved or skipped puzzle; a loss shows none.
         result?.SceneObject.SetActive(win || afterreward);
+        comparison?.SetActive(!(win || afterreward));
         if (win || afterreward)
         {
             var picture = afterreward ? SCompleate : SPerfect;
@@ -121,6 +125,7 @@ public sealed class MiniPanelController : Component
         completeMode?.SetActive(false);
         foreach (var banner in complete) banner.SetActive(false);
         confetti?.SceneObject.SetActive(false);
+        comparison?.SetActive(false);
     }
 
     public void CloseMiniPanel() => MiniPanel?.SetActive(false);

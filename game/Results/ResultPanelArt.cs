@@ -35,17 +35,18 @@ internal static class ResultPanelArt
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
         // Low on the screen, so the finished picture in the frame stays in view.
-        var panel = UiKit.Place(results, "MiniPanel", UiKit.Centre, new Vector2(0f, -318f), new Vector2(460f, 300f));
+        var panel = UiKit.Place(results, "MiniPanel", UiKit.Centre, new Vector2(0f, -308f), new Vector2(460f, 320f));
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
         controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
 
-        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 8f), new Vector2(96f, 96f));
+        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(104f, 104f));
         UiKit.Image(result, GameSprites.Current.Get("star"), Gold);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
+        controller.comparison = Comparison(panel, puzzle, mode);
 
         // The shown buttons of a view sit side by side, centred.
         var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(430f, ButtonSize));
@@ -82,6 +83,31 @@ internal static class ResultPanelArt
         controller.Menu.SetActive(false);
         finish.SetActive(false);
         return (finish, controller);
+    }
+
+    /// <summary>Where a win shows its star, a loss shows the example and the player's picture side by side, each with its caption.</summary>
+    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle, string? mode)
+    {
+        var row = UiKit.Place(panel, "Comparison", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 116f));
+        var pictures = row.AddComponent<ComparedPictures>();
+        pictures.exampleCamera = puzzle.MyCamera1;
+        pictures.playerCamera = puzzle.MyCamera2;
+        pictures.exampleImage = Thumbnail(row, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -92f, GameColors.OfMode(mode));
+        // Framed in the colour of the "Try again" banner: this is the picture that did not match.
+        pictures.playerImage = Thumbnail(row, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), 92f, GameColors.Expert);
+        row.SetActive(false);
+        return row;
+    }
+
+    /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
+    private static Image Thumbnail(SceneObject row, string name, string caption, float x, Color frame)
+    {
+        var tile = UiKit.Place(row, name, UiKit.Centre, new Vector2(x, 14f), new Vector2(84f, 84f));
+        UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
+        UiKit.Image(UiKit.Fill(tile, "Inner", 4f), GameSprites.Current.RoundedRect, GameColors.White);
+        var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 8f), null, GameColors.White);
+        UiKit.Label(UiKit.Place(row, name + "Caption", UiKit.Centre, new Vector2(x, -42f), new Vector2(150f, 22f)), caption, 17, GameColors.SoftInk);
+        return picture;
     }
 
     private static string ModeComplete(string modeKey, string english) =>

@@ -69,16 +69,24 @@ public sealed class ResultPanelTests
         Assert.False(panel.NextLevel!.ActiveSelf);
         Assert.True(AudioController.IsSoundPlaying("losing_sound", StreamGroup.FX));
         Assert.False(run.Runtime.Preferences.HasKey("MediumLevelComplete"));
+        // The empty middle of the panel shows what was compared: the two captured pictures, side by side.
+        Assert.True(panel.comparison!.ActiveInHierarchy);
+        var thumbnails = panel.comparison.GetComponent<ComparedPictures>()!;
+        Assert.Equal(puzzle.first!.Pixels.ToArray(), thumbnails.exampleImage!.Sprite!.Texture.Pixels.ToArray());
+        Assert.Equal(puzzle.second!.Pixels.ToArray(), thumbnails.playerImage!.Sprite!.Texture.Pixels.ToArray());
+        Assert.NotEqual(puzzle.first.Pixels.ToArray(), puzzle.second.Pixels.ToArray());
 
         run.Tap(panel.Restart!);
         Assert.False(puzzle.finishPanel!.ActiveSelf);
         Assert.False(panel.loose!.ActiveSelf);
+        Assert.False(panel.comparison.ActiveSelf);
         Assert.Equal(0, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(example, puzzle.Example.Take(3).Select(r => (r.Sprite, r.Color)).ToArray());
         Assert.All(puzzle.allVisibleElements, card => Assert.True(card.GetComponent<Button>()!.Interactable));
         run.Solve();
         run.AwaitResult();
         Assert.True(panel.NextLevel!.ActiveSelf);
+        Assert.False(panel.comparison.ActiveSelf);
     }
 
     [Theory]
