@@ -61,14 +61,29 @@ public sealed class BackgroundMusic : Component
 
     protected override void OnBeforeFirstFrame() => StartRoutine(SwellIn());
 
+    /// <summary>
+    /// Asks for the track every frame so that music stopped from outside comes back; while the
+    /// track already plays only its volume is set, which keeps the steady frame free of allocations.
+    /// </summary>
     private IEnumerator SwellIn()
     {
         yield return new WaitSeconds(2f);
         StartRoutine(ChangeMusicTrack());
         var t = 0f;
+        PlayingSound? playing = null;
+        var playingTrack = Track;
         while (true)
         {
-            AudioControllerBase.PlayMusic(_data[Track], 2f * MathF.Min(t, 1f), true);
+            var volume = 2f * MathF.Min(t, 1f);
+            if (playing is not null && playingTrack == Track && playing.IsPlaying())
+            {
+                playing.Volume(volume);
+            }
+            else
+            {
+                playing = AudioControllerBase.PlayMusic(_data[Track], volume, true);
+                playingTrack = Track;
+            }
             t += step;
             yield return null;
         }

@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Audio;
+using Game.Tests.Support;
+using Xunit;
+using ZUK;
+using ZUK.Audio;
+
+namespace Game.Tests.Presentation;
+
+public sealed class BackgroundMusicTests
+{
+    [Fact]
+    public void TheMusicSwellsToFullVolumeAndThenPlaysOnWithoutAllocatingEachFrame()
+    {
+        using var game = new GameHost(withHooks: true);
+        var music = new SceneObject("Music").AddComponent<BackgroundMusic>();
+        game.Host.FrameTime = 0.1f;
+        game.Host.Step(21);
+        Assert.True(StreamGroup.MUSIC.Container().IsSoundPlaying("Back1"));
+        var source = Assert.Single(SceneObject.FindAll<AudioSource>(), s => s.IsPlaying && s.Clip?.Name == "Back1");
+        var full = source.Volume;
+
+        game.Host.Step(600);
+        Assert.True(full < source.Volume, "the music swells in over 500 frames");
+        var swollen = source.Volume;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(swollen, source.Volume);
+        Assert.True(source.IsPlaying);
+        GC.KeepAlive(music);
+    }
+}
