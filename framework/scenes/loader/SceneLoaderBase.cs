@@ -149,7 +149,8 @@ public abstract partial class SceneLoaderBase
         if (listeners is null) return;
         try
         {
-            foreach (var listener in listeners.GetInvocationList()) ((Action<float>)listener)(p);
+            // A multicast call runs the listeners in order and stops at the first that throws.
+            listeners(p);
         }
         catch (Exception e)
         {
