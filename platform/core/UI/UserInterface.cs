@@ -31,6 +31,8 @@ public sealed class UserInterface
         Pointer = new PointerDispatch(this, runtime.Input);
         runtime.AddSystem(FramePhase.AfterInput, DispatchPointer);
         runtime.AddSystem(FramePhase.Layout, LayoutFrame);
+        // A tap in the frame of a resize must hit where things are at the new size, not where they were drawn.
+        runtime.Screen.Resized += _ => MarkLayoutStale();
     }
 
     public static UserInterface Of(Runtime runtime)

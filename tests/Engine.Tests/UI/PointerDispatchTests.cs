@@ -28,6 +28,25 @@ public class PointerDispatchTests
         UiFixture.Box(parent, name, 0, 0, 200, 200).SceneObject.AddComponent<Image>();
 
     [Fact]
+    public void ATapInTheFrameOfAScreenResizeHitsThePlacementOfTheNewSize()
+    {
+        Recorder bar = null!;
+        using var ui = new UiFixture(build: _ =>
+        {
+            var canvas = UiFixture.CreateCanvas();
+            // A bar 200 units high along the top: 100 px at 540 × 960, 200 px at 1080 × 1920.
+            var rect = UiFixture.Child(canvas, "Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 200), pivot: new Vector2(0.5f, 1));
+            bar = rect.SceneObject.AddComponent<Image>().AddComponent<Recorder>();
+        });
+        ui.Host.Step();
+
+        ui.Host.Runtime.Screen.Resize(1080, 1920);
+        ui.Tap(540, 150);
+
+        Assert.Equal(["down", "up", "click"], bar.Events);
+    }
+
+    [Fact]
     public void TheTopmostTargetGetsTheClickAndEventsBubbleToTheNearestHandler()
     {
         Recorder below = null!, above = null!, back = null!, front = null!;
