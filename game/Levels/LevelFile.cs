@@ -17,13 +17,18 @@ public static class LevelFile
     /// <summary>
     /// Parses <paramref name="json"/> into <paramref name="target"/>: a list key present in the text
     /// replaces that list, a missing key leaves it as it was. Throws <see cref="JsonException"/> on
-    /// text that is not a level file, and then changes nothing.
+    /// text that is not a level file, and then changes nothing. A null where a level belongs counts
+    /// as such text, because the puzzle would have nothing to build.
     /// </summary>
     public static void ReadInto(Data target, string json)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(json);
         var parsed = JsonSerializer.Deserialize<Lists>(json, ReadOptions) ?? throw new JsonException("The level file holds no object.");
+        RejectNullLevels(parsed.Easy, nameof(Data.Easy));
+        RejectNullLevels(parsed.Medium, nameof(Data.Medium));
+        RejectNullLevels(parsed.Hard, nameof(Data.Hard));
+        RejectNullLevels(parsed.Expert, nameof(Data.Expert));
         if (parsed.Easy is not null) target.Easy = parsed.Easy;
         if (parsed.Medium is not null) target.Medium = parsed.Medium;
         if (parsed.Hard is not null) target.Hard = parsed.Hard;
@@ -43,6 +48,13 @@ public static class LevelFile
     {
         ArgumentNullException.ThrowIfNull(data);
         return JsonSerializer.Serialize(data, WriteOptions);
+    }
+
+    private static void RejectNullLevels(List<Level>? list, string key)
+    {
+        if (list is null) return;
+        var index = list.FindIndex(level => level is null);
+        if (index >= 0) throw new JsonException($"Level {index + 1} of \"{key}\" in the level file is null.");
     }
 
     /// <summary>The file's shape with every list optional, so that missing keys can be told apart.</summary>

@@ -36,6 +36,7 @@ public sealed class LevelCatalogueTests
     [InlineData("not json")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"Easy\": 5 }")]
+    [InlineData("{ \"Easy\": [ null ] }")]
     public void AnUnparsableLevelFileIsLoggedAndLeavesTheListsAndMaximaAsTheyWere(string text)
     {
         using var game = new GameHost();
