@@ -18,7 +18,10 @@ using GAME;
 internal static class ResultPanelArt
 {
     private const float ButtonSize = 92f;
+    private const float CompleteBannerHeight = 160f;
     private static readonly Color Gold = new(1f, 0.78f, 0.16f, 1f);
+    private static readonly Vector2 PanelPlace = new(0f, 172f);
+    private static readonly Vector2 PanelSize = new(460f, 320f);
 
     public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode)
     {
@@ -34,8 +37,8 @@ internal static class ResultPanelArt
         controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
-        // Low on the screen, so the finished picture in the frame stays in view.
-        var panel = UiKit.Place(results, "MiniPanel", UiKit.Centre, new Vector2(0f, -308f), new Vector2(460f, 320f));
+        // At the bottom over the tray, so the finished picture in the frame stays in view on every screen.
+        var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, PanelPlace, PanelSize);
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
         controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
@@ -68,13 +71,13 @@ internal static class ResultPanelArt
             puzzle.ShowReward();
         });
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
-        controller.Menu = UiKit.Button(results, "Menu", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, -250f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample).SceneObject;
+        controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
-            Banner(results, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy),
-            Banner(results, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium),
-            Banner(results, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard),
-            Banner(results, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert),
+            Banner(results, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy, CompleteBannerHeight),
+            Banner(results, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium, CompleteBannerHeight),
+            Banner(results, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard, CompleteBannerHeight),
+            Banner(results, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert, CompleteBannerHeight),
         ];
 
         controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 5.3f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 5.3f, 0f), 120f)];
@@ -92,7 +95,7 @@ internal static class ResultPanelArt
         var pictures = row.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
-        pictures.exampleImage = Thumbnail(row, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -92f, GameColors.OfMode(mode));
+        pictures.exampleImage = Thumbnail(row, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -92f, GameColors.Play);
         // Framed in the colour of the "Try again" banner: this is the picture that did not match.
         pictures.playerImage = Thumbnail(row, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), 92f, GameColors.Expert);
         row.SetActive(false);
@@ -110,13 +113,28 @@ internal static class ResultPanelArt
         return picture;
     }
 
+    /// <summary>The mode-complete view's card where the result panel would be: three gold stars and the way to the menu.</summary>
+    private static SceneObject MenuCard(SceneObject results, DaravAdav puzzle)
+    {
+        var card = UiKit.Place(results, "Menu", UiKit.Bottom, PanelPlace, PanelSize);
+        UiKit.Panel(card, GameColors.White);
+        for (var i = -1; i <= 1; i++)
+        {
+            var size = i == 0 ? 104f : 78f;
+            var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * 104f, i == 0 ? -86f : -100f), new Vector2(size, size));
+            UiKit.Image(star, GameSprites.Current.Get("star"), Gold);
+        }
+        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Bottom, new Vector2(0f, 78f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample);
+        return card;
+    }
+
     private static string ModeComplete(string modeKey, string english) =>
         UiKit.Say(modeKey, english) + "\n" + UiKit.Say("levels_all_complete", "All levels complete!");
 
     /// <summary>A ribbon with a caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour)
+    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour, float height = 120f)
     {
-        var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, 120f));
+        var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, height));
         UiKit.Panel(banner, colour);
         var label = UiKit.Label(UiKit.Fill(banner, "Caption", 10f), caption, 44, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
         label.Outline = true;
