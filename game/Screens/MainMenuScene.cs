@@ -25,6 +25,10 @@ public static class MainMenuScene
             () => SceneLoader.SwitchToScene(Scenes.NewMainMenu, -1f));
         var play = canvas.Transform.Find("PlayButton")!.SceneObject;
         UiKit.Image(UiKit.Place(play, "PlayIcon", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(56f, 56f)), GameSprites.Current.Get("play"), GameColors.White);
+        // The caption takes the space right of the icon, so longer words ("Играть", "Spielen") never run under it.
+        var caption = UiRect.Of(play.Transform.Find("Caption")!.SceneObject);
+        caption.SizeDelta = new Vector2(-96f - 16f, caption.SizeDelta.Y);
+        caption.AnchoredPosition = new Vector2((96f - 16f) / 2f, caption.AnchoredPosition.Y);
 
         UiKit.Button(canvas, "MoreGamesButton", UiKit.Say("menu_more_games", "More games"), UiKit.Bottom, new Vector2(0f, 170f), new Vector2(300f, 80f), GameColors.Medium, 30,
             () => SceneLoader.SwitchToScene(Scenes.HomeADSBox, -1f));
