@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Audio;
-using Engine.Desktop.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using EndToEnd.Support;
@@ -10,7 +9,11 @@ namespace Engine.Desktop.Tests.Window;
 
 public sealed class SteadyFrameTests
 {
-    /// <summary>A windowed frame of sprites, UI text and an audio source that nothing changes allocates nothing.</summary>
+    /// <summary>
+    /// A windowed frame of sprites, UI text and an audio source that nothing changes allocates nothing.
+    /// The desktop audio output stays out: opening an audio device inside the test host is not safe
+    /// on machines without one (the audio tests use a child process).
+    /// </summary>
     [WindowFact]
     public void A_steady_windowed_frame_allocates_nothing()
     {
@@ -33,7 +36,6 @@ public sealed class SteadyFrameTests
             label.AddComponent<Text>().Content = "Привет, Zeridu Dodi!";
             new SceneObject("Speaker").AddComponent<AudioSource>();
         });
-        using var audio = new DesktopAudioOutput(run.Runtime);
         run.Frames(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
