@@ -18,6 +18,9 @@ public static class UiKit
     public const string TitleFont = "Fonts/Comfortaa-Bold";
     public const string BoldFont = "Fonts/NotoSans-Bold";
     public const string RegularFont = "Fonts/NotoSans-Regular";
+
+    /// <summary>Best fit never shrinks a text below this, so every caption stays readable on a phone.</summary>
+    public const int SmallestReadableSize = 12;
     public static readonly Vector2 ReferenceResolution = new(540f, 960f);
 
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -100,11 +103,22 @@ public static class UiKit
         text.FontName = font;
         text.FontSize = size;
         text.BestFit = true;
-        text.MinSize = Math.Max(10, size / 2);
+        text.MinSize = Math.Min(size, Math.Max(SmallestReadableSize, size / 2));
         text.MaxSize = size;
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>
+    /// A caption that shrinks to stay on one line: a button's or a title's words read as one,
+    /// and a wrapped second line would squeeze them against the edges.
+    /// </summary>
+    public static Text OneLine(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.WordWrap = false;
         return text;
     }
 
@@ -127,7 +141,7 @@ public static class UiKit
         Image(rim, GameSprites.Current.RoundedRect, new Color(1f, 1f, 1f, 0.18f));
         if (caption.Length > 0)
         {
-            var label = Label(Fill(root, "Caption", 8f), caption, fontSize, GameColors.White);
+            var label = OneLine(Label(Fill(root, "Caption", 8f), caption, fontSize, GameColors.White));
             label.Outline = true;
             label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(color, 0.45f), 0.55f);
             label.OutlineDistance = new Vector2(0f, -2f);
@@ -173,7 +187,7 @@ public static class UiKit
     /// <summary>A title in the rounded font with a soft outline.</summary>
     public static Text Title(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48)
     {
-        var text = Label(Place(parent, name, anchor, offset, size), content, fontSize, color, Alignment.MiddleCenter, TitleFont);
+        var text = OneLine(Label(Place(parent, name, anchor, offset, size), content, fontSize, color, Alignment.MiddleCenter, TitleFont));
         text.Outline = true;
         text.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         text.OutlineDistance = new Vector2(2f, -2f);
