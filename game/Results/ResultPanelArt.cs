@@ -19,7 +19,6 @@ internal static class ResultPanelArt
 {
     private const float ButtonSize = 92f;
     private const float CompleteBannerHeight = 160f;
-    private static readonly Color Gold = new(1f, 0.78f, 0.16f, 1f);
     private static readonly Vector2 PanelPlace = new(0f, 172f);
     private static readonly Vector2 PanelSize = new(460f, 320f);
 
@@ -44,7 +43,7 @@ internal static class ResultPanelArt
         controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
 
         var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(104f, 104f));
-        UiKit.Image(result, GameSprites.Current.Get("star"), Gold);
+        UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
@@ -74,10 +73,10 @@ internal static class ResultPanelArt
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
-            Banner(results, "CompleteEasy", ModeComplete("mode_easy", "Easy"), GameColors.Easy, CompleteBannerHeight),
-            Banner(results, "CompleteMedium", ModeComplete("mode_medium", "Medium"), GameColors.Medium, CompleteBannerHeight),
-            Banner(results, "CompleteHard", ModeComplete("mode_hard", "Hard"), GameColors.Hard, CompleteBannerHeight),
-            Banner(results, "CompleteExpert", ModeComplete("mode_expert", "Expert"), GameColors.Expert, CompleteBannerHeight),
+            CompleteBanner(results, "CompleteEasy", UiKit.Say("mode_easy", "Easy"), GameColors.Easy),
+            CompleteBanner(results, "CompleteMedium", UiKit.Say("mode_medium", "Medium"), GameColors.Medium),
+            CompleteBanner(results, "CompleteHard", UiKit.Say("mode_hard", "Hard"), GameColors.Hard),
+            CompleteBanner(results, "CompleteExpert", UiKit.Say("mode_expert", "Expert"), GameColors.Expert),
         ];
 
         controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 5.3f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 5.3f, 0f), 120f)];
@@ -122,23 +121,41 @@ internal static class ResultPanelArt
         {
             var size = i == 0 ? 104f : 78f;
             var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * 104f, i == 0 ? -86f : -100f), new Vector2(size, size));
-            UiKit.Image(star, GameSprites.Current.Get("star"), Gold);
+            UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold);
         }
         UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Bottom, new Vector2(0f, 78f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample);
         return card;
     }
 
-    private static string ModeComplete(string modeKey, string english) =>
-        UiKit.Say(modeKey, english) + "\n" + UiKit.Say("levels_all_complete", "All levels complete!");
+    /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
+    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour)
+    {
+        var banner = Ribbon(parent, name, colour, 120f);
+        UiKit.OneLine(BannerText(UiKit.Fill(banner, "Caption", 14f), caption, 44, colour));
+        return banner;
+    }
 
-    /// <summary>A ribbon with a caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour, float height = 120f)
+    /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
+    private static SceneObject CompleteBanner(SceneObject parent, string name, string mode, Color colour)
+    {
+        var banner = Ribbon(parent, name, colour, CompleteBannerHeight);
+        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, 44, colour));
+        BannerText(UiKit.Place(banner, "Message", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 80f)), UiKit.Say("levels_all_complete", "All levels complete!"), 30, colour);
+        return banner;
+    }
+
+    private static Text BannerText(SceneObject target, string content, int size, Color colour)
+    {
+        var label = UiKit.Label(target, content, size, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
+        label.Outline = true;
+        label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(colour, 0.5f), 0.6f);
+        return label;
+    }
+
+    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height)
     {
         var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, height));
         UiKit.Panel(banner, colour);
-        var label = UiKit.Label(UiKit.Fill(banner, "Caption", 10f), caption, 44, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
-        label.Outline = true;
-        label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(colour, 0.5f), 0.6f);
         var player = banner.AddComponent<AnimationPlayer>();
         player.PlayAutomatically = false;
         player.UseUnscaledTime = true;

@@ -15,6 +15,9 @@ public static class GameColors
     public static readonly Color Accent = Rgb(0xFF, 0x8A, 0x3D);
     public static readonly Color Play = Rgb(0x4C, 0xC2, 0x6B);
 
+    /// <summary>Stars earned or shown as difficulty.</summary>
+    public static readonly Color Gold = new(1f, 0.78f, 0.16f, 1f);
+
     public static readonly Color Easy = Rgb(0x5C, 0xC8, 0x5A);
     public static readonly Color Medium = Rgb(0x3D, 0x9B, 0xF0);
     public static readonly Color Hard = Rgb(0xFF, 0x9A, 0x2E);
