@@ -12,22 +12,26 @@ internal static class PuzzleHud
     /// <summary>Base scale of the apply button; its pulse beats between 0.4 and 0.45.</summary>
     public const float ApplyButtonScale = 0.4f;
     private const float RoundButtonSize = 250f;
+    private const float CardInset = 8f;
+    private const float CaptionWidth = 136f;
+    private const float CounterWidth = 84f;
 
     public static void Build(SceneObject canvas, DaravAdav puzzle, string? mode)
     {
         var modeColour = GameColors.OfMode(mode);
         puzzle.settings = UiKit.IconButton(canvas, "Home", "home", UiKit.TopLeft, new Vector2(58f, -58f), 76f, GameColors.Accent, puzzle.DestroyExample).Transform;
 
-        var badge = UiKit.Place(canvas, "LevelBadge", UiKit.Top, new Vector2(0f, -58f), new Vector2(250f, 84f));
+        // Wide enough for the longest word ("Уровень") and "130" at full size, so word and number match.
+        var badge = UiKit.Place(canvas, "LevelBadge", UiKit.Top, new Vector2(0f, -58f), new Vector2(300f, 84f));
         UiKit.Panel(badge, modeColour);
-        var caption = UiKit.Label(UiKit.Place(badge, "Caption", UiKit.Centre, Vector2.Zero, new Vector2(120f, 60f)), UiKit.Say("level_title", "Level"), 36, GameColors.White);
-        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", UiKit.Centre, Vector2.Zero, new Vector2(110f, 60f)), "", 36, GameColors.White);
+        var caption = UiKit.Label(UiKit.Place(badge, "Caption", UiKit.Centre, Vector2.Zero, new Vector2(180f, 60f)), UiKit.Say("level_title", "Level"), 36, GameColors.White);
+        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", UiKit.Centre, Vector2.Zero, new Vector2(90f, 60f)), "", 36, GameColors.White);
         badge.AddComponent<CentredTexts>().texts = [caption, puzzle.levelText];
 
         var half = PuzzleLayout.BackdropSize * PuzzleLayout.CanvasUnitsPerWorldUnit * 0.5f;
         var exampleCentre = PuzzleLayout.ToCanvas(PuzzleLayout.ExampleCentre);
         var frameCentre = PuzzleLayout.ToCanvas(PuzzleLayout.FrameCentre);
-        Caption(canvas, "ExampleCaption", UiKit.Say("puzzle_example", "Example"), exampleCentre + new Vector2(-half + 70f, half - 26f));
+        Caption(canvas, "ExampleCaption", UiKit.Say("puzzle_example", "Example"), exampleCentre, half);
 
         // Midway between the two cards, which are of one size.
         var between = (exampleCentre.Y + frameCentre.Y) * 0.5f;
@@ -44,12 +48,12 @@ internal static class PuzzleHud
         frameButton.OnClick.AddListener(() => puzzle.ClickOnFrame(frame));
         puzzle.frame = frame;
 
-        var counter = UiKit.Place(canvas, "Counter", UiKit.Centre, frameCentre + new Vector2(half - 62f, half - 28f), new Vector2(104f, 42f));
+        var counter = UiKit.Place(canvas, "Counter", UiKit.Centre, frameCentre + new Vector2(half - CardInset - CounterWidth / 2f, half - 28f), new Vector2(CounterWidth, 40f));
         UiKit.Panel(counter, modeColour, shadow: false);
-        puzzle._Player = UiKit.Label(UiKit.Place(counter, "Placed", UiKit.Centre, new Vector2(-26f, 0f), new Vector2(40f, 40f)), "0", 28, GameColors.White);
-        UiKit.Label(UiKit.Place(counter, "Slash", UiKit.Centre, Vector2.Zero, new Vector2(20f, 40f)), "/", 28, GameColors.White);
-        puzzle._Example = UiKit.Label(UiKit.Place(counter, "Layers", UiKit.Centre, new Vector2(26f, 0f), new Vector2(40f, 40f)), "0", 28, GameColors.White);
-        Caption(canvas, "PlayerCaption", UiKit.Say("puzzle_your_picture", "Your picture"), frameCentre + new Vector2(-half + 70f, half - 26f));
+        puzzle._Player = UiKit.Label(UiKit.Place(counter, "Placed", UiKit.Centre, new Vector2(-22f, 0f), new Vector2(32f, 38f)), "0", 26, GameColors.White);
+        UiKit.Label(UiKit.Place(counter, "Slash", UiKit.Centre, Vector2.Zero, new Vector2(16f, 38f)), "/", 26, GameColors.White);
+        puzzle._Example = UiKit.Label(UiKit.Place(counter, "Layers", UiKit.Centre, new Vector2(22f, 0f), new Vector2(32f, 38f)), "0", 26, GameColors.White);
+        Caption(canvas, "PlayerCaption", UiKit.Say("puzzle_your_picture", "Your picture"), frameCentre, half);
 
         var side = half + 62f;
         puzzle.rotationButton = TurnOrApply(canvas, "RotationButton", "turn", frameCentre + new Vector2(-side, -half + 50f), GameColors.Medium, puzzle.RotationButton);
@@ -64,9 +68,11 @@ internal static class PuzzleHud
         puzzle.Testpanel = testpanel;
     }
 
-    private static void Caption(SceneObject canvas, string name, string content, Vector2 at)
+    /// <summary>A pill in the top-left corner of a card; on the player's card it leaves a gap before the counter.</summary>
+    private static void Caption(SceneObject canvas, string name, string content, Vector2 cardCentre, float half)
     {
-        var pill = UiKit.Place(canvas, name, UiKit.Centre, at, new Vector2(124f, 34f));
+        var at = cardCentre + new Vector2(-half + CardInset + CaptionWidth / 2f, half - 26f);
+        var pill = UiKit.Place(canvas, name, UiKit.Centre, at, new Vector2(CaptionWidth, 34f));
         UiKit.Panel(pill, GameColors.WithAlpha(GameColors.White, 0.9f), shadow: false);
         UiKit.Label(UiKit.Fill(pill, "Text", 4f), content, 18, GameColors.SoftInk);
     }
