@@ -14,6 +14,7 @@ public static class NewMainMenuScene
 {
     private const float BarLength = 300f;
     private const float BarThickness = 14f;
+    private const float ButtonStep = 136f;
 
     public static void Build(Scene scene)
     {
@@ -35,7 +36,7 @@ public static class NewMainMenuScene
         for (var i = 0; i < GameModes.All.Count; i++)
         {
             var mode = GameModes.All[i];
-            var y = 240f - i * 130f;
+            var y = 240f - i * ButtonStep;
             var button = UiKit.Button(canvas, mode + "Button", UiKit.Say(keys[i], mode), UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(400f, 108f), GameColors.OfMode(mode), 36,
                 () => controller.ModeButton(mode));
             Stars(button.SceneObject, i + 1);
@@ -71,13 +72,20 @@ public static class NewMainMenuScene
         return rect;
     }
 
-    /// <summary>Stars in the top-right corner show how hard the mode is.</summary>
+    /// <summary>
+    /// A tag of stars on the button's top-right edge shows how hard the mode is; it sits above the
+    /// caption's line, so long mode names ("Especialista") never run under it.
+    /// </summary>
     private static void Stars(SceneObject button, int count)
     {
+        const float star = 22f;
+        var width = count * star + 14f;
+        var tag = UiKit.Place(button, "Stars", UiKit.TopRight, new Vector2(-18f - width / 2f, 2f), new Vector2(width, 30f));
+        UiKit.Panel(tag, GameColors.White);
         for (var s = 0; s < count; s++)
         {
-            var star = UiKit.Place(button, "Star", UiKit.TopRight, new Vector2(-30f - s * 24f, -28f), new Vector2(24f, 24f));
-            UiKit.Image(star, GameSprites.Current.Get("star"), new Color(1f, 0.97f, 0.75f, 0.95f));
+            var place = UiKit.Place(tag, "Star", new Vector2(0f, 0.5f), new Vector2(7f + star * (s + 0.5f), 0f), new Vector2(star - 2f, star - 2f));
+            UiKit.Image(place, GameSprites.Current.Get("star"), GameColors.Gold);
         }
     }
 }
