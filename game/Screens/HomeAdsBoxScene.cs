@@ -20,7 +20,7 @@ public static class HomeAdsBoxScene
     {
         var canvas = UiKit.Canvas();
         UiKit.Background(canvas, GameColors.PeachGround);
-        UiKit.Title(canvas, "Title", UiKit.Say("menu_more_games", "More games"), UiKit.Top, new Vector2(0f, -62f), new Vector2(340f, 76f), GameColors.Ink, 44);
+        UiKit.Title(canvas, "Title", UiKit.Say("menu_more_games", "More games"), UiKit.Top, new Vector2(0f, -62f), new Vector2(320f, 76f), GameColors.Ink, 44);
         UiKit.BackButton(canvas, () => SceneLoader.SwitchToScene(Scenes.MainMenu, -1f));
         canvas.AddComponent<SwitchBackToScene>().target_scene = Scenes.MainMenu;
 

@@ -14,14 +14,14 @@ public static class SettingsPanel
     {
         var overlay = UiKit.Fill(canvas, "SettingsPanel");
         UiKit.Image(overlay, null, new Color(0.1f, 0.08f, 0.2f, 0.45f), raycast: true);
-        var card = UiKit.Place(overlay, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(440f, 400f));
+        var card = UiKit.Place(overlay, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(440f, 420f));
         UiKit.Panel(card, GameColors.Card, shadow: true, raycast: true);
-        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), UiKit.Top, new Vector2(0f, -60f), new Vector2(380f, 70f), GameColors.Ultra, 44);
+        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), UiKit.Top, new Vector2(0f, -58f), new Vector2(380f, 70f), GameColors.Ultra, 44);
 
-        Row(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), -160f, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
-        Row(card, "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), -250f, GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
+        Row(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), -150f, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
+        Row(card, "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), -236f, GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
 
-        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 62f), new Vector2(220f, 70f), GameColors.Accent, 28,
+        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 66f), new Vector2(220f, 70f), GameColors.Accent, 28,
             () => overlay.SetActive(false));
         overlay.SetActive(false);
         return overlay;
