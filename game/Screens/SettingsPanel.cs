@@ -15,7 +15,8 @@ public static class SettingsPanel
         var overlay = UiKit.Fill(canvas, "SettingsPanel");
         UiKit.Image(overlay, null, new Color(0.1f, 0.08f, 0.2f, 0.45f), raycast: true);
         var card = UiKit.Place(overlay, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(440f, 420f));
-        UiKit.Panel(card, GameColors.Card, shadow: true, raycast: true);
+        // Opaque: the card sits over the menu, which must not show through its title.
+        UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
         UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), UiKit.Top, new Vector2(0f, -58f), new Vector2(380f, 70f), GameColors.Ultra, 44);
 
         Row(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), -150f, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
