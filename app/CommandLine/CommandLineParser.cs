@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ads;
 using Engine.Device;
 
 namespace App.CommandLine;
@@ -14,6 +15,7 @@ internal static class CommandLineParser
           --platform NAME       simulated platform: android, ios, windows, linux, osx, webgl (default android)
           --language NAME       device language, e.g. English, Russian (default: from the environment)
           --network KIND        none, mobile or wifi (default: probed)
+          --ads MODE            test adverts: test, fail (every load fails) or none (no advert SDK); default test
           --screen WxH          screen size in pixels (default 540x960)
           --control             take automation commands on standard input, answer in JSON lines
           --demo                show the engine gallery instead of the game
@@ -38,6 +40,13 @@ internal static class CommandLineParser
         ["wifi"] = NetworkReachability.ReachableViaLocalAreaNetwork,
     };
 
+    private static readonly Dictionary<string, AdsMode> AdsModes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["test"] = AdsMode.Test,
+        ["fail"] = AdsMode.Fail,
+        ["none"] = AdsMode.None,
+    };
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -53,12 +62,13 @@ internal static class CommandLineParser
                 "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
                 "--language" => options with { Language = NonEmpty(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
+                "--ads" => options with { Ads = OneOf(option, Value(), AdsModes) },
                 "--screen" => ParseScreen(options, option, Value()),
                 "--control" => options with { Control = true },
                 "--demo" => options with { Demo = true },
                 "--generate-levels" => options with { GenerateLevels = NonEmpty(option, Value()), Headless = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --control, --demo, --generate-levels, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --ads, --screen, --control, --demo, --generate-levels, --help."),
             };
         }
         return options;
