@@ -5,7 +5,8 @@ namespace ZUK;
 
 public partial class AdsManager
 {
-    public static bool GetBannerVisible() => smallBannerLifecycle?.IsVisible() ?? false;
+    /// <summary>The lifecycle shows the banner and the SDK has it on screen; a banner that failed to load counts as hidden.</summary>
+    public static bool GetBannerVisible() => (smallBannerLifecycle?.IsVisible() ?? false) && (current?.IsBannerVisible ?? false);
 
     /// <summary>The banner's width and height in screen pixels; (0, 0) without the SDK's manager.</summary>
     public static Vector2 GetBannerSizeInPX() => current?.bannerSizePixels ?? Vector2.Zero;

@@ -1,4 +1,5 @@
 using Engine.Ads;
+using ZUK.ADS.Core;
 
 namespace ZUK;
 

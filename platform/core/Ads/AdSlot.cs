@@ -35,6 +35,9 @@ internal sealed class AdSlot
 
     public bool IsReady => Enabled && State == AdSlotState.Ready;
 
+    /// <summary>A load is due but the device has no network.</summary>
+    public bool WaitingForNetwork => waitingForNetwork;
+
     /// <summary>Forgets the loaded advert; the next step requests a new one.</summary>
     public void Reset()
     {

@@ -12,6 +12,8 @@ namespace Engine.Ads;
 /// </summary>
 public sealed partial class MediationManager
 {
+    private const string NoNetwork = "No internet connection";
+
     private readonly Runtime runtime;
     private readonly AdSlot banner;
     private readonly AdSlot interstitial;
@@ -164,6 +166,7 @@ public sealed partial class MediationManager
             return;
         }
         if (banner.State == AdSlotState.Failed) Raise(OnBannerAdFailedToShow, banner.LastError);
+        else if (banner.WaitingForNetwork) Raise(OnBannerAdFailedToShow, NoNetwork);
         else if (banner.IsReady) RevealBanner();
     }
 
@@ -187,6 +190,7 @@ public sealed partial class MediationManager
             {
                 case AdSlotChange.WaitingForNetwork:
                     MediationSdk.Debug(slot.Kind + ": no network, the request waits");
+                    if (slot.Kind == AdKind.Banner && bannerWanted) Raise(OnBannerAdFailedToShow, NoNetwork);
                     break;
                 case AdSlotChange.Loaded:
                     MediationSdk.Debug(slot.Kind + " loaded from " + slot.Network);
