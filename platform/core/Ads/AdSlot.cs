@@ -45,8 +45,8 @@ internal sealed class AdSlot
         retryAt = 0d;
     }
 
-    /// <summary>Advances the load; returns what changed so the manager can raise its events.</summary>
-    public AdSlotChange Step(double now, bool reachable, Func<AdRequest> request, Action<AdRequest> send, Func<bool> lastPageAvailable)
+    /// <summary>Advances the load; returns what changed so the manager can send the request and raise its events.</summary>
+    public AdSlotChange Step(double now, bool reachable, bool lastPageAvailable)
     {
         if (!Enabled) return AdSlotChange.None;
         switch (State)
@@ -60,10 +60,9 @@ internal sealed class AdSlot
                     return AdSlotChange.WaitingForNetwork;
                 }
                 waitingForNetwork = false;
-                send(request());
                 State = AdSlotState.Loading;
                 loadEndsAt = now + settings.loadDelaySeconds;
-                return AdSlotChange.None;
+                return AdSlotChange.Requested;
             case AdSlotState.Loading when now >= loadEndsAt:
                 return FinishLoad(now, lastPageAvailable);
             default:
@@ -71,11 +70,11 @@ internal sealed class AdSlot
         }
     }
 
-    private AdSlotChange FinishLoad(double now, Func<bool> lastPageAvailable)
+    private AdSlotChange FinishLoad(double now, bool lastPageAvailable)
     {
         switch (Failure)
         {
-            case AdFailure.NoFill when Kind == AdKind.Interstitial && lastPageAvailable():
+            case AdFailure.NoFill when Kind == AdKind.Interstitial && lastPageAvailable:
                 return Loaded(LastPageNetwork);
             case AdFailure.NoFill:
                 return Failed(now, "No Fill");
@@ -114,6 +113,7 @@ internal enum AdSlotState
 internal enum AdSlotChange
 {
     None,
+    Requested,
     WaitingForNetwork,
     Loaded,
     Failed,

@@ -18,6 +18,7 @@ public sealed partial class MediationManager
     private readonly AdSlot banner;
     private readonly AdSlot interstitial;
     private readonly AdSlot rewarded;
+    private readonly AdSlot[] slots;
     private readonly List<AdRequest> requests = new();
     private TestAdsView? view;
     private bool bannerWanted;
@@ -34,6 +35,7 @@ public sealed partial class MediationManager
         banner = new AdSlot(AdKind.Banner, settings);
         interstitial = new AdSlot(AdKind.Interstitial, settings);
         rewarded = new AdSlot(AdKind.Rewarded, settings);
+        slots = [banner, interstitial, rewarded];
         position = settings.bannerPosition == BannerPosition.Undefined ? BannerPosition.BottomCenter : settings.bannerPosition;
         size = settings.bannerSize;
         if (MediationSdk.Mode == AdsMode.Fail) InjectFailure(AdFailure.LoadError);
@@ -119,7 +121,7 @@ public sealed partial class MediationManager
     /// <summary>Plays <paramref name="failure"/> for the kinds in <paramref name="kinds"/> from their next load or show on.</summary>
     public void InjectFailure(AdFailure failure, AdFlags kinds = AdFlags.Everything)
     {
-        foreach (var slot in Slots())
+        foreach (var slot in slots)
         {
             if ((kinds & FlagOf(slot.Kind)) == 0) continue;
             slot.Failure = failure;
@@ -183,11 +185,15 @@ public sealed partial class MediationManager
     {
         var now = runtime.Time.RealTimeSinceStartup;
         var reachable = runtime.Device.Reachability != NetworkReachability.NotReachable;
-        foreach (var slot in Slots())
+        var lastPage = LastPageAvailable();
+        foreach (var slot in slots)
         {
             if (IsOnScreen(slot)) continue;
-            switch (slot.Step(now, reachable, () => RequestFor(slot.Kind), Send, LastPageAvailable))
+            switch (slot.Step(now, reachable, lastPage))
             {
+                case AdSlotChange.Requested:
+                    Send(RequestFor(slot.Kind));
+                    break;
                 case AdSlotChange.WaitingForNetwork:
                     MediationSdk.Debug(slot.Kind + ": no network, the request waits");
                     if (slot.Kind == AdKind.Banner && bannerWanted) Raise(OnBannerAdFailedToShow, NoNetwork);
@@ -228,13 +234,6 @@ public sealed partial class MediationManager
         AdKind.Rewarded => rewarded,
         _ => null,
     };
-
-    private IEnumerable<AdSlot> Slots()
-    {
-        yield return banner;
-        yield return interstitial;
-        yield return rewarded;
-    }
 
     private static AdFlags FlagOf(AdKind kind) => kind switch
     {
