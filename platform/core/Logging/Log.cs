@@ -6,7 +6,9 @@ namespace Engine.Logging;
 /// <summary>
 /// The engine log: information, warning, error and exception entries go to the console, to the log
 /// file in the data folder (once opened) and to <see cref="MessageLogged"/>, which overlays read.
-/// Thread-safe; the event is raised on the thread that logged.
+/// Thread-safe; the event is raised on the thread that logged. A log file that cannot be opened
+/// or written (a read-only folder, a full disk) never stops the app: the log falls back to standard
+/// error, with one warning saying why.
 /// </summary>
 public static class Log
 {
@@ -14,6 +16,7 @@ public static class Log
     private static readonly Queue<LogEntry> Recent = new();
     private static StreamWriter? file;
     private static TextWriter console = Console.Out;
+    private static bool fileFailed;
 
     /// <summary>How many entries <see cref="Last"/> keeps.</summary>
     public const int RecentCapacity = 500;
@@ -43,15 +46,19 @@ public static class Log
     public static void Write(LogLevel level, string message, string stackTrace)
     {
         var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
+        string? fileFailure = null;
         lock (Gate)
         {
             Recent.Enqueue(entry);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
             var line = Format(entry);
-            if (level >= ConsoleLevel) console.WriteLine(line);
-            file?.WriteLine(line);
+            var shown = fileFailed || level >= ConsoleLevel;
+            if (fileFailed) Console.Error.WriteLine(line);
+            else if (shown) console.WriteLine(line);
+            if (file is not null && !TryWriteFile(line, out fileFailure) && !shown) Console.Error.WriteLine(line);
         }
         MessageLogged?.Invoke(entry);
+        if (fileFailure is not null) Warning($"Log: the log file cannot be written ({fileFailure}); the log goes to standard error");
     }
 
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
@@ -63,18 +70,34 @@ public static class Log
         }
     }
 
-    /// <summary>Starts appending every entry to <paramref name="path"/>; the folder is created when missing.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts appending every entry to <paramref name="path"/>; the folder is created when missing.
+    /// False, after one warning, when the file cannot be opened: the log then goes to standard error.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var writer = new StreamWriter(path, append: true, Encoding.UTF8) { AutoFlush = true };
+        StreamWriter writer;
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            writer = new StreamWriter(path, append: true, Encoding.UTF8) { AutoFlush = true };
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            CloseFile();
+            lock (Gate) fileFailed = true;
+            Warning($"Log: the log file {path} cannot be opened ({e.Message}); the log goes to standard error");
+            return false;
+        }
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeQuietly(file);
             file = writer;
+            fileFailed = false;
         }
+        return true;
     }
 
     /// <summary>Sends console output to another writer (the control protocol keeps standard output for answers).</summary>
@@ -88,8 +111,9 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeQuietly(file);
             file = null;
+            fileFailed = false;
         }
     }
 
@@ -98,6 +122,41 @@ public static class Log
     {
         lock (Gate) Recent.Clear();
     }
+
+    // Called under the gate. A failed write closes the file for good in this run, so a full disk
+    // costs one warning, not one per entry.
+    private static bool TryWriteFile(string line, out string? failure)
+    {
+        try
+        {
+            file!.WriteLine(line);
+            failure = null;
+            return true;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            DisposeQuietly(file);
+            file = null;
+            fileFailed = true;
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    // Disposing flushes what is buffered, which fails again on a full disk; the handle goes either way.
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // Already reported when the write failed.
+        }
+    }
+
+    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
 
     private static string Format(LogEntry entry)
     {
