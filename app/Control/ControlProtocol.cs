@@ -31,7 +31,9 @@ internal sealed class ControlProtocol
     private readonly Action<string, Action<Exception?>>? captureScreen;
     private readonly Func<AudioReading>? readAudio;
     private readonly SceneInspector inspector;
+    private readonly ControlReading readingMode;
     private Pending? pending;
+    private bool outputClosed;
 
     /// <summary>The most frames one <c>frames</c> command runs: ten minutes at 60 frames a second.</summary>
     public const int MaxFrames = 36_000;
@@ -45,6 +47,7 @@ internal sealed class ControlProtocol
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         this.input = new ControlInput(input, reading);
+        readingMode = reading;
         this.output = output ?? throw new ArgumentNullException(nameof(output));
         this.captureScreen = captureScreen;
         this.readAudio = readAudio;
@@ -60,6 +63,9 @@ internal sealed class ControlProtocol
     /// <summary>Set by <c>quit</c> or the end of the input: the host stops after answering.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Ends the session from any thread (a quit signal): the host stops before the next frame.</summary>
+    public void Interrupt() => input.Interrupt();
+
     /// <summary>
     /// Called before every frame: answers a command whose frames have passed, then takes new lines
     /// until one needs frames. False when the run should end.
@@ -70,7 +76,7 @@ internal sealed class ControlProtocol
         {
             if (!waiting.IsDone())
             {
-                if (!input.Closed || input.HasQueuedLines) return true;
+                if (readingMode == ControlReading.Script || !input.Closed || input.HasQueuedLines) return true;
                 pending = null;
                 Finished = true;
                 Log.Info($"Control: the input ended while '{waiting.Command}' ran; the app quits");
@@ -341,8 +347,10 @@ internal sealed class ControlProtocol
         Write(Merge(result, body));
     }
 
+    // A client that closed its end of the answers is gone: the session ends as if it had sent quit.
     private void Write(JsonObject answer)
     {
+        if (outputClosed) return;
         try
         {
             output.WriteLine(answer.ToJsonString(Json));
@@ -350,10 +358,10 @@ internal sealed class ControlProtocol
         }
         catch (IOException e)
         {
-            // Nobody reads the answers any more: the controller has gone, so the run ends.
-            if (!Finished) Log.Warning($"Control: the answers cannot be written ({e.Message}); the app quits");
+            outputClosed = true;
             Finished = true;
             pending = null;
+            Log.Info("Control: the answer stream is closed (" + e.Message + "); quitting");
         }
     }
 

@@ -4,17 +4,17 @@ namespace App.Control;
 internal enum ControlReading
 {
     /// <summary>
-    /// Lines are read when the previous command has finished, so the end of the input is seen only
-    /// after the last command ran: for input that is all there at once (a script in a string or file).
+    /// The main thread waits for each line between commands, and the end of the input counts only
+    /// once every command before it has run: for input that is all there at once (a script).
     /// </summary>
     Script,
 
     /// <summary>
-    /// A background thread reads; between commands the main thread waits for the next line (headless
-    /// frames only advance on commands). The end of the input is seen at once, also mid-command.
+    /// The main thread waits for each line between commands (headless frames only advance on
+    /// commands), and the end of the input ends a command still running when no line follows it.
     /// </summary>
     Waiting,
 
-    /// <summary>A background thread reads and the main thread never waits: a window keeps drawing meanwhile.</summary>
+    /// <summary>The main thread never waits, so a window keeps drawing; the end of the input is taken as with <see cref="Waiting"/>.</summary>
     Polling,
 }

@@ -64,7 +64,10 @@ public sealed class UnusableStorageTests : IDisposable
         if (!File.Exists("/dev/full")) return;
         var errors = new StringWriter();
         var savedError = Console.Error;
+        var savedLevel = Log.ConsoleLevel;
         Console.SetError(errors);
+        // Information stays off the console, so only the fallback can bring it to standard error.
+        Log.ConsoleLevel = LogLevel.Warning;
         using var log = new LogCapture();
         try
         {
@@ -75,6 +78,7 @@ public sealed class UnusableStorageTests : IDisposable
         finally
         {
             Console.SetError(savedError);
+            Log.ConsoleLevel = savedLevel;
             Log.CloseFile();
         }
         Assert.Single(log.At(LogLevel.Warning), entry => entry.Message.StartsWith("Log: the log file", StringComparison.Ordinal));
