@@ -3,7 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;
-using Game.Style;
 
 namespace Game.Screens;
 

@@ -6,7 +6,7 @@ using Engine.UI.Typography;
 using ZUK;
 using ZUK.Audio;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>
 /// Builders for the game's screens in one style: a portrait canvas of 540 × 960 reference units

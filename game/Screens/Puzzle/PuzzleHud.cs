@@ -3,8 +3,9 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;
-using Game.Style;
 using GAME;
+
+namespace Game.Screens;
 
 /// <summary>The puzzle's UI around the stacks: top bar, captions, prompt, counters, the frame and the turn and apply buttons.</summary>
 internal static class PuzzleHud

@@ -5,7 +5,7 @@ using Engine.Logging;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>
 /// The menu art of "Sprites/UI/", loaded once per run: each sprite by its file name, with the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>An on/off switch: a pill that turns green with its knob on the right while on.</summary>
 public static class SwitchControl

@@ -5,7 +5,6 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Typography;
-using Game.Style;
 using ZUK;
 
 namespace Game.Screens;

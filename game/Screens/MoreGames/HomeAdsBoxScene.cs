@@ -5,7 +5,6 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Typography;
 using Game.MoreGames;
-using Game.Style;
 using ZUK;
 
 namespace Game.Screens;

@@ -3,9 +3,10 @@ using Engine;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Typography;
-using Game.Style;
 using GAME;
 using ZUK;
+
+namespace Game.Screens;
 
 /// <summary>The tray: eight cards in two rows on a soft panel at the bottom of the screen.</summary>
 internal static class PuzzleTray

@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Typography;
-using Game.Style;
 using ZUK;
 
 namespace Game.Screens;

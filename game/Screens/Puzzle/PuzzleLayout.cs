@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Screens;
+
 /// <summary>
 /// Where the puzzle's parts sit. The world camera shows 6.75 × 12 world units at the 540 × 960
 /// reference and the canvas 540 × 960 units, both growing the same way on other screens, so one

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>
 /// A button squashes a little while pressed and springs back, in real time so it works during a

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 
+namespace Game.Screens;
+
 /// <summary>
 /// Sizes the world camera as the canvas scaler sizes the canvas: the reference width is kept on
 /// screens narrower than the reference and the reference height on wider ones, so world sprites

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
+namespace Game.Screens;
+
 /// <summary>
 /// The two capture cameras and the hidden copies they draw, far outside the player's view. Each
 /// camera sees one layer only; both frame their copies exactly as <see cref="StackCapture"/> does,

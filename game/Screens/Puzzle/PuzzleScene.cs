@@ -2,8 +2,9 @@ using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Navigation;
-using Game.Style;
 using GAME;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the puzzle scene "ZeriduDodi" for a portrait phone: the example on its card at the top,

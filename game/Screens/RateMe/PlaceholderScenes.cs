@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Scenes;
-using Game.Style;
 using ZUK;
 
 namespace Game.Screens;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Game.Style;
+
+namespace Game.Screens;
 
 /// <summary>
 /// The puzzle's world: the camera, the coloured ground with its faint shape pattern, the two white

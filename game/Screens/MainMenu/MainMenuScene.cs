@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Navigation;
-using Game.Style;
 using ZUK;
 
 namespace Game.Screens;

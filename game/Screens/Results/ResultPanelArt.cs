@@ -6,8 +6,9 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Typography;
-using Game.Style;
 using GAME;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the result overlay: a light veil over the puzzle (the finish panel), and beside it, so

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>The game's colours: soft grounds, a dark ink for text, and one cheerful colour per mode.</summary>
 public static class GameColors

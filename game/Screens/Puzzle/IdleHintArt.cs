@@ -3,8 +3,9 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Style;
 using GAME;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Builds the puzzle's idle hint: the <see cref="HintScript"/> with one stage per layer, its world

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Style;
 using GAME;
+
+namespace Game.Screens;
 
 /// <summary>Builds the puzzle's helps: the tutorial finger and the one-time tutorial overlay.</summary>
 internal static class PuzzleHelps

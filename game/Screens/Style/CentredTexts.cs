@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>
 /// Keeps a few labels on one line, centred together on their parent's centre with
