@@ -29,6 +29,7 @@ internal sealed class ControlProtocol
     private readonly Func<AudioReading>? readAudio;
     private readonly SceneInspector inspector;
     private Pending? pending;
+    private bool outputClosed;
 
     /// <param name="captureScreen">Saves the next drawn frame to a PNG; null without a window.</param>
     /// <param name="readAudio">The audio output's state and its peak level since the last reading; null without an output.</param>
@@ -50,6 +51,9 @@ internal sealed class ControlProtocol
 
     /// <summary>Set by <c>quit</c> or the end of the input: the host stops after answering.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>Ends the session from any thread (a quit signal): the host stops before the next frame.</summary>
+    public void Interrupt() => input.Interrupt();
 
     /// <summary>
     /// Called before every frame: answers a command whose frames have passed, then takes new lines
@@ -294,10 +298,22 @@ internal sealed class ControlProtocol
         Write(Merge(result, body));
     }
 
+    // A client that closed its end of the answers is gone: the session ends as if it had sent quit.
     private void Write(JsonObject answer)
     {
-        output.WriteLine(answer.ToJsonString(Json));
-        output.Flush();
+        if (outputClosed) return;
+        try
+        {
+            output.WriteLine(answer.ToJsonString(Json));
+            output.Flush();
+        }
+        catch (IOException e)
+        {
+            outputClosed = true;
+            Finished = true;
+            pending = null;
+            Log.Info("Control: the answer stream is closed (" + e.Message + "); quitting");
+        }
     }
 
     private static JsonObject Merge(JsonObject into, JsonObject from)

@@ -22,6 +22,8 @@ public sealed class Runtime : IDisposable
     private readonly Dictionary<FramePhase, List<Action>> systems = new();
     private long objectIds;
     private bool started;
+    private bool shutDown;
+    private volatile bool quitRequested;
 
     public Runtime(RuntimeOptions options)
     {
@@ -77,7 +79,7 @@ public sealed class Runtime : IDisposable
     public Action<InputState>? InputSource { get; set; }
 
     /// <summary>Set once something asked to quit; the host ends its loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     internal ComponentCallbacks Callbacks { get; }
 
@@ -160,12 +162,14 @@ public sealed class Runtime : IDisposable
     public void RaiseApplicationFocus(bool focused) =>
         Broadcast(focused ? ComponentCallback.ApplicationFocus : ComponentCallback.ApplicationBlur);
 
-    /// <summary>Asks the host to end the run after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after this frame; safe from any thread (a quit signal).</summary>
+    public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Ends the run: quit callbacks, then the preferences are written.</summary>
+    /// <summary>Ends the run: quit callbacks, then the preferences are written. Only the first call does anything.</summary>
     public void Shutdown()
     {
+        if (shutDown) return;
+        shutDown = true;
         Broadcast(ComponentCallback.ApplicationQuit);
         Preferences.Flush();
         Log.Info("Quit");

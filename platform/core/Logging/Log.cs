@@ -6,13 +6,25 @@ namespace Engine.Logging;
 /// <summary>
 /// The engine log: information, warning, error and exception entries go to the console, to the log
 /// file in the data folder (once opened) and to <see cref="MessageLogged"/>, which overlays read.
+/// Debug entries go to the file only, and to the console when <see cref="ConsoleLevel"/> lets them.
+/// Each line starts with the local date and time. The file is rotated when it passes a size limit:
+/// "x.log" becomes "x.log.1", older ones move up, and only a few are kept.
 /// Thread-safe; the event is raised on the thread that logged.
 /// </summary>
 public static class Log
 {
+    /// <summary>Size at which the log file is rotated, in bytes.</summary>
+    public const long DefaultFileLimit = 2 * 1024 * 1024;
+
+    /// <summary>How many rotated files ("x.log.1" … ) are kept beside the current one.</summary>
+    public const int DefaultKeptFiles = 3;
+
     private static readonly object Gate = new();
     private static readonly Queue<LogEntry> Recent = new();
     private static StreamWriter? file;
+    private static string? filePath;
+    private static long fileLimit = DefaultFileLimit;
+    private static int keptFiles = DefaultKeptFiles;
     private static TextWriter console = Console.Out;
 
     /// <summary>How many entries <see cref="Last"/> keeps.</summary>
@@ -23,6 +35,8 @@ public static class Log
 
     /// <summary>Entries below this level are not written to the console (the file and the event still see them).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Information;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message, string.Empty);
 
     public static void Info(string message) => Write(LogLevel.Information, message, string.Empty);
 
@@ -45,13 +59,16 @@ public static class Log
         var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
         lock (Gate)
         {
-            Recent.Enqueue(entry);
-            while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            if (level > LogLevel.Debug)
+            {
+                Recent.Enqueue(entry);
+                while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            }
             var line = Format(entry);
             if (level >= ConsoleLevel) console.WriteLine(line);
-            file?.WriteLine(line);
+            WriteToFile(line);
         }
-        MessageLogged?.Invoke(entry);
+        if (level > LogLevel.Debug) MessageLogged?.Invoke(entry);
     }
 
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
@@ -63,17 +80,27 @@ public static class Log
         }
     }
 
-    /// <summary>Starts appending every entry to <paramref name="path"/>; the folder is created when missing.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts appending every entry to <paramref name="path"/>; the folder is created when missing.
+    /// Past <paramref name="limit"/> bytes the file is rotated, keeping <paramref name="kept"/> old files.
+    /// </summary>
+    public static void OpenFile(string path, long limit = DefaultFileLimit, int kept = DefaultKeptFiles)
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(kept);
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var writer = new StreamWriter(path, append: true, Encoding.UTF8) { AutoFlush = true };
         lock (Gate)
         {
             file?.Dispose();
-            file = writer;
+            file = null;
+            filePath = path;
+            fileLimit = limit;
+            keptFiles = kept;
+            // A file left full by the last run is rotated before this run writes to it.
+            if (File.Exists(path) && new FileInfo(path).Length >= limit) Rotate(path, kept);
+            file = OpenWriter(path);
         }
     }
 
@@ -90,6 +117,7 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = null;
         }
     }
 
@@ -99,15 +127,54 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
+    private static StreamWriter OpenWriter(string path) => new(path, append: true, new UTF8Encoding(false)) { AutoFlush = true };
+
+    // Called under the gate.
+    private static void WriteToFile(string line)
+    {
+        if (file is null || filePath is null) return;
+        file.WriteLine(line);
+        if (file.BaseStream.Length < fileLimit) return;
+        file.Dispose();
+        Rotate(filePath, keptFiles);
+        file = OpenWriter(filePath);
+    }
+
+    // "x.log.(kept-1)" → "x.log.kept" … "x.log" → "x.log.1"; the oldest falls off the end.
+    // A rotation that fails (another copy of the app holds a file open) leaves the file growing
+    // rather than losing the log; the next write past the limit tries again.
+    private static void Rotate(string path, int kept)
+    {
+        try
+        {
+            if (kept == 0)
+            {
+                File.Delete(path);
+                return;
+            }
+            File.Delete($"{path}.{kept}");
+            for (var i = kept - 1; i >= 1; i--)
+            {
+                if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+            }
+            File.Move(path, path + ".1");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"Log: could not rotate {path}: {e.Message}");
+        }
+    }
+
     private static string Format(LogEntry entry)
     {
-        var stamp = entry.Time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var stamp = entry.Time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var text = $"{stamp} [{LevelName(entry.Level)}] {entry.Message}";
         return entry.StackTrace.Length == 0 ? text : text + Environment.NewLine + entry.StackTrace;
     }
 
     private static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug",
         LogLevel.Information => "info",
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",
