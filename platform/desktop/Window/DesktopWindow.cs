@@ -81,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
         captures.Add(received);
     }
 
-    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    /// <summary>Saves the next frame as a PNG once it is drawn, into a folder that exists; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -92,7 +92,6 @@ public sealed class DesktopWindow : IDisposable
             Exception? failure = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, shot.EncodeToPng());
                 Log.Info($"Screenshot saved: {full}");
             }
