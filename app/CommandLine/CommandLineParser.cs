@@ -70,7 +70,7 @@ internal static class CommandLineParser
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(option, Value()) },
-                "--data-dir" => options with { DataDirectory = NonEmpty(option, Value()) },
+                "--data-dir" => options with { DataDirectory = Folder(option, Value()) },
                 "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
                 "--language" => options with { Language = LanguageName(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
@@ -117,6 +117,15 @@ internal static class CommandLineParser
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{option} expects a non-empty value.") : value;
+
+    // A file where the folder should be can never hold the data; a folder that cannot be written is
+    // only warned about at start, so the game still plays.
+    private static string Folder(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (File.Exists(value)) throw new CommandLineError($"{option} expects a folder, but '{value}' is a file.");
+        return value;
+    }
 
     private static T OneOf<T>(string option, string value, Dictionary<string, T> accepted) =>
         accepted.TryGetValue(value, out var result)
