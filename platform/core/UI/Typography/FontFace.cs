@@ -74,7 +74,7 @@ public sealed class FontFace
         get
         {
             if (shapingFont is not null || Data is null) return shapingFont;
-            using var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(Data, writable: false));
+            using var blob = NativeFontBlob.Create(Data);
             using var face = new HarfBuzzSharp.Face(blob, 0);
             shapingFont = new HarfBuzzSharp.Font(face);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
