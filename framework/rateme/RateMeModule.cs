@@ -5,6 +5,7 @@ using Engine.Logging;
 using Engine.Routines;
 using ZUK;
 using ZUK.Audio;
+using ZUK.UI;
 using static Languages;
 
 namespace RateMePlugin;
@@ -202,7 +203,7 @@ public static class RateMeModule
 
     private static System.Collections.IEnumerator DelayedRating()
     {
-        yield return new WaitForSeconds(1f);
+        yield return new WaitSeconds(1f);
         Run.Value.d_rate = null;
         OnRateClicked();
     }
