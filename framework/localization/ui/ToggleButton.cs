@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
@@ -33,15 +32,6 @@ public abstract class ToggleButton : Component
         toggle?.OnValueChanged.AddListener(OnValueChanged);
         // Menus open while the game is paused at time scale 0; their animations must still play.
         if (GetComponent<Animator>() is { } animator) animator.UseUnscaledTime = true;
-        if (center_pivot && rectTransform is not null) CenterPivot(rectTransform);
-    }
-
-    /// <summary>Moves the pivot to the middle without moving the rectangle on screen.</summary>
-    private static void CenterPivot(UiRect rect)
-    {
-        var centre = new Vector2(0.5f, 0.5f);
-        var shift = (centre - rect.Pivot) * rect.SizeDelta;
-        rect.Pivot = centre;
-        rect.AnchoredPosition += shift;
+        if (center_pivot && rectTransform is not null) RectTransformUtils.CenterPivot(rectTransform);
     }
 }
