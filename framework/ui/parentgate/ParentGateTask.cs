@@ -21,5 +21,5 @@ public readonly record struct ParentGateTask(int left, int right)
 
     /// <summary>The question in the current language.</summary>
     public string Question() =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, ParentGate.Say("parent_gate_task", "How much is {0} × {1}?"), left, right);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, ParentGate.Say("parent_gate_task", "Grown-ups: how much is {0} × {1}?"), left, right);
 }
