@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Plugins;
@@ -25,13 +26,14 @@ public sealed class DesktopWindow : IDisposable
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
     private double lastFrame;
+    private int targetFps = 60;
     private bool minimized;
 
     public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -48,11 +50,27 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Draws the scene, the canvases and the overlay each frame.</summary>
     public ScreenRenderer Renderer { get; }
 
+    /// <summary>Frames per second the window is paced at; 0 draws as fast as it can.</summary>
+    public int TargetFps
+    {
+        get => targetFps;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            targetFps = value;
+            Raylib.SetTargetFPS(value);
+        }
+    }
+
     /// <summary>Called before every frame; returning false ends <see cref="Run"/>. The control protocol hooks in here.</summary>
     public Func<bool>? BeforeFrame { get; set; }
 
-    /// <summary>Opening a window without a display server would kill the process, so ask first.</summary>
+    /// <summary>
+    /// Opening a window without a display server would kill the process, so ask first. Only Linux
+    /// and BSD name theirs in the environment; Windows and macOS always have one.
+    /// </summary>
     public static bool IsDisplayAvailable() =>
+        !HostSystems.Current.NeedsDisplayVariable() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -63,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
         captures.Add(received);
     }
 
-    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    /// <summary>Saves the next frame as a PNG once it is drawn, into a folder that exists; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -74,7 +92,6 @@ public sealed class DesktopWindow : IDisposable
             Exception? failure = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, shot.EncodeToPng());
                 Log.Info($"Screenshot saved: {full}");
             }
