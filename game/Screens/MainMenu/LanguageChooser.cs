@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Typography;
-using Game.Style;
 using ZUK.Localization;
 using static Languages;
 

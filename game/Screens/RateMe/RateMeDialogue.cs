@@ -3,7 +3,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Style;
 using RateMePlugin;
 
 namespace Game.Screens;

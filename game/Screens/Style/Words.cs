@@ -1,6 +1,6 @@
 using ZUK;
 
-namespace Game.Style;
+namespace Game.Screens;
 
 /// <summary>A text of the screens by its key, with the English it shows while the table lacks the key.</summary>
 public readonly record struct Words(string key, string english)
