@@ -78,7 +78,9 @@ public sealed class FontFace
             if (shapingFont is not null || Data is null) return shapingFont;
             // The blob and face stay referenced with the font: disposing HarfBuzzSharp's wrappers
             // early releases the font data while the font still reads it.
-            shapingBlob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(Data, writable: false));
+            var memory = System.Runtime.InteropServices.Marshal.AllocHGlobal(Data.Length);
+            System.Runtime.InteropServices.Marshal.Copy(Data, 0, memory, Data.Length);
+            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => System.Runtime.InteropServices.Marshal.FreeHGlobal(memory));
             shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
             shapingFont = new HarfBuzzSharp.Font(shapingFace);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
