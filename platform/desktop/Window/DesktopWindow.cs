@@ -44,6 +44,8 @@ public sealed class DesktopWindow : IDisposable
         runtime.InputSource = input.Poll;
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
+        runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
+        runtime.Screen.Resized += FollowScreenSize;
         UpdateScreenSize();
     }
 
@@ -134,6 +136,8 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         Vidadivav.ShakeRequested -= shake.Request;
+        runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Screen.FrameCapture = null;
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
@@ -141,6 +145,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    // A size asked for by the app (the screenshot series) becomes the window's size.
+    private static void FollowScreenSize(ScreenInfo screen)
+    {
+        if (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(screen.Width, screen.Height);
+    }
 
     // Minimizing is the desktop's stand-in for a phone app going to the background.
     private void TrackMinimized()
