@@ -48,6 +48,12 @@ public sealed class ZUKSettingsData
     public Key resized_capture_hotkey = Key.F12;
     public bool locking_capture_aspects;
 
+    /// <summary>
+    /// The four-digit code of the hidden diagnostics window. A setting rather than a constant so a
+    /// build can change it; it is compared, never logged or shown. Empty: the window cannot open.
+    /// </summary>
+    public string diagnostics_access_code = string.Empty;
+
     /// <summary>Web address of the Android store: app pages, developer pages and the version check read it.</summary>
     public string android_store_host = "https://play.google.com";
 
