@@ -83,5 +83,9 @@ public sealed class AccessWindow : CanvasConstructor
 
     public void DestroyWindow() => SceneObject.Destroy(canvas.SceneObject);
 
-    public void LoadFirstScene() => SceneLoaderBase.SwitchToScene(succsesArg, -1f, Engine.Scenes.SceneLoadMode.Single);
+    public void LoadFirstScene()
+    {
+        AdsManager.ResetLastInterstitialTime();
+        SceneLoaderBase.SwitchToScene(succsesArg, -1f, Engine.Scenes.SceneLoadMode.Single);
+    }
 }

@@ -15,7 +15,7 @@ namespace ZUK;
 /// column over the window's own scene. Built over three frames so opening it never stalls one.
 /// Close returns to the scene that was left.
 /// </summary>
-public sealed class HiddenWindow : CanvasConstructor
+public sealed partial class HiddenWindow : CanvasConstructor
 {
     public const float rightScrollOffset = 25.0f;
     public const string framework_version = "6.6.9";
@@ -95,10 +95,12 @@ public sealed class HiddenWindow : CanvasConstructor
         var row2 = AddHorizontal(controls);
         var music = AudioControllerBase.GetGroup((int)StreamGroup.MUSIC);
         AddToggle(row2, "Enable Music", !music.IsMuted(), (_, on) => music.Mute(!on));
+        AddAdControls(controls, row2);
     }
 
     private void BuildFrame3()
     {
+        AddAdLines();
         if (mainContentTran is not null) mainContentTran.SizeDelta = new Vector2(-rightScrollOffset, contentHeight);
     }
 
@@ -111,6 +113,7 @@ public sealed class HiddenWindow : CanvasConstructor
     /// <summary>Goes back to the scene that was left, which removes the window with this scene.</summary>
     public void Close()
     {
+        OnClosing();
         SceneLoaderBase.SwitchToScene(backToSceneName, -1f, Engine.Scenes.SceneLoadMode.Single);
     }
 }
