@@ -13,6 +13,8 @@ public sealed class FontFace
 {
     private readonly Dictionary<int, ushort> glyphByCodePoint;
     private readonly ushort[] advances;
+    private HarfBuzzSharp.Blob? shapingBlob;
+    private HarfBuzzSharp.Face? shapingFace;
     private HarfBuzzSharp.Font? shapingFont;
 
     private FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, Dictionary<int, ushort> glyphs, ushort[] advances, byte[]? data)
@@ -74,9 +76,13 @@ public sealed class FontFace
         get
         {
             if (shapingFont is not null || Data is null) return shapingFont;
-            using var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(Data, writable: false));
-            using var face = new HarfBuzzSharp.Face(blob, 0);
-            shapingFont = new HarfBuzzSharp.Font(face);
+            // The blob and face stay referenced with the font: disposing HarfBuzzSharp's wrappers
+            // early releases the font data while the font still reads it.
+            var memory = System.Runtime.InteropServices.Marshal.AllocHGlobal(Data.Length);
+            System.Runtime.InteropServices.Marshal.Copy(Data, 0, memory, Data.Length);
+            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => System.Runtime.InteropServices.Marshal.FreeHGlobal(memory));
+            shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
+            shapingFont = new HarfBuzzSharp.Font(shapingFace);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
             shapingFont.SetFunctionsOpenType();
             return shapingFont;
