@@ -66,7 +66,8 @@ public sealed partial class HiddenWindow : CanvasConstructor
         ScrollBar.Add(view, mainScrollRect!, rightScrollOffset);
 
         var information = DiagnosticsInfo.Build();
-        var lines = information.Split('\n').Length;
+        // Long lines wrap on a phone's width, so each line gets room for two.
+        var lines = information.Split('\n').Length * 2;
         infoText = AddText(mainContentTran, new Vector4(0f, 1f, 1f, 1f), new Rect(0f, -5f, -20f, lines * 30f), 0.5f, 1f);
         infoText.SceneObject.Name = "Information";
         infoText.Color = Color.White;
