@@ -82,7 +82,6 @@ public sealed class DeviceInfo
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, QualityLevelNames.Count);
             if (value == qualityLevel) return;
             qualityLevel = value;
-            Log.Info("Quality level: " + QualityLevelNames[value]);
             QualityLevelChanged?.Invoke(value);
         }
     }
