@@ -42,7 +42,10 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         MainThread = new MainThreadQueue();
         Preferences = new PreferencesStore(Folders.PreferencesFile);
-        Resources = new BuiltInResources(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Resources = options.ResourcesDirectory is { } resources
+            ? new BuiltInResources(resources)
+            : BuiltInResources.ForProgram(Assembly.GetEntryAssembly());
+        if (Resources.IsEmbedded) Log.Info("Resources: read from the program itself");
         Device = new DeviceInfo(options);
         Device.QuitRequested += RequestQuit;
         Web = new WebRequests(MainThread);
