@@ -33,6 +33,9 @@ public sealed class Runtime : IDisposable
         Options = options;
         Folders = AppFolders.Create(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Folders.LogFile);
+        foreach (var problem in Folders.Problems) Log.Warning(problem);
+        var leftovers = AtomicFile.RemoveLeftovers(Folders.DataFolder);
+        if (leftovers > 0) Log.Info($"Storage: removed {leftovers} temporary file(s) left by an interrupted write");
         Time = new EngineTime();
         Scenes = new SceneManager();
         Callbacks = new ComponentCallbacks();
@@ -42,6 +45,7 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         MainThread = new MainThreadQueue();
         Preferences = new PreferencesStore(Folders.PreferencesFile);
+        Preferences.WriteFailed += reason => StorageNotice.Show(this, reason);
         Resources = options.ResourcesDirectory is { } resources
             ? new BuiltInResources(resources)
             : BuiltInResources.ForProgram(Assembly.GetEntryAssembly());
@@ -118,6 +122,7 @@ public sealed class Runtime : IDisposable
             Scenes.LoadNow(first);
         }
         StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.AfterFirstScene));
+        if (!Folders.CanSave) StorageNotice.Show(this, Folders.Problems[0]);
     }
 
     /// <summary>

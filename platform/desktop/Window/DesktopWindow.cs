@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Desktop.Notifications;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Input;
@@ -30,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
     private readonly FocusTracker focus;
+    private readonly FreedesktopNotifications? notifications;
     private double lastFrame;
     private int targetFps = 60;
     private (int X, int Y, int Width, int Height)? windowed;
@@ -53,6 +55,9 @@ public sealed class DesktopWindow : IDisposable
         runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
+        runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
+        runtime.Screen.Resized += FollowScreenSize;
+        notifications = FreedesktopNotifications.TryInstall(runtime);
         UpdateScreenSize();
     }
 
@@ -134,7 +139,7 @@ public sealed class DesktopWindow : IDisposable
         captures.Add(received);
     }
 
-    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    /// <summary>Saves the next frame as a PNG once it is drawn, into a folder that exists; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -145,7 +150,6 @@ public sealed class DesktopWindow : IDisposable
             Exception? failure = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, shot.EncodeToPng());
                 Log.Info($"Screenshot saved: {full}");
             }
@@ -191,6 +195,9 @@ public sealed class DesktopWindow : IDisposable
     {
         if (remembering) SavePlacement();
         Vidadivav.ShakeRequested -= shake.Request;
+        runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Screen.FrameCapture = null;
+        notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
@@ -198,6 +205,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    // A size asked for by the app (the screenshot series) becomes the window's size.
+    private static void FollowScreenSize(ScreenInfo screen)
+    {
+        if (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(screen.Width, screen.Height);
+    }
 
     // Read from the engine's input, which takes key presses from raylib's queue: a key pressed and
     // released within one frame (a quick tap, a tool) still counts. The switch itself waits for the
