@@ -25,6 +25,8 @@ public sealed class AppProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    public int Id => process.Id;
+
     public string Errors
     {
         get
