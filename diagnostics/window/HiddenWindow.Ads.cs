@@ -247,7 +247,7 @@ public sealed partial class HiddenWindow
         var line = AddText(mainContentTran!, new Vector4(0.05f, 1f, 1f, 1f), new Rect(0f, -contentHeight, 0f, 32f), 0f, 1f);
         line.SceneObject.Name = name;
         line.Color = Color.White;
-        line.Alignment = Alignment.MiddleLeft;
+        line.Alignment = Engine.UI.Typography.Alignment.MiddleLeft;
         line.Content = content;
         contentHeight += 32f;
         return line;
