@@ -49,7 +49,6 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Renderer = new ScreenRenderer(runtime);
         runtime.InputSource = input.Poll;
         runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
@@ -57,7 +56,9 @@ public sealed class DesktopWindow : IDisposable
         Vidadivav.ShakeRequested += shake.Request;
         runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
         runtime.Screen.Resized += FollowScreenSize;
+        runtime.Device.QualityLevelChanged += OnQualityLevelChanged;
         notifications = FreedesktopNotifications.TryInstall(runtime);
+        ApplyFrameCap();
         UpdateScreenSize();
     }
 
@@ -75,7 +76,7 @@ public sealed class DesktopWindow : IDisposable
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             targetFps = value;
-            Raylib.SetTargetFPS(value);
+            ApplyFrameCap();
         }
     }
 
@@ -196,6 +197,7 @@ public sealed class DesktopWindow : IDisposable
         if (remembering) SavePlacement();
         Vidadivav.ShakeRequested -= shake.Request;
         runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Device.QualityLevelChanged -= OnQualityLevelChanged;
         runtime.Screen.FrameCapture = null;
         notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
@@ -205,6 +207,11 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    private void OnQualityLevelChanged(int level) => ApplyFrameCap();
+
+    // The lower quality levels hold the window to fewer frames; 0 (as fast as it can) stays uncapped.
+    private void ApplyFrameCap() => Raylib.SetTargetFPS(targetFps <= 0 ? 0 : Math.Min(targetFps, runtime.Device.FrameRateCap));
 
     // A size asked for by the app (the screenshot series) becomes the window's size.
     private static void FollowScreenSize(ScreenInfo screen)
