@@ -21,7 +21,7 @@ public sealed class DeviceInfo
     // "High": what a mid-range phone starts with until the player picks a level.
     private const int DefaultQualityLevel = 3;
 
-    private readonly NetworkReachability? forcedNetwork;
+    private NetworkReachability? forcedNetwork;
     private readonly ReachabilityProbe? reachability;
     private int sleepTimeout = SystemSetting;
     private int qualityLevel = DefaultQualityLevel;
@@ -57,6 +57,16 @@ public sealed class DeviceInfo
 
     public NetworkReachability Reachability => forcedNetwork ?? reachability?.Current ?? NetworkReachability.NotReachable;
 
+    /// <summary>
+    /// The simulated network state that stands in for the machine's (the command line's --network
+    /// sets it at start), so a run can lose and regain its connection; null: the machine's state.
+    /// </summary>
+    public NetworkReachability? ForcedReachability
+    {
+        get => forcedNetwork;
+        set => forcedNetwork = value;
+    }
+
     /// <summary>Seconds of inactivity before the screen dims, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
     public int SleepTimeout
     {
@@ -80,9 +90,26 @@ public sealed class DeviceInfo
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, QualityLevelNames.Count);
+            if (value == qualityLevel) return;
             qualityLevel = value;
+            QualityLevelChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Raised with the new level after <see cref="QualityLevel"/> changed.</summary>
+    public event Action<int>? QualityLevelChanged;
+
+    /// <summary>The share of each particle effect's particles that is emitted at the current level: fewer on the lower levels.</summary>
+    public float ParticleShare => qualityLevel switch
+    {
+        0 => 0.25f,
+        1 => 0.5f,
+        2 => 0.75f,
+        _ => 1f,
+    };
+
+    /// <summary>Frames per second a window is held to at the current level: the two lowest levels save power at 30.</summary>
+    public int FrameRateCap => qualityLevel <= 1 ? 30 : 60;
 
     /// <summary>
     /// When true, <see cref="OpenUrl"/> really starts the desktop's opener. Off by default so that
