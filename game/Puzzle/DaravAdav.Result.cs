@@ -56,6 +56,13 @@ public sealed partial class DaravAdav
         if (example is not null && constPositionExample != Vector3.Zero)
             Tweens.Move(example.Transform, constPositionExample, ResetMoveSeconds).SetEase(Ease.InOutQuint);
         CleanList(Frame);
+        // A retry starts from upright layers: the turns of the lost attempt stay with it.
+        turn.Kill();
+        StopRoutine(pendingConfirm);
+        pendingConfirm = null;
+        turnShown = turnTarget = 0f;
+        foreach (var layer in Frame) layer.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var copy in CheckPlayer) copy.Transform.Rotation = Quaternion.Identity;
         SetText(_Player, GetCount(Frame).ToString(CultureInfo.InvariantCulture));
         finishPanel?.SetActive(false);
         foreach (var card in allVisibleElements)
