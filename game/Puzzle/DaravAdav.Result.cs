@@ -23,7 +23,11 @@ public sealed partial class DaravAdav
     private const float RestScale = 8.5f;
     private const float PulseHalfSeconds = 0.5f;
 
-    public void SaveResult(int level) => Save(GamePrefs.ProgressKey(_Mode), level + 1);
+    public void SaveResult(int level)
+    {
+        Save(GamePrefs.ProgressKey(_Mode), level + 1);
+        if (level == lastLevel) GamePrefs.MarkModeComplete(_Mode);
+    }
 
     /// <summary>Writes progress: never lowers a stored value, and stops once the mode's last level is reached.</summary>
     public void Save(string name, int level)
