@@ -3,6 +3,7 @@ using App.CommandLine;
 using App.Control;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Window;
+using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
 
@@ -27,16 +28,22 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine("Zeridu Dodi " + DeviceInfo.ApplicationVersion());
+            return 0;
+        }
         if (options.GenerateLevels is not null) return LevelGeneration.Run(options.GenerateLevels, options.DataDirectory);
         if (!options.Headless && !DesktopWindow.IsDisplayAvailable())
         {
-            Console.Error.WriteLine("error: no display is available (DISPLAY is not set); run with --headless or under a display server such as Xvfb.");
+            Console.Error.WriteLine("error: no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or under a display server such as Xvfb.");
             return 2;
         }
         // Standard output carries the control protocol's answers and nothing else, so it is taken
         // before anything native can print to it.
         var answers = options.Control ? new StreamWriter(ProtocolOutput.Take(), new UTF8Encoding(false)) { AutoFlush = true } : null;
         if (answers is not null) Log.RedirectConsole(Console.Error);
+        if (options.Verbose) Log.ConsoleLevel = LogLevel.Debug;
 
         var runtimeOptions = new RuntimeOptions
         {
@@ -56,7 +63,8 @@ internal static class Program
         using var host = new HeadlessHost(runtimeOptions);
         AppSetup.Configure(host.Runtime, options.Demo);
         host.Start(AppSetup.HookAssemblies(options.Demo));
-        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, readInBackground: false, captureScreen: null);
+        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, ControlReading.Waiting, captureScreen: null);
+        using var signals = new QuitSignals(() => QuitFromSignal(host.Runtime, protocol));
         var limit = options.Frames ?? long.MaxValue;
         for (long i = 0; i < limit && !host.Runtime.QuitRequested; i++)
         {
@@ -73,22 +81,31 @@ internal static class Program
         runtime.Device.LaunchExternalOpener = true;
         AppSetup.Configure(runtime, options.Demo);
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
+        window.TargetFps = options.TargetFps;
         using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
+        ControlProtocol? protocol = null;
         if (answers is not null)
         {
-            var protocol = OpenControl(runtime, answers, readInBackground: true, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
+            protocol = OpenControl(runtime, answers, ControlReading.Polling, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
             window.BeforeFrame = protocol.BeforeFrame;
         }
+        using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
         window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");
         return 0;
     }
 
-    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, bool readInBackground, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
+    private static void QuitFromSignal(Runtime runtime, ControlProtocol? protocol)
+    {
+        runtime.RequestQuit();
+        protocol?.Interrupt();
+    }
+
+    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, ControlReading reading, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
     {
         var input = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
-        return new ControlProtocol(runtime, input, answers, readInBackground, captureScreen, readAudio);
+        return new ControlProtocol(runtime, input, answers, reading, captureScreen, readAudio);
     }
 }

@@ -22,6 +22,15 @@ internal sealed record AppOptions
 
     public int ScreenHeight { get; init; } = 960;
 
+    /// <summary>Frames per second the window aims for; 0 draws as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>True when --screen was given, so a remembered window size does not override it.</summary>
+    public bool ScreenGiven { get; init; }
+
+    /// <summary>Native libraries' messages also go to the console, not only to the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Take commands on standard input and answer in JSON lines on standard output.</summary>
     public bool Control { get; init; }
 
@@ -30,6 +39,8 @@ internal sealed record AppOptions
 
     /// <summary>Generate the level file into this path, headless, and exit.</summary>
     public string? GenerateLevels { get; init; }
+
+    public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }
 }

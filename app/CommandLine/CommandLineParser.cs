@@ -12,13 +12,18 @@ internal static class CommandLineParser
           --frames N            quit after N frames
           --data-dir DIR        keep preferences, logs and caches in DIR
           --platform NAME       simulated platform: android, ios, windows, linux, osx, webgl (default android)
-          --language NAME       device language, e.g. English, Russian (default: from the environment)
+          --language NAME       device language, a member of Language such as English, Russian (default: from the environment)
           --network KIND        none, mobile or wifi (default: probed)
           --screen WxH          screen size in pixels (default 540x960)
+          --fps N|unlimited     frames per second of the window (default 60)
           --control             take automation commands on standard input, answer in JSON lines
           --demo                show the engine gallery instead of the game
           --generate-levels FILE  write a new level file to FILE, headless, and exit
+          --verbose             also show the native libraries' messages on the console
+          --version             print the version and exit
           --help                show this text
+
+        Values follow their option as the next word or after '=' (--frames=120).
         """;
 
     private static readonly Dictionary<string, RuntimePlatform> Platforms = new(StringComparer.OrdinalIgnoreCase)
@@ -38,31 +43,62 @@ internal static class CommandLineParser
         ["wifi"] = NetworkReachability.ReachableViaLocalAreaNetwork,
     };
 
+    private static readonly string[] Flags = ["--headless", "--control", "--demo", "--verbose", "--version", "--help", "-h"];
+
+    private static readonly string[] KnownLanguages = Enum.GetNames<Languages.Language>()
+        .Where(name => name != nameof(Languages.Language.None))
+        .ToArray();
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var option = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new CommandLineError($"{option} needs a value.");
+            var (option, attached) = Split(args[i]);
+            string Value() => attached ?? (i + 1 < args.Count ? args[++i] : throw new CommandLineError($"{option} needs a value."));
+            if (attached is not null && Flags.Contains(option)) throw new CommandLineError($"{option} takes no value, not '{attached}'.");
             options = option switch
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(option, Value()) },
-                "--data-dir" => options with { DataDirectory = NonEmpty(option, Value()) },
+                "--data-dir" => options with { DataDirectory = Folder(option, Value()) },
                 "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
-                "--language" => options with { Language = NonEmpty(option, Value()) },
+                "--language" => options with { Language = LanguageName(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
                 "--screen" => ParseScreen(options, option, Value()),
+                "--fps" => options with { TargetFps = FramesPerSecond(option, Value()) },
                 "--control" => options with { Control = true },
                 "--demo" => options with { Demo = true },
                 "--generate-levels" => options with { GenerateLevels = NonEmpty(option, Value()), Headless = true },
+                "--verbose" => options with { Verbose = true },
+                "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --control, --demo, --generate-levels, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
             };
         }
         return options;
     }
+
+    // "--frames=120" is "--frames 120"; only options ("--…") are split, so a value may hold '='.
+    private static (string Option, string? Value) Split(string argument)
+    {
+        if (!argument.StartsWith("--", StringComparison.Ordinal)) return (argument, null);
+        var equals = argument.IndexOf('=', StringComparison.Ordinal);
+        return equals < 0 ? (argument, null) : (argument[..equals], argument[(equals + 1)..]);
+    }
+
+    // The framework matches the device language by member name, so anything else would silently fall back to English.
+    private static string LanguageName(string option, string value) =>
+        KnownLanguages.FirstOrDefault(name => string.Equals(name, value, StringComparison.OrdinalIgnoreCase))
+        ?? throw new CommandLineError($"{option} expects a language name, one of {string.Join(", ", KnownLanguages)}, not '{value}'.");
+
+    // 0 is raylib's "no limit".
+    private static int FramesPerSecond(string option, string value) =>
+        string.Equals(value, "unlimited", StringComparison.OrdinalIgnoreCase)
+            ? 0
+            : int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 1000
+                ? n
+                : throw new CommandLineError($"{option} expects frames per second from 1 to 1000 or 'unlimited', not '{value}'.");
 
     private static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
@@ -71,6 +107,15 @@ internal static class CommandLineParser
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{option} expects a non-empty value.") : value;
+
+    // A file where the folder should be can never hold the data; a folder that cannot be written is
+    // only warned about at start, so the game still plays.
+    private static string Folder(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (File.Exists(value)) throw new CommandLineError($"{option} expects a folder, but '{value}' is a file.");
+        return value;
+    }
 
     private static T OneOf<T>(string option, string value, Dictionary<string, T> accepted) =>
         accepted.TryGetValue(value, out var result)
@@ -85,7 +130,7 @@ internal static class CommandLineParser
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
             w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
         {
-            return options with { ScreenWidth = w, ScreenHeight = h };
+            return options with { ScreenWidth = w, ScreenHeight = h, ScreenGiven = true };
         }
         throw new CommandLineError($"{option} expects WIDTHxHEIGHT with each side from 64 to 8192, e.g. 540x960, not '{value}'.");
     }

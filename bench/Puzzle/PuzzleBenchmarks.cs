@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Logging;
 using GAME;
+using Game.Screens;
 
 namespace Bench.Puzzle;
 

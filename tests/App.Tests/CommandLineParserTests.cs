@@ -21,8 +21,30 @@ public sealed class CommandLineParserTests
         Assert.Equal((720, 1280), (options.ScreenWidth, options.ScreenHeight));
     }
 
+    [Fact]
+    public void ValuesMayFollowAnEqualsSignAndLanguagesTakeTheirProperName()
+    {
+        var options = CommandLineParser.Parse(["--frames=5", "--data-dir=/tmp/a=b", "--language=ukrainian", "--fps=unlimited", "--screen", "600x900"]);
+
+        Assert.Equal(5, options.Frames);
+        Assert.Equal("/tmp/a=b", options.DataDirectory);
+        Assert.Equal("Ukrainian", options.Language);
+        Assert.Equal(0, options.TargetFps);
+        Assert.True(options.ScreenGiven);
+        Assert.Equal(60, CommandLineParser.Parse(["--fps", "60"]).TargetFps);
+        Assert.Equal(60, CommandLineParser.Parse([]).TargetFps);
+        Assert.False(CommandLineParser.Parse([]).ScreenGiven);
+    }
+
     [Theory]
     [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--language Klingon", "--language expects a language name, one of Arabic")]
+    [InlineData("--language None", "not 'None'")]
+    [InlineData("--language=", "--language expects a language name")]
+    [InlineData("--fps 0", "from 1 to 1000 or 'unlimited'")]
+    [InlineData("--fps=fast", "not 'fast'")]
+    [InlineData("--headless=1", "--headless takes no value")]
+    [InlineData("--frames=", "--frames expects a whole number above 0, not ''")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames 0", "--frames expects a whole number above 0")]
     [InlineData("--frames -3", "--frames expects")]

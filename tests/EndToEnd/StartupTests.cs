@@ -32,6 +32,8 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(false, "--bogus", "'--bogus'")]
     [InlineData(false, "--network cable", "--network expects one of")]
+    [InlineData(false, "--language Klingon", "--language expects a language name, one of Arabic")]
+    [InlineData(false, "--headless=yes", "--headless takes no value")]
     [InlineData(true, "--frames 3", "no display")]
     public void BadCommandLinesAndMissingDisplaysEndWithOneLineAndCodeTwo(bool removeDisplay, string arguments, string expected)
     {
@@ -41,6 +43,18 @@ public sealed class StartupTests : IDisposable
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(expected, line, StringComparison.Ordinal);
         Assert.Empty(output.Trim());
+    }
+
+    [Fact]
+    public void VersionPrintsOneLineAndValuesMayFollowAnEqualsSign()
+    {
+        var (exit, output, _) = Run(removeDisplay: false, "--version");
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^Zeridu Dodi \d+\.\d+\.\d+\s*$", output);
+
+        (exit, _, _) = Run(removeDisplay: false, "--headless", "--frames=30", $"--data-dir={data}", "--language=russian");
+        Assert.Equal(0, exit);
+        Assert.Contains("Device language is Russian", File.ReadAllText(Path.Combine(data, "zeridu-dodi.log")), StringComparison.Ordinal);
     }
 
     private static (int Exit, string Output, string Errors) Run(bool removeDisplay, params string[] arguments)

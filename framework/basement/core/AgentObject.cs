@@ -48,6 +48,15 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
         return agent is not null;
     }
 
+    /// <summary>Lets go of the agent without destroying it, so the next creation makes a new one (services that keep older instances on screen).</summary>
+    protected static void ForgetAgent() => registered = null;
+
+    /// <summary>Makes this live instance the agent again.</summary>
+    protected void BecomeAgent()
+    {
+        if (IsAlive((T)this)) registered = (T)this;
+    }
+
     public static void Destroy(object obj) => Destroy(obj, 0f);
 
     /// <summary>Destroys a scene object or component after <paramref name="delay"/> seconds; the container itself is refused.</summary>

@@ -50,7 +50,7 @@ public sealed class DeviceInfo
 
     public string PackageIdentifier { get; set; } = "com.zeridudodi.game";
 
-    public string VersionText { get; set; } = EntryAssemblyVersion();
+    public string VersionText { get; set; } = ApplicationVersion();
 
     /// <summary>The device language as an English name ("Russian"), or "Unknown" for one the engine has no name for.</summary>
     public string DeviceLanguage { get; }
@@ -119,8 +119,8 @@ public sealed class DeviceInfo
         _ => value.ToString(CultureInfo.InvariantCulture) + " s",
     };
 
-    // The build stamps the informational version with "+<commit>"; players only see the release part.
-    private static string EntryAssemblyVersion()
+    /// <summary>The app's release version ("1.2.0"); the build's "+commit" stamp is left out, players only see the release part.</summary>
+    public static string ApplicationVersion()
     {
         var version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(version)) return "1.0.0";

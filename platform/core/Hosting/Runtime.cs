@@ -22,6 +22,8 @@ public sealed class Runtime : IDisposable
     private readonly Dictionary<FramePhase, List<Action>> systems = new();
     private long objectIds;
     private bool started;
+    private bool shutDown;
+    private volatile bool quitRequested;
 
     public Runtime(RuntimeOptions options)
     {
@@ -31,6 +33,9 @@ public sealed class Runtime : IDisposable
         Options = options;
         Folders = AppFolders.Create(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Folders.LogFile);
+        foreach (var problem in Folders.Problems) Log.Warning(problem);
+        var leftovers = AtomicFile.RemoveLeftovers(Folders.DataFolder);
+        if (leftovers > 0) Log.Info($"Storage: removed {leftovers} temporary file(s) left by an interrupted write");
         Time = new EngineTime();
         Scenes = new SceneManager();
         Callbacks = new ComponentCallbacks();
@@ -40,6 +45,7 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         MainThread = new MainThreadQueue();
         Preferences = new PreferencesStore(Folders.PreferencesFile);
+        Preferences.WriteFailed += reason => StorageNotice.Show(this, reason);
         Resources = new BuiltInResources(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         Device = new DeviceInfo(options);
         Device.QuitRequested += RequestQuit;
@@ -77,7 +83,7 @@ public sealed class Runtime : IDisposable
     public Action<InputState>? InputSource { get; set; }
 
     /// <summary>Set once something asked to quit; the host ends its loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
     internal ComponentCallbacks Callbacks { get; }
 
@@ -113,6 +119,7 @@ public sealed class Runtime : IDisposable
             Scenes.LoadNow(first);
         }
         StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.AfterFirstScene));
+        if (!Folders.CanSave) StorageNotice.Show(this, Folders.Problems[0]);
     }
 
     /// <summary>
@@ -160,12 +167,14 @@ public sealed class Runtime : IDisposable
     public void RaiseApplicationFocus(bool focused) =>
         Broadcast(focused ? ComponentCallback.ApplicationFocus : ComponentCallback.ApplicationBlur);
 
-    /// <summary>Asks the host to end the run after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after this frame; safe from any thread (a quit signal).</summary>
+    public void RequestQuit() => quitRequested = true;
 
-    /// <summary>Ends the run: quit callbacks, then the preferences are written.</summary>
+    /// <summary>Ends the run: quit callbacks, then the preferences are written. Only the first call does anything.</summary>
     public void Shutdown()
     {
+        if (shutDown) return;
+        shutDown = true;
         Broadcast(ComponentCallback.ApplicationQuit);
         Preferences.Flush();
         Log.Info("Quit");

@@ -6,14 +6,29 @@ namespace Engine.Logging;
 /// <summary>
 /// The engine log: information, warning, error and exception entries go to the console, to the log
 /// file in the data folder (once opened) and to <see cref="MessageLogged"/>, which overlays read.
-/// Thread-safe; the event is raised on the thread that logged.
+/// Debug entries go to the file only, and to the console when <see cref="ConsoleLevel"/> lets them.
+/// Each line starts with the local date and time. The file is rotated when it passes a size limit:
+/// "x.log" becomes "x.log.1", older ones move up, and only a few are kept.
+/// Thread-safe; the event is raised on the thread that logged. A log file that cannot be opened
+/// or written (a read-only folder, a full disk) never stops the app: the log falls back to standard
+/// error, with one warning saying why.
 /// </summary>
 public static class Log
 {
+    /// <summary>Size at which the log file is rotated, in bytes.</summary>
+    public const long DefaultFileLimit = 2 * 1024 * 1024;
+
+    /// <summary>How many rotated files ("x.log.1" … ) are kept beside the current one.</summary>
+    public const int DefaultKeptFiles = 3;
+
     private static readonly object Gate = new();
     private static readonly Queue<LogEntry> Recent = new();
     private static StreamWriter? file;
+    private static string? filePath;
+    private static long fileLimit = DefaultFileLimit;
+    private static int keptFiles = DefaultKeptFiles;
     private static TextWriter console = Console.Out;
+    private static bool fileFailed;
 
     /// <summary>How many entries <see cref="Last"/> keeps.</summary>
     public const int RecentCapacity = 500;
@@ -23,6 +38,8 @@ public static class Log
 
     /// <summary>Entries below this level are not written to the console (the file and the event still see them).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Information;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message, string.Empty);
 
     public static void Info(string message) => Write(LogLevel.Information, message, string.Empty);
 
@@ -43,15 +60,22 @@ public static class Log
     public static void Write(LogLevel level, string message, string stackTrace)
     {
         var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
+        string? fileFailure = null;
         lock (Gate)
         {
-            Recent.Enqueue(entry);
-            while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            if (level > LogLevel.Debug)
+            {
+                Recent.Enqueue(entry);
+                while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            }
             var line = Format(entry);
-            if (level >= ConsoleLevel) console.WriteLine(line);
-            file?.WriteLine(line);
+            // Without its file the log's entries (all but debug ones) go to standard error instead.
+            var shown = level >= ConsoleLevel || (fileFailed && level > LogLevel.Debug);
+            if (shown) (fileFailed ? Console.Error : console).WriteLine(line);
+            if (!TryWriteToFile(line, out fileFailure) && !shown && level > LogLevel.Debug) Console.Error.WriteLine(line);
         }
-        MessageLogged?.Invoke(entry);
+        if (level > LogLevel.Debug) MessageLogged?.Invoke(entry);
+        if (fileFailure is not null) Warning($"Log: the log file cannot be written ({fileFailure}); the log goes to standard error");
     }
 
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
@@ -63,18 +87,43 @@ public static class Log
         }
     }
 
-    /// <summary>Starts appending every entry to <paramref name="path"/>; the folder is created when missing.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Starts appending every entry to <paramref name="path"/>; the folder is created when missing.
+    /// Past <paramref name="limit"/> bytes the file is rotated, keeping <paramref name="kept"/> old files.
+    /// False, after one warning, when the file cannot be opened: the log then goes to standard error.
+    /// </summary>
+    public static bool OpenFile(string path, long limit = DefaultFileLimit, int kept = DefaultKeptFiles)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var writer = new StreamWriter(path, append: true, Encoding.UTF8) { AutoFlush = true };
+        ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(kept);
+        string? failure = null;
         lock (Gate)
         {
-            file?.Dispose();
-            file = writer;
+            DisposeQuietly(file);
+            file = null;
+            filePath = path;
+            fileLimit = limit;
+            keptFiles = kept;
+            fileFailed = false;
+            try
+            {
+                var folder = System.IO.Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                // A file left full by the last run is rotated before this run writes to it.
+                if (File.Exists(path) && new FileInfo(path).Length >= limit) Rotate(path, kept);
+                file = OpenWriter(path);
+            }
+            catch (Exception e) when (IsFileFailure(e))
+            {
+                filePath = null;
+                fileFailed = true;
+                failure = e.Message;
+            }
         }
+        if (failure is null) return true;
+        Warning($"Log: the log file {path} cannot be opened ({failure}); the log goes to standard error");
+        return false;
     }
 
     /// <summary>Sends console output to another writer (the control protocol keeps standard output for answers).</summary>
@@ -88,8 +137,10 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeQuietly(file);
             file = null;
+            filePath = null;
+            fileFailed = false;
         }
     }
 
@@ -99,15 +150,86 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
+    private static StreamWriter OpenWriter(string path) => new(path, append: true, new UTF8Encoding(false)) { AutoFlush = true };
+
+    // Called under the gate. False when the line could not go to an open file; a failed write
+    // closes the file for the rest of the run, so a full disk costs one warning, not one per entry.
+    private static bool TryWriteToFile(string line, out string? failure)
+    {
+        failure = null;
+        if (file is null || filePath is null) return true;
+        try
+        {
+            file.WriteLine(line);
+            if (file.BaseStream.Length < fileLimit) return true;
+            file.Dispose();
+            file = null;
+            Rotate(filePath, keptFiles);
+            file = OpenWriter(filePath);
+            return true;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            DisposeQuietly(file);
+            file = null;
+            filePath = null;
+            fileFailed = true;
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    // Disposing flushes what is buffered, which fails again on a full disk; the handle goes either way.
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // Already reported when the write failed.
+        }
+    }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
+
+    // "x.log.(kept-1)" → "x.log.kept" … "x.log" → "x.log.1"; the oldest falls off the end.
+    // A rotation that fails (another copy of the app holds a file open) leaves the file growing
+    // rather than losing the log; the next write past the limit tries again.
+    private static void Rotate(string path, int kept)
+    {
+        try
+        {
+            if (kept == 0)
+            {
+                File.Delete(path);
+                return;
+            }
+            File.Delete($"{path}.{kept}");
+            for (var i = kept - 1; i >= 1; i--)
+            {
+                if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+            }
+            File.Move(path, path + ".1");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"Log: could not rotate {path}: {e.Message}");
+        }
+    }
+
     private static string Format(LogEntry entry)
     {
-        var stamp = entry.Time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var stamp = entry.Time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var text = $"{stamp} [{LevelName(entry.Level)}] {entry.Message}";
         return entry.StackTrace.Length == 0 ? text : text + Environment.NewLine + entry.StackTrace;
     }
 
     private static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug",
         LogLevel.Information => "info",
         LogLevel.Warning => "warning",
         LogLevel.Error => "error",

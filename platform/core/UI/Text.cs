@@ -57,6 +57,9 @@ public sealed class Text : Graphic
         set => content = value ?? string.Empty;
     }
 
+    /// <summary>The key of the localized string shown, when it is one; named in the log when a character cannot be drawn.</summary>
+    public string? SourceKey { get; set; }
+
     /// <summary>Resource path of the font ("Fonts/NotoSans-Regular").</summary>
     public string FontName
     {
@@ -173,7 +176,6 @@ public sealed class Text : Graphic
             Typography.RichText.Parse(content, richText, chars, stackalloc Color[8]);
             parsedContent = content;
             parsedRich = richText;
-            foreach (var c in chars) TextCodePoints.Add(c.CodePoint);
             laidOut = default;
         }
         var fonts = UserInterface.Of(Runtime).Fonts;
@@ -183,6 +185,7 @@ public sealed class Text : Graphic
         {
             Font = font,
             BoldFont = fonts.Bold(font),
+            Fallback = fonts.Fallback,
             Size = fontSize,
             LineSpacing = lineSpacing,
             Width = size.X,
@@ -198,6 +201,7 @@ public sealed class Text : Graphic
         {
             layout.Layout(chars, settings);
             laidOut = settings;
+            foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, SourceKey is null ? $"\"{content}\"" : $"the text \"{SourceKey}\"");
         }
         return layout;
     }
@@ -209,8 +213,6 @@ public sealed class Text : Graphic
         ScreenPlacement(local, out var screen, out _, out var rotation, out var scale);
         var first = drawing.GlyphCount;
         var glyphs = text.Glyphs;
-        var regular = laidOut.Font;
-        var bold = laidOut.BoldFont;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -228,7 +230,9 @@ public sealed class Text : Graphic
                 CodePoint = g.CodePoint,
                 Baseline = ToScreenTopLeft(local.Min + g.Baseline),
                 Color = FinalColor(baseColor, alpha),
-                Font = g.Bold ? bold : regular,
+                Font = g.Face,
+                GlyphId = g.GlyphId,
+                Missing = g.Missing,
             });
         }
         var run = new UiTextRun

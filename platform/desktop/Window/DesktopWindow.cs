@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Plugins;
@@ -25,13 +26,14 @@ public sealed class DesktopWindow : IDisposable
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
     private double lastFrame;
+    private int targetFps = 60;
     private bool minimized;
 
     public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
@@ -42,17 +44,35 @@ public sealed class DesktopWindow : IDisposable
         runtime.InputSource = input.Poll;
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
+        runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
+        runtime.Screen.Resized += FollowScreenSize;
         UpdateScreenSize();
     }
 
     /// <summary>Draws the scene, the canvases and the overlay each frame.</summary>
     public ScreenRenderer Renderer { get; }
 
+    /// <summary>Frames per second the window is paced at; 0 draws as fast as it can.</summary>
+    public int TargetFps
+    {
+        get => targetFps;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            targetFps = value;
+            Raylib.SetTargetFPS(value);
+        }
+    }
+
     /// <summary>Called before every frame; returning false ends <see cref="Run"/>. The control protocol hooks in here.</summary>
     public Func<bool>? BeforeFrame { get; set; }
 
-    /// <summary>Opening a window without a display server would kill the process, so ask first.</summary>
+    /// <summary>
+    /// Opening a window without a display server would kill the process, so ask first. Only Linux
+    /// and BSD name theirs in the environment; Windows and macOS always have one.
+    /// </summary>
     public static bool IsDisplayAvailable() =>
+        !HostSystems.Current.NeedsDisplayVariable() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -63,7 +83,7 @@ public sealed class DesktopWindow : IDisposable
         captures.Add(received);
     }
 
-    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    /// <summary>Saves the next frame as a PNG once it is drawn, into a folder that exists; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -74,7 +94,6 @@ public sealed class DesktopWindow : IDisposable
             Exception? failure = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, shot.EncodeToPng());
                 Log.Info($"Screenshot saved: {full}");
             }
@@ -117,6 +136,8 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         Vidadivav.ShakeRequested -= shake.Request;
+        runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Screen.FrameCapture = null;
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
@@ -124,6 +145,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    // A size asked for by the app (the screenshot series) becomes the window's size.
+    private static void FollowScreenSize(ScreenInfo screen)
+    {
+        if (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(screen.Width, screen.Height);
+    }
 
     // Minimizing is the desktop's stand-in for a phone app going to the background.
     private void TrackMinimized()

@@ -37,8 +37,15 @@ public sealed class AppProcess : IDisposable
     public static AppProcess StartWindowed(string dataDirectory, params string[] options) =>
         StartWindowed(dataDirectory, new Dictionary<string, string>(), options);
 
+    /// <summary>Starts the built app without a window.</summary>
+    public static AppProcess StartHeadless(string dataDirectory, params string[] options) =>
+        Start(dataDirectory, new Dictionary<string, string>(), ["--headless", .. options], display: false);
+
     /// <summary>Starts the built app in a window on the virtual display, with <paramref name="environment"/> added to its environment.</summary>
-    public static AppProcess StartWindowed(string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] options)
+    public static AppProcess StartWindowed(string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] options) =>
+        Start(dataDirectory, environment, options, display: true);
+
+    private static AppProcess Start(string dataDirectory, IReadOnlyDictionary<string, string> environment, string[] options, bool display)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -54,7 +61,7 @@ public sealed class AppProcess : IDisposable
         start.ArgumentList.Add("--control");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
-        start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        if (display) start.Environment["DISPLAY"] = VirtualDisplay.Name;
         // Software rendering shares the machine with the test host.
         start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4";
         foreach (var (name, value) in environment) start.Environment[name] = value;
@@ -72,6 +79,22 @@ public sealed class AppProcess : IDisposable
         return JsonNode.Parse(text)?.AsObject() ?? throw new InvalidOperationException($"'{text}' is not a JSON object.");
     }
 
+    /// <summary>Sends SIGTERM, as a service manager or `kill` does.</summary>
+    public void Terminate()
+    {
+        if (Kill(process.Id, 15) != 0) throw new InvalidOperationException("SIGTERM could not be sent.");
+    }
+
+    /// <summary>Closes the test's end of the app's answers, as a client that goes away does.</summary>
+    public void CloseAnswers() => process.StandardOutput.Close();
+
+    /// <summary>Writes one command without waiting for an answer.</summary>
+    public void SendOnly(string command)
+    {
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+    }
+
     /// <summary>Waits for the process to end by itself; its exit code.</summary>
     public int WaitForExit(TimeSpan timeout)
     {
@@ -84,6 +107,9 @@ public sealed class AppProcess : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     /// <summary>The app built beside these tests: app/bin/&lt;configuration&gt;/net10.0/ZeriduDodi.dll in the repository.</summary>
     private static string AppDll()

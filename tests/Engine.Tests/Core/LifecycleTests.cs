@@ -102,6 +102,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ShutdownRunsTheQuitPathOnceAndWritesPreferencesNotYetSaved()
+    {
+        using var engine = new EngineFixture();
+        var journal = new List<string>();
+        new SceneObject("Listener").AddComponent<Recorder>().Journal = journal;
+        engine.Runtime.Preferences.SetInt("Level", 7);
+
+        engine.Runtime.Shutdown();
+        engine.Runtime.Shutdown();
+
+        Assert.Equal(["r:quit"], journal.Where(line => line == "r:quit"));
+        Assert.Contains("\"Level\"", File.ReadAllText(engine.Runtime.Preferences.FilePath), StringComparison.Ordinal);
+        Assert.Single(engine.Logged, entry => entry.Message == "Quit");
+    }
+
+    [Fact]
     public void AnObjectSwitchedOffByItsOwnEnabledCallbackEnablesNothingElse()
     {
         using var engine = new EngineFixture();

@@ -19,9 +19,12 @@ public sealed class SettingsTests
         Assert.Equal("MainMenu", settings.first_scene_name);
         Assert.Equal(0.5f, settings.transition_duration);
         Assert.Equal(TransitionMethod.Tween, settings.transition_method);
+        // Every language there is, the ten first shipped still leading the menu.
         Assert.Equal(
             [Language.English, Language.Russian, Language.German, Language.French, Language.Spanish, Language.Italian, Language.Portuguese, Language.Polish, Language.Turkish, Language.Ukrainian],
-            settings.available_languages);
+            settings.available_languages.Take(10));
+        Assert.Equal(Enum.GetValues<Language>().Where(l => l != Language.None).Order(), settings.available_languages.Order());
+        Assert.Equal(settings.available_languages, settings.localized_local_storage);
         Assert.Equal(TextFormat.JsonSingleRoot, settings.locale_text_format);
         Assert.Equal(new PathInfo("LanguageText/Text", ""), settings.localized_text_path);
         Assert.Equal(0.3f, settings.audio_groups[2].volume_multiplier);

@@ -98,16 +98,21 @@ public sealed class TextTableTests
     }
 
     [Fact]
-    public void ShippedTablesCoverTheSameKeys()
+    public void EveryLanguageHasATableWithEveryKeyOfTheEnglishOne()
     {
         var folder = Path.Combine(RepositoryRoot(), "app", "Resources", "LanguageText");
         var english = Keys(Path.Combine(folder, "Textenglish.json"));
-        var files = Directory.GetFiles(folder, "Text*.json");
+        var languages = Enum.GetValues<Languages.Language>().Where(l => l != Languages.Language.None).ToArray();
 
-        Assert.Equal(10, files.Length);
+        Assert.Equal(languages.Length, Directory.GetFiles(folder, "Text*.json").Length);
         Assert.Contains("play_btn", english);
         Assert.Contains("quit_dialogue", english);
-        foreach (var file in files) Assert.Equal(english, Keys(file));
+        foreach (var language in languages)
+        {
+            var file = Path.Combine(folder, "Text" + language.ToString().ToLowerInvariant() + ".json");
+            Assert.True(File.Exists(file), file);
+            Assert.Equal(english, Keys(file));
+        }
     }
 
     private static string[] Keys(string file)

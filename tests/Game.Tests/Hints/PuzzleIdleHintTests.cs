@@ -95,7 +95,7 @@ public sealed class PuzzleIdleHintTests
     private static Vector2 Fingertip(UiRect picture)
     {
         var screen = picture.ScreenRect;
-        var tip = Game.Style.GameSprites.Current.Get("finger")!.Pivot;
+        var tip = Game.Screens.GameSprites.Current.Get("finger")!.Pivot;
         return screen.Position + tip * screen.Size;
     }
 }

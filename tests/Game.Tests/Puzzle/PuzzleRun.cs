@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using GAME;
+using Game.Screens;
 using ZUK;
 using ZUK.SceneManagement;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Rendering;
 using GAME;
+using Game.Screens;
 using Xunit;
 using Xunit.Abstractions;
 

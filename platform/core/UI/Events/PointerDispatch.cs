@@ -145,8 +145,7 @@ internal sealed class PointerDispatch
     {
         pressed = false;
         if (upTarget is not null) Run(upTarget, static (h, p) => ((IPointerUpHandler)h).OnPointerUp(p));
-        if (clickTarget is not null && Find<IPointerClickHandler>(target) == clickTarget)
-            Run(clickTarget, static (h, p) => ((IPointerClickHandler)h).OnPointerClick(p));
+        if (clickTarget is not null && Find<IPointerClickHandler>(target) == clickTarget) ClickAll(clickTarget.SceneObject);
         if (dragging && dragTarget is not null) Run(dragTarget, static (h, p) => ((IDragHandler)h).OnEndDrag(p));
         dragging = false;
         pointer.IsDragging = false;
@@ -175,6 +174,16 @@ internal sealed class PointerDispatch
             }
         }
         return null;
+    }
+
+    // Every click handler on the object hears the click (a button and a component watching the same
+    // object both act), in component order, from a snapshot so a handler may add or remove components.
+    private void ClickAll(SceneObject clicked)
+    {
+        foreach (var component in clicked.Components.ToArray())
+        {
+            if (component is IPointerClickHandler) Run(component, static (h, p) => ((IPointerClickHandler)h).OnPointerClick(p));
+        }
     }
 
     // One handler's exception must not leave the dispatcher half way through a press.

@@ -1,0 +1,14 @@
+using Engine.Hosting;
+using Engine.UI;
+
+namespace ZUK;
+
+/// <summary>Opens <see cref="URL"/> in the browser when clicked.</summary>
+public class OpenURL : PointerClickBase
+{
+    public const string default_url = "https://zeridudodi.com";
+
+    public string URL = default_url;
+
+    public override void Click(PointerEvent eventData) => Runtime.Current.Device.OpenUrl(URL);
+}

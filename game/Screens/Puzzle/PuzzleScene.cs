@@ -1,0 +1,75 @@
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Navigation;
+using GAME;
+
+namespace Game.Screens;
+
+/// <summary>
+/// Builds the puzzle scene "ZeriduDodi" for a portrait phone: the example on its card at the top,
+/// the player's frame below it, the tray of eight cards at the bottom, the level badge, counters,
+/// turn and apply buttons, the idle hint, the result overlay, the tutorial finger and overlay, and the hidden
+/// capture rig that the picture check draws.
+/// </summary>
+public static class PuzzleScene
+{
+    public const string Name = "ZeriduDodi";
+
+    /// <summary>
+    /// Differing capture pixels that still win. A right stack gives the very same picture (the
+    /// capture is exact and the same on every machine): 0 pixels differ, also for a shape that is
+    /// symmetric under the half turn it was left without. Swapping two overlapping layers of a
+    /// shipped level changes at least 931 pixels (measured over all 520 levels, Easy 78, by the
+    /// shipped-levels test), and the level generator keeps no stack where a swap changes fewer than
+    /// <see cref="StackReadability.MinVisiblePixels"/> (48) visibly. 24 lies below both by a wide
+    /// margin and leaves room for shapes that are symmetric only up to a few edge pixels.
+    /// </summary>
+    public const int ProsentError = 24;
+
+    public static void Build(Scene scene)
+    {
+        var mode = GameController.Mode;
+        PuzzleWorld.Camera();
+        var ground = PuzzleWorld.Ground(GameColors.PuzzleGrounds[0]);
+        var background = ground.SceneObject.AddComponent<ChangeBackground>();
+        background.backgroundColor = [.. GameColors.PuzzleGrounds];
+        background.back = ground;
+
+        PuzzleWorld.Backdrop("ExampleCard", PuzzleLayout.ExampleCentre);
+        PuzzleWorld.Backdrop("FrameCard", PuzzleLayout.FrameCentre);
+        var (example, exampleLayers) = PuzzleWorld.Stack("Example", "Layer", PuzzleLayout.ExampleCentre, PuzzleLayout.ExampleParentScale, PuzzleLayout.ExampleLayerScale);
+        var (frame, frameLayers) = PuzzleWorld.Stack("FrameStack", "Placed", PuzzleLayout.FrameCentre, PuzzleLayout.FrameParentScale, 0f);
+        var (exampleCamera, exampleCopies) = CaptureRig.Build("CheckExample", CaptureRig.ExampleLayer, example: true);
+        var (playerCamera, playerCopies) = CaptureRig.Build("CheckPlayer", CaptureRig.PlayerLayer, example: false);
+
+        var controllerObject = new SceneObject("DaravAdav");
+        var puzzle = controllerObject.AddComponent<DaravAdav>();
+        controllerObject.AddComponent<BackKey>().OnBack = puzzle.BackButton;
+        puzzle.prosentError = ProsentError;
+        puzzle.example = example;
+        puzzle.Example = exampleLayers;
+        puzzle.Frame = frameLayers;
+        puzzle.CheckExample = exampleCopies;
+        puzzle.CheckPlayer = playerCopies;
+        puzzle.MyCamera1 = exampleCamera;
+        puzzle.MyCamera2 = playerCamera;
+        puzzle.chooseitems = [.. CardSprites.All];
+        // Shown at a scale of about 0.8 (1.6 on tall phones), the cards look smooth only when sampled
+        // bilinearly on screen; the capture samples texels exactly whatever the filter, so the check is unchanged.
+        foreach (var card in puzzle.chooseitems) card.Texture.FilterMode = FilterMode.Bilinear;
+        puzzle.colors = CardPalette.Create();
+
+        var canvas = UiKit.Canvas();
+        PuzzleHud.Build(canvas, puzzle, mode);
+        PuzzleTray.Build(canvas, puzzle);
+        // Where the tutorial finger points at the next card, the idle hint would only repeat it.
+        if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel())) IdleHintArt.Build(canvas, puzzle);
+        var finger = PuzzleHelps.Finger(canvas);
+        puzzle.finger = finger.SceneObject;
+        puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle.chooseitems, puzzle.colors);
+        var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode);
+        puzzle.finishPanel = finishPanel;
+        puzzle.panel = panel;
+    }
+}

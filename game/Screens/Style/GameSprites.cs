@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Resources;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The menu art of "Sprites/UI/", loaded once per run: each sprite by its file name, with the
+/// nine-slice borders of slices.txt and the pivots of pivots.txt.
+/// </summary>
+public sealed class GameSprites
+{
+    public const string Folder = "Sprites/UI/";
+
+    private static readonly PerRun<GameSprites> Run = new(() => new GameSprites(Runtime.Current.Resources));
+
+    private readonly BuiltInResources resources;
+    private readonly Dictionary<string, Sprite?> sprites = new();
+    private readonly Dictionary<string, Vector4> borders = new();
+    private readonly Dictionary<string, Vector2> pivots = new();
+
+    private GameSprites(BuiltInResources resources)
+    {
+        this.resources = resources;
+        ReadTable("slices.txt", (name, numbers) => borders[name] = new Vector4(numbers[0], numbers[1], numbers[2], numbers[3]), 4);
+        ReadTable("pivots.txt", (name, numbers) => pivots[name] = new Vector2(numbers[0], numbers[1]), 2);
+    }
+
+    public static GameSprites Current => Run.Value;
+
+    public Sprite? RoundedRect => Get("rounded_rect");
+
+    /// <summary>The sprite named <paramref name="name"/> (file name without ".png"); null with one error when missing.</summary>
+    public Sprite? Get(string name)
+    {
+        if (sprites.TryGetValue(name, out var known)) return known;
+        var bytes = resources.LoadBytes(Folder + name + ".png");
+        var texture = bytes is null ? null : Texture2D.LoadPng(bytes, name);
+        Sprite? sprite = null;
+        if (texture is null) Log.Error("Game sprites: no picture \"" + Folder + name + ".png\"");
+        else
+        {
+            texture.FilterMode = FilterMode.Bilinear;
+            sprite = new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), pivots.GetValueOrDefault(name, new Vector2(0.5f, 0.5f)), 100f, name);
+        }
+        sprites[name] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Nine-slice borders (left, bottom, right, top) in texture pixels; zero when the sprite is not sliced.</summary>
+    public Vector4 BordersOf(string name) => borders.GetValueOrDefault(name);
+
+    private void ReadTable(string file, Action<string, float[]> add, int count)
+    {
+        var text = resources.LoadText(Folder + file);
+        if (text is null) return;
+        foreach (var line in text.Split('\n'))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var numbers = parts.Skip(1).Select(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float?)v : null)
+                .Where(v => v.HasValue).Select(v => v!.Value).ToArray();
+            if (parts.Length > 0 && numbers.Length >= count) add(parts[0], numbers.TakeLast(count).ToArray());
+        }
+    }
+}

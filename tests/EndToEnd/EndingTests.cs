@@ -1,0 +1,59 @@
+using System.Text.Json.Nodes;
+using EndToEnd.Support;
+using Xunit;
+
+namespace EndToEnd;
+
+/// <summary>Every way the app is ended goes through its quit path once and exits with 0.</summary>
+public sealed class EndingTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("zeridu-dodi-ending-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    private string LogText => File.ReadAllText(Path.Combine(data, "zeridu-dodi.log"));
+
+    [Fact]
+    public void SigtermDuringPlayRunsTheQuitPathAndKeepsTheChoiceJustMade()
+    {
+        using (var app = AppProcess.StartHeadless(data))
+        {
+            Ok(app.Send("wait 2"));
+            Ok(app.Send("tap-object SettingsButton"));
+            Ok(app.Send("wait 0.5"));
+            Ok(app.Send("tap-object VibrationSwitch"));
+
+            // The app now waits for its next command, as a windowed one waits for the next frame.
+            app.Terminate();
+
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")))!;
+        Assert.Equal(0, (int?)prefs["vibroEnabled"]?["int"]);
+        var log = LogText;
+        var signal = log.IndexOf("Signal SIGTERM: quitting", StringComparison.Ordinal);
+        Assert.True(signal >= 0, log);
+        Assert.Equal(1, CountOf(log[signal..], "[info] Quit"));
+    }
+
+    [Fact]
+    public void AClientThatClosesTheAnswerStreamEndsTheAppCleanly()
+    {
+        using var app = AppProcess.StartHeadless(data);
+        Ok(app.Send("frames 5"));
+        app.CloseAnswers();
+
+        app.SendOnly("frames 1");
+
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.DoesNotContain("Unhandled exception", app.Errors, StringComparison.Ordinal);
+        var log = LogText;
+        Assert.Contains("Control: the answer stream is closed", log, StringComparison.Ordinal);
+        Assert.Equal(1, CountOf(log, "[info] Quit"));
+    }
+
+    private static int CountOf(string text, string part) =>
+        text.Split('\n').Count(line => line.TrimEnd().EndsWith(part, StringComparison.Ordinal));
+
+    private static void Ok(JsonObject answer) => Assert.True((bool?)answer["ok"], answer.ToJsonString());
+}
