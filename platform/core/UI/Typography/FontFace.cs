@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI.Typography;
 
@@ -74,7 +75,13 @@ public sealed class FontFace
         get
         {
             if (shapingFont is not null || Data is null) return shapingFont;
-            using var blob = HarfBuzzSharp.Blob.FromStream(new MemoryStream(Data, writable: false));
+            // HarfBuzz reads the file for as long as the font lives, so the bytes must never move: a
+            // blob over a managed array is pinned only while it is made, and the first compacting
+            // collection afterwards would leave HarfBuzz reading freed memory.
+            var length = Data.Length;
+            var memory = Marshal.AllocHGlobal(length);
+            Marshal.Copy(Data, 0, memory, length);
+            using var blob = new HarfBuzzSharp.Blob(memory, length, HarfBuzzSharp.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
             using var face = new HarfBuzzSharp.Face(blob, 0);
             shapingFont = new HarfBuzzSharp.Font(face);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
