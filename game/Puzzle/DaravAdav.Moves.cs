@@ -39,7 +39,7 @@ public sealed partial class DaravAdav
     private float turnTarget;
 
     [NotCopied]
-    private Routine? pendingConfirm;
+    private Routine? pendingCheck;
 
     /// <summary>A press of the turn button is still being animated.</summary>
     public bool IsTurning => turn.IsActive;
@@ -129,35 +129,30 @@ public sealed partial class DaravAdav
     {
         aplayButton?.SetActive(false);
         rotationButton?.SetActive(false);
-        if (IsTurning) pendingConfirm = StartRoutine(ConfirmWhenTurned());
-        else ConfirmLayer();
-    }
-
-    private IEnumerator ConfirmWhenTurned()
-    {
-        while (IsTurning) yield return null;
-        pendingConfirm = null;
-        ConfirmLayer();
-    }
-
-    /// <summary>Ends a running turn at its angle, and a confirmation that waits for it, before the next layer comes.</summary>
-    private void FinishTurn()
-    {
-        turn.Complete();
-        if (pendingConfirm is null) return;
-        StopRoutine(pendingConfirm);
-        pendingConfirm = null;
-        ConfirmLayer();
-    }
-
-    private void ConfirmLayer()
-    {
         foreach (var card in allVisibleElements)
         {
             if (CardButton(card) is { } button) button.Interactable = CardImage(card)?.RaycastTarget ?? false;
         }
-        ChekWin();
         forClick = true;
+        if (IsTurning) pendingCheck = StartRoutine(CheckWhenTurned());
+        else ChekWin();
+    }
+
+    private IEnumerator CheckWhenTurned()
+    {
+        while (IsTurning) yield return null;
+        pendingCheck = null;
+        ChekWin();
+    }
+
+    /// <summary>Ends a running turn at its angle, and the check that waits for it, before the next layer comes.</summary>
+    private void FinishTurn()
+    {
+        turn.Complete();
+        if (pendingCheck is null) return;
+        StopRoutine(pendingCheck);
+        pendingCheck = null;
+        ChekWin();
     }
 
     private void ShowTurn(Transform layer, float degrees)

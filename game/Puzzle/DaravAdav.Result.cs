@@ -62,8 +62,8 @@ public sealed partial class DaravAdav
         CleanList(Frame);
         // A retry starts from upright layers: the turns of the lost attempt stay with it.
         turn.Kill();
-        StopRoutine(pendingConfirm);
-        pendingConfirm = null;
+        StopRoutine(pendingCheck);
+        pendingCheck = null;
         turnShown = turnTarget = 0f;
         foreach (var layer in Frame) layer.Transform.LocalRotation = Quaternion.Identity;
         foreach (var copy in CheckPlayer) copy.Transform.Rotation = Quaternion.Identity;
