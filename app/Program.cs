@@ -51,6 +51,7 @@ internal static class Program
             Platform = options.Platform,
             Language = options.Language,
             Network = options.Network,
+            Ads = options.Ads,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Headless = options.Headless,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ads;
 using Engine.Device;
 
 namespace App.CommandLine;
@@ -14,6 +15,7 @@ internal static class CommandLineParser
           --platform NAME       simulated platform: android, ios, windows, linux, osx, webgl (default android)
           --language NAME       device language, a member of Language such as English, Russian (default: from the environment)
           --network KIND        none, mobile or wifi (default: probed)
+          --ads MODE            test adverts: test, fail (every load fails) or none (no advert SDK); default test
           --screen WxH          screen size in pixels (default 540x960)
           --fps N|unlimited     frames per second of the window (default 60)
           --control             take automation commands on standard input, answer in JSON lines
@@ -43,6 +45,13 @@ internal static class CommandLineParser
         ["wifi"] = NetworkReachability.ReachableViaLocalAreaNetwork,
     };
 
+    private static readonly Dictionary<string, AdsMode> AdsModes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["test"] = AdsMode.Test,
+        ["fail"] = AdsMode.Fail,
+        ["none"] = AdsMode.None,
+    };
+
     private static readonly string[] Flags = ["--headless", "--control", "--demo", "--verbose", "--version", "--help", "-h"];
 
     private static readonly string[] KnownLanguages = Enum.GetNames<Languages.Language>()
@@ -65,6 +74,7 @@ internal static class CommandLineParser
                 "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
                 "--language" => options with { Language = LanguageName(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
+                "--ads" => options with { Ads = OneOf(option, Value(), AdsModes) },
                 "--screen" => ParseScreen(options, option, Value()),
                 "--fps" => options with { TargetFps = FramesPerSecond(option, Value()) },
                 "--control" => options with { Control = true },
@@ -73,7 +83,7 @@ internal static class CommandLineParser
                 "--verbose" => options with { Verbose = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --ads, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
             };
         }
         return options;

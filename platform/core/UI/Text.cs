@@ -57,9 +57,6 @@ public sealed class Text : Graphic
         set => content = value ?? string.Empty;
     }
 
-    /// <summary>The key of the localized string shown, when it is one; named in the log when a character cannot be drawn.</summary>
-    public string? SourceKey { get; set; }
-
     /// <summary>Resource path of the font ("Fonts/NotoSans-Regular").</summary>
     public string FontName
     {
@@ -190,7 +187,7 @@ public sealed class Text : Graphic
             LineSpacing = lineSpacing,
             Width = size.X,
             Height = size.Y,
-            Alignment = alignment,
+            Alignment = Rect.Mirrored ? MirroredAlignment(alignment) : alignment,
             WordWrap = wordWrap,
             VerticalOverflow = verticalOverflow,
             BestFit = bestFit,
@@ -201,7 +198,7 @@ public sealed class Text : Graphic
         {
             layout.Layout(chars, settings);
             laidOut = settings;
-            foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, SourceKey is null ? $"\"{content}\"" : $"the text \"{SourceKey}\"");
+            foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, content);
         }
         return layout;
     }
@@ -249,6 +246,9 @@ public sealed class Text : Graphic
         drawing.AddText(run);
         if (CaretVisible) DrawCaret(drawing, text, local, alpha);
     }
+
+    // For a right-to-left reader a text aligned to the left edge is aligned to the right one.
+    private static Alignment MirroredAlignment(Alignment a) => (Alignment)((int)a / 3 * 3 + 2 - (int)a % 3);
 
     private void DrawCaret(CanvasDrawing drawing, TextLayout text, Rect local, float alpha)
     {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Desktop.Notifications;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
@@ -25,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly List<Action<Rendering.Texture2D>> captures = new();
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
+    private readonly FreedesktopNotifications? notifications;
     private double lastFrame;
     private int targetFps = 60;
     private bool minimized;
@@ -46,6 +48,7 @@ public sealed class DesktopWindow : IDisposable
         Vidadivav.ShakeRequested += shake.Request;
         runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
         runtime.Screen.Resized += FollowScreenSize;
+        notifications = FreedesktopNotifications.TryInstall(runtime);
         UpdateScreenSize();
     }
 
@@ -138,6 +141,7 @@ public sealed class DesktopWindow : IDisposable
         Vidadivav.ShakeRequested -= shake.Request;
         runtime.Screen.Resized -= FollowScreenSize;
         runtime.Screen.FrameCapture = null;
+        notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();

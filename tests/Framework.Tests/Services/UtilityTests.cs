@@ -122,9 +122,11 @@ public sealed class UtilityTests
         }
         finally
         {
-            // The key listener's handlers outlive a run.
+            // The key listener's keys and handlers outlive a run.
             KeyListener.OnKeyPressed -= taker.TakeScreenShot;
             KeyListener.OnKeyPressed -= taker.TakeDefaultScreenShot;
+            KeyListener.RemoveKey(Key.F5);
+            KeyListener.RemoveKey(Key.F6);
         }
     }
 

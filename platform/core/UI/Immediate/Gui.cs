@@ -282,7 +282,7 @@ public sealed class Gui
             {
                 layout.Layout(Chars, settings);
                 Settings = settings;
-                foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, $"\"{text}\"");
+                foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, text);
             }
             return layout;
         }

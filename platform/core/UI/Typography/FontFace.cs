@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 
 namespace Engine.UI.Typography;
 
@@ -14,6 +13,8 @@ public sealed class FontFace
 {
     private readonly Dictionary<int, ushort> glyphByCodePoint;
     private readonly ushort[] advances;
+    private HarfBuzzSharp.Blob? shapingBlob;
+    private HarfBuzzSharp.Face? shapingFace;
     private HarfBuzzSharp.Font? shapingFont;
 
     private FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, Dictionary<int, ushort> glyphs, ushort[] advances, byte[]? data)
@@ -75,15 +76,13 @@ public sealed class FontFace
         get
         {
             if (shapingFont is not null || Data is null) return shapingFont;
-            // HarfBuzz reads the file for as long as the font lives, so the bytes must never move: a
-            // blob over a managed array is pinned only while it is made, and the first compacting
-            // collection afterwards would leave HarfBuzz reading freed memory.
-            var length = Data.Length;
-            var memory = Marshal.AllocHGlobal(length);
-            Marshal.Copy(Data, 0, memory, length);
-            using var blob = new HarfBuzzSharp.Blob(memory, length, HarfBuzzSharp.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
-            using var face = new HarfBuzzSharp.Face(blob, 0);
-            shapingFont = new HarfBuzzSharp.Font(face);
+            // The blob and face stay referenced with the font: disposing HarfBuzzSharp's wrappers
+            // early releases the font data while the font still reads it.
+            var memory = System.Runtime.InteropServices.Marshal.AllocHGlobal(Data.Length);
+            System.Runtime.InteropServices.Marshal.Copy(Data, 0, memory, Data.Length);
+            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => System.Runtime.InteropServices.Marshal.FreeHGlobal(memory));
+            shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
+            shapingFont = new HarfBuzzSharp.Font(shapingFace);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
             shapingFont.SetFunctionsOpenType();
             return shapingFont;

@@ -37,11 +37,17 @@ public sealed class FontLibrary
         fallback = new FontFallback(this, fontNames);
     }
 
-    /// <summary>Logs, once per character for the whole run, that no font can draw it; <paramref name="where"/> names the text.</summary>
-    public void ReportMissing(int codePoint, string where)
+    /// <summary>Names the key a shown text was looked up by (the localization's table), for the missing-character log.</summary>
+    public Func<string, string?>? KeyOfText { get; set; }
+
+    /// <summary>Logs, once per character for the whole run, that no font can draw it, naming the text's key (or the text).</summary>
+    public void ReportMissing(int codePoint, string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         if (!reportedMissing.Add(codePoint)) return;
         var shown = Rune.IsValid(codePoint) ? new Rune(codePoint).ToString() : "?";
+        var key = KeyOfText?.Invoke(text);
+        var where = key is null ? $"\"{text}\"" : $"the text \"{key}\"";
         Log.Warning($"UI: no font can draw U+{codePoint:X4} \"{shown}\" in {where}; it is drawn as a box");
     }
 
