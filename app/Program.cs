@@ -51,6 +51,7 @@ internal static class Program
             Platform = options.Platform,
             Language = options.Language,
             Network = options.Network,
+            Ads = options.Ads,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Headless = options.Headless,
@@ -63,7 +64,7 @@ internal static class Program
         using var host = new HeadlessHost(runtimeOptions);
         AppSetup.Configure(host.Runtime, options.Demo);
         host.Start(AppSetup.HookAssemblies(options.Demo));
-        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, readInBackground: false, captureScreen: null);
+        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, ControlReading.Waiting, captureScreen: null);
         using var signals = new QuitSignals(() => QuitFromSignal(host.Runtime, protocol));
         var limit = options.Frames ?? long.MaxValue;
         for (long i = 0; i < limit && !host.Runtime.QuitRequested; i++)
@@ -87,7 +88,7 @@ internal static class Program
         ControlProtocol? protocol = null;
         if (answers is not null)
         {
-            protocol = OpenControl(runtime, answers, readInBackground: true, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
+            protocol = OpenControl(runtime, answers, ControlReading.Polling, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
             window.BeforeFrame = protocol.BeforeFrame;
         }
         using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
@@ -103,9 +104,9 @@ internal static class Program
         protocol?.Interrupt();
     }
 
-    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, bool readInBackground, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
+    private static ControlProtocol OpenControl(Runtime runtime, TextWriter answers, ControlReading reading, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
     {
         var input = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
-        return new ControlProtocol(runtime, input, answers, readInBackground, captureScreen, readAudio);
+        return new ControlProtocol(runtime, input, answers, reading, captureScreen, readAudio);
     }
 }

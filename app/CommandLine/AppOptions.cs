@@ -1,3 +1,4 @@
+using Engine.Ads;
 using Engine.Device;
 
 namespace App.CommandLine;
@@ -17,6 +18,8 @@ internal sealed record AppOptions
     public string? Language { get; init; }
 
     public NetworkReachability? Network { get; init; }
+
+    public AdsMode Ads { get; init; } = AdsMode.Test;
 
     public int ScreenWidth { get; init; } = 540;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ads;
 using Engine.Device;
 
 namespace App.CommandLine;
@@ -14,6 +15,7 @@ internal static class CommandLineParser
           --platform NAME       simulated platform: android, ios, windows, linux, osx, webgl (default android)
           --language NAME       device language, a member of Language such as English, Russian (default: from the environment)
           --network KIND        none, mobile or wifi (default: probed)
+          --ads MODE            test adverts: test, fail (every load fails) or none (no advert SDK); default test
           --screen WxH          screen size in pixels (default 540x960)
           --fps N|unlimited     frames per second of the window (default 60)
           --control             take automation commands on standard input, answer in JSON lines
@@ -43,6 +45,13 @@ internal static class CommandLineParser
         ["wifi"] = NetworkReachability.ReachableViaLocalAreaNetwork,
     };
 
+    private static readonly Dictionary<string, AdsMode> AdsModes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["test"] = AdsMode.Test,
+        ["fail"] = AdsMode.Fail,
+        ["none"] = AdsMode.None,
+    };
+
     private static readonly string[] Flags = ["--headless", "--control", "--demo", "--verbose", "--version", "--help", "-h"];
 
     private static readonly string[] KnownLanguages = Enum.GetNames<Languages.Language>()
@@ -61,10 +70,11 @@ internal static class CommandLineParser
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(option, Value()) },
-                "--data-dir" => options with { DataDirectory = NonEmpty(option, Value()) },
+                "--data-dir" => options with { DataDirectory = Folder(option, Value()) },
                 "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
                 "--language" => options with { Language = LanguageName(option, Value()) },
                 "--network" => options with { Network = OneOf(option, Value(), Networks) },
+                "--ads" => options with { Ads = OneOf(option, Value(), AdsModes) },
                 "--screen" => ParseScreen(options, option, Value()),
                 "--fps" => options with { TargetFps = FramesPerSecond(option, Value()) },
                 "--control" => options with { Control = true },
@@ -73,7 +83,7 @@ internal static class CommandLineParser
                 "--verbose" => options with { Verbose = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --ads, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
             };
         }
         return options;
@@ -107,6 +117,15 @@ internal static class CommandLineParser
 
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new CommandLineError($"{option} expects a non-empty value.") : value;
+
+    // A file where the folder should be can never hold the data; a folder that cannot be written is
+    // only warned about at start, so the game still plays.
+    private static string Folder(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (File.Exists(value)) throw new CommandLineError($"{option} expects a folder, but '{value}' is a file.");
+        return value;
+    }
 
     private static T OneOf<T>(string option, string value, Dictionary<string, T> accepted) =>
         accepted.TryGetValue(value, out var result)

@@ -12,7 +12,10 @@ namespace App.Control;
 /// Drives the app from another program: one command per line in, one JSON object per line out, each
 /// with "ok" (and "error" when it is false). Commands are taken between frames; those that need
 /// frames to pass (frames, wait, taps, keys, typing, screenshots) are answered once they have.
-/// An error answers that command only; the app goes on.
+/// An error answers that command only; the app goes on. A command runs for at most
+/// <see cref="MaxFrames"/> frames or <see cref="MaxWaitSeconds"/> seconds, and when the input ends
+/// with nothing more to run, the command still running is ended and the app quits, so a controller
+/// that goes away never leaves the app running on its own.
 /// </summary>
 internal sealed class ControlProtocol
 {
@@ -28,15 +31,23 @@ internal sealed class ControlProtocol
     private readonly Action<string, Action<Exception?>>? captureScreen;
     private readonly Func<AudioReading>? readAudio;
     private readonly SceneInspector inspector;
+    private readonly ControlReading readingMode;
     private Pending? pending;
     private bool outputClosed;
 
+    /// <summary>The most frames one <c>frames</c> command runs: ten minutes at 60 frames a second.</summary>
+    public const int MaxFrames = 36_000;
+
+    /// <summary>The most seconds one <c>wait</c> command waits.</summary>
+    public const double MaxWaitSeconds = 600;
+
     /// <param name="captureScreen">Saves the next drawn frame to a PNG; null without a window.</param>
     /// <param name="readAudio">The audio output's state and its peak level since the last reading; null without an output.</param>
-    public ControlProtocol(Runtime runtime, TextReader input, TextWriter output, bool readInBackground, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
+    public ControlProtocol(Runtime runtime, TextReader input, TextWriter output, ControlReading reading, Action<string, Action<Exception?>>? captureScreen, Func<AudioReading>? readAudio = null)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        this.input = new ControlInput(input, readInBackground);
+        this.input = new ControlInput(input, reading);
+        readingMode = reading;
         this.output = output ?? throw new ArgumentNullException(nameof(output));
         this.captureScreen = captureScreen;
         this.readAudio = readAudio;
@@ -63,7 +74,15 @@ internal sealed class ControlProtocol
     {
         if (pending is { } waiting)
         {
-            if (!waiting.IsDone()) return true;
+            if (!waiting.IsDone())
+            {
+                if (readingMode == ControlReading.Script || !input.Closed || input.HasQueuedLines) return true;
+                pending = null;
+                Finished = true;
+                Log.Info($"Control: the input ended while '{waiting.Command}' ran; the app quits");
+                Write(new JsonObject { ["ok"] = false, ["command"] = waiting.Command, ["error"] = "The input ended before the command finished." });
+                return false;
+            }
             pending = null;
             Answer(waiting.Command, waiting.Answer);
         }
@@ -143,7 +162,7 @@ internal sealed class ControlProtocol
             case "audio":
                 NoArguments(command);
                 var reading = readAudio?.Invoke() ?? default;
-                return new JsonObject { ["device"] = reading.Device, ["peak"] = Math.Round(reading.Peak, 6) };
+                return new JsonObject { ["device"] = reading.Device, ["peak"] = JsonNumbers.Of(MathF.Round(reading.Peak, 6)) };
             case "quit":
                 NoArguments(command);
                 Finished = true;
@@ -155,12 +174,14 @@ internal sealed class ControlProtocol
 
     private Pending Frames(int count)
     {
+        if (count > MaxFrames) throw new ControlError($"frames runs at most {MaxFrames} frames at a time (ten minutes at 60 frames a second), not {count}.");
         var target = runtime.Time.FrameCount + count;
         return new Pending(() => runtime.Time.FrameCount >= target, FrameAnswer);
     }
 
     private Pending Wait(double seconds)
     {
+        if (seconds > MaxWaitSeconds) throw new ControlError($"wait waits at most {MaxWaitSeconds} seconds at a time, not {seconds.ToString(CultureInfo.InvariantCulture)}.");
         var until = runtime.Time.UnscaledTime + seconds;
         // A hair of slack: simulated frames of 1/60 s add up to a hair under whole seconds.
         return new Pending(() => runtime.Time.UnscaledTime >= until - 1e-6, FrameAnswer);
@@ -206,7 +227,7 @@ internal sealed class ControlProtocol
     {
         if (captureScreen is null) throw new ControlError("screenshots need a window");
         if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ControlError($"The screenshot file must end in .png, not '{file}'.");
-        var full = Path.GetFullPath(file);
+        var full = ScreenshotPath(file);
         var done = false;
         Exception? failure = null;
         captureScreen(full, e =>
@@ -219,6 +240,34 @@ internal sealed class ControlProtocol
             : throw new ControlError($"The screenshot could not be saved: {failure.Message}"));
     }
 
+    /// <summary>
+    /// A relative name is a file in the data folder, whose missing sub-folders are made; an absolute
+    /// path is taken as it is but must name a folder that exists. No folder is ever made outside the
+    /// data folder.
+    /// </summary>
+    private string ScreenshotPath(string file)
+    {
+        try
+        {
+            if (Path.IsPathRooted(file))
+            {
+                var absolute = Path.GetFullPath(file);
+                if (!Directory.Exists(Path.GetDirectoryName(absolute))) throw new ControlError($"The folder of '{absolute}' does not exist.");
+                return absolute;
+            }
+            var data = Path.GetFullPath(runtime.Folders.DataFolder);
+            var inside = Path.GetFullPath(Path.Combine(data, file));
+            if (!inside.StartsWith(Path.TrimEndingDirectorySeparator(data) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                throw new ControlError($"'{file}' leads outside the data folder; give an absolute path to save elsewhere.");
+            Directory.CreateDirectory(Path.GetDirectoryName(inside)!);
+            return inside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ControlError($"The screenshot cannot go to '{file}': {e.Message}");
+        }
+    }
+
     private JsonObject Preferences()
     {
         var prefs = new JsonObject();
@@ -227,7 +276,7 @@ internal sealed class ControlProtocol
             prefs[key] = value.Kind switch
             {
                 PreferenceKind.Int => JsonValue.Create(value.IntValue),
-                PreferenceKind.Float => JsonValue.Create(value.FloatValue),
+                PreferenceKind.Float => JsonNumbers.Of(value.FloatValue),
                 _ => JsonValue.Create(value.StringValue),
             };
         }
@@ -255,7 +304,7 @@ internal sealed class ControlProtocol
             default:
                 throw new ControlError($"Unknown preference kind '{args[1]}'. Accepted: int, float, string.");
         }
-        prefs.Flush();
+        if (!prefs.Flush()) throw new ControlError($"The preference is set for this run but could not be saved: {prefs.LastWriteError}");
         return new JsonObject { ["key"] = key, ["value"] = value };
     }
 

@@ -146,5 +146,5 @@ internal sealed class SceneInspector
 
     private static JsonArray ColorArray(Color color) => new(Round(color.R), Round(color.G), Round(color.B), Round(color.A));
 
-    private static float Round(float value) => MathF.Round(value, 3);
+    private static JsonNode Round(float value) => JsonNumbers.Of(MathF.Round(value, 3));
 }

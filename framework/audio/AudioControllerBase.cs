@@ -159,7 +159,7 @@ public abstract class AudioControllerBase
         AudioListener.Volume = volume;
         AudioListener.Pause = false;
         AdsInterop.muteSounds = volume < 0.01f;
-        var settings = ZUKSettings.settings.audio_groups;
+        var settings = GroupSettings();
         state.groups = new AudioStreamContainer[settings.Length];
         for (var i = 0; i < settings.Length; i++) state.groups[i] = new AudioStreamContainer(i, settings[i]);
         // The scene loader's events outlive a run; the handlers act on whichever run is current.
@@ -168,6 +168,20 @@ public abstract class AudioControllerBase
         SceneLoaderBase.OnLoadProgressChange -= LoadProgressChanged;
         SceneLoaderBase.OnLoadProgressChange += LoadProgressChanged;
         return state;
+    }
+
+    /// <summary>
+    /// The settings' groups, with the new-record values for each of FX, VOICE and MUSIC the settings
+    /// leave out: every part of the game may ask for any of the three, so a short list is a settings
+    /// error, logged once, not a dead menu.
+    /// </summary>
+    private static AudioGroupSettings[] GroupSettings()
+    {
+        var given = ZUKSettings.settings.audio_groups ?? [];
+        var defaults = new ZUKSettingsData().audio_groups;
+        if (given.Length >= defaults.Length) return given;
+        LogMessage($"the settings' audio_groups has {given.Length} of the {defaults.Length} groups (FX, VOICE, MUSIC); the missing ones take their default settings", error: true);
+        return [.. given, .. defaults[given.Length..]];
     }
 
     private static void ScreenObscured()

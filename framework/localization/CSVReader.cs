@@ -9,6 +9,11 @@ namespace ZUK.Localization;
 /// </summary>
 public static partial class CSVReader
 {
+    /// <summary>
+    /// Where a line splits: at each comma followed by an even number of double quotes up to the end
+    /// of the line. <see cref="Read"/> applies this rule in one pass over the line instead of running
+    /// the expression, whose look-ahead rescans the rest of the line at every comma.
+    /// </summary>
     public const string SPLIT_RE = @",(?=(?:[^""]*""[^""]*"")*(?![^""]*""))";
     public const string LINE_SPLIT_RE = @"\r\n|\n\r|\n|\r";
 
@@ -21,10 +26,10 @@ public static partial class CSVReader
         var list = new List<Dictionary<string, object>>();
         var lines = LineSplit().Split(text);
         if (lines.Length <= 1) return list;
-        var header = FieldSplit().Split(lines[0]);
+        var header = SplitFields(lines[0]);
         for (var i = 1; i < lines.Length; i++)
         {
-            var values = FieldSplit().Split(lines[i]);
+            var values = SplitFields(lines[i]);
             if (values.Length == 0 || values[0].Length == 0) continue;
             var entry = new Dictionary<string, object>(StringComparer.Ordinal);
             for (var j = 0; j < header.Length && j < values.Length; j++)
@@ -43,8 +48,24 @@ public static partial class CSVReader
         return value;
     }
 
-    [GeneratedRegex(SPLIT_RE)]
-    private static partial Regex FieldSplit();
+    /// <summary>The fields of one line by the rule of <see cref="SPLIT_RE"/>, in time linear in the line's length.</summary>
+    internal static string[] SplitFields(string line)
+    {
+        var quotesAfter = line.AsSpan().Count('"');
+        var fields = new List<string>();
+        var start = 0;
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quotesAfter--;
+            else if (line[i] == ',' && quotesAfter % 2 == 0)
+            {
+                fields.Add(line[start..i]);
+                start = i + 1;
+            }
+        }
+        fields.Add(line[start..]);
+        return fields.ToArray();
+    }
 
     [GeneratedRegex(LINE_SPLIT_RE)]
     private static partial Regex LineSplit();

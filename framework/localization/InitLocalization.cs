@@ -10,6 +10,7 @@ public static class InitLocalization
     public static void Init()
     {
         AwakeStatic.Done(typeof(InitLocalization));
+        ReadingDirection.Attach();
         LocalizationManager.Initialize(new LocalizationResources(), Language.None);
     }
 }

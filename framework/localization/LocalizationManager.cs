@@ -50,6 +50,9 @@ public static class LocalizationManager
     {
         var table = localization_text;
         if (table is not null) return table[key, defValue];
+        // Once no table can come any more the failure has been reported; every caption asking
+        // again would only repeat it.
+        if (Run.Value.textFailed) return defValue;
         if (ZUKSettings.settings.locale_text_format != TextFormat.none)
             Log.Error(log_prefix + "You try to get the string [" + key + "] early. " + earlyTryMessage);
         return defValue;
@@ -108,9 +111,11 @@ public static class LocalizationManager
         {
             result.loaded_lang = lang;
             Run.Value.text = result;
+            Run.Value.textFailed = false;
             return;
         }
         if (lang != GetMainLanguage()) InitLanguageText(GetMainLanguage());
+        else Run.Value.textFailed = true;
         Log.Warning(log_prefix + "Text file for " + lang + " not found !");
     }
 
@@ -118,5 +123,8 @@ public static class LocalizationManager
     {
         public LocalizationStorage? storage;
         public LocalizationText? text;
+
+        /// <summary>The main language's table failed too: there is no table to wait for.</summary>
+        public bool textFailed;
     }
 }

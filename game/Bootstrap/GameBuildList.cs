@@ -30,7 +30,7 @@ public static class GameBuildList
         scenes.AddToBuildList(nameof(Scenes.LevelScene), LevelSceneBuilder.Build);
         scenes.AddToBuildList(nameof(Scenes.ZeriduDodi), PuzzleScene.Build);
         scenes.AddToBuildList(nameof(Scenes.GenerationZeriduDodi), scene => GenerationScene.Build(scene));
-        scenes.AddToBuildList(nameof(Scenes.RateMeScene), PlaceholderScenes.BuildRateMe);
+        scenes.AddToBuildList(nameof(Scenes.RateMeScene), RateMeDialogue.BuildScene);
         scenes.AddToBuildList(nameof(Scenes.HomeADSBox), HomeAdsBoxScene.Build);
         scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
     }

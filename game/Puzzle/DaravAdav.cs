@@ -293,8 +293,12 @@ public sealed partial class DaravAdav : Component
         {
             for (var i = 0; i < amountOfElements; i++)
             {
-                if (i >= dataRotation!.Length || !float.TryParse(dataRotation[i], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                if (i >= dataRotation!.Length || !float.TryParse(dataRotation[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var angle))
                     return $"level {_Level} of \"{_Mode}\" gives no angle for layer {i + 1}.";
+                // NaN or an infinity (also a number too large for a float) turns no layer to a
+                // quarter the player could match.
+                if (!float.IsFinite(angle))
+                    return $"level {_Level} of \"{_Mode}\" gives the angle \"{dataRotation[i]}\" for layer {i + 1}, which is not a finite number.";
             }
         }
         return null;

@@ -3,6 +3,9 @@
 # resources folder. Fonts are copied, not generated, so the C# tool leaves them alone.
 #   NotoSans-Regular/Bold.ttf  (fonts-noto-core): body text, Latin, Cyrillic and Greek
 #   Comfortaa-Bold.ttf         (fonts-comfortaa): rounded, friendly titles, same scripts
+#   NotoSans{Arabic,Hebrew,Devanagari,Thai}-Regular/Bold.ttf (fonts-noto-core): the fallback
+#                              chain for the scripts the two above lack (see Fonts/Fallbacks.txt)
+# The Chinese, Japanese and Korean faces are cut from fonts-noto-cjk by tools/FontCutter.
 # Usage: tools/AssetMaker/copy-fonts.sh [resources folder, default app/Resources]
 set -euo pipefail
 
@@ -17,12 +20,16 @@ fi
 
 mkdir -p "$out"
 cp "$noto/NotoSans-Regular.ttf" "$noto/NotoSans-Bold.ttf" "$comfortaa/Comfortaa-Bold.ttf" "$out/"
+for script in Arabic Hebrew Devanagari Thai; do
+  cp "$noto/NotoSans$script-Regular.ttf" "$noto/NotoSans$script-Bold.ttf" "$out/"
+done
 
 # Noto's licence, from its own package: the stand-alone "License: OFL-1.1"
 # paragraph of the Debian copyright file, with that format's one-space indent
 # and " ." blank lines undone.
 {
-  echo "Noto Sans: Copyright 2010, 2012-2020 Google Inc.; 2015-2020 Google LLC."
+  echo "Noto Sans, Noto Sans Arabic, Hebrew, Devanagari, Thai: Copyright 2010, 2012-2020 Google Inc.; 2015-2020 Google LLC."
+  echo "Noto Sans CJK (the NotoSansCJK*.otf cuts): Copyright 2014-2021 Adobe (http://www.adobe.com/)."
   echo "This Font Software is licensed under the SIL Open Font License, Version 1.1."
   echo
   echo "SIL OPEN FONT LICENSE Version 1.1 - 26 February 2007"

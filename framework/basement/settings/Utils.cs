@@ -12,12 +12,21 @@ public static partial class Utils
     /// <summary>False in the running application; only the authoring tools have editor branches.</summary>
     public const bool isEditor = false;
 
+    private static readonly PerRun<Clock> Run = new(() => new Clock());
+
+    /// <summary>The wall clock of the time stamps in the preferences store; tests put a fake one in for their run.</summary>
+    public static TimeProvider clock
+    {
+        get => Run.Value.provider;
+        set => Run.Value.provider = value ?? TimeProvider.System;
+    }
+
     public static RuntimePlatform GetTargetPlatform() => Runtime.Current.Device.Platform;
 
     /// <summary>Stores the current local time under <paramref name="prefKey"/> and asks for a save on the next frame.</summary>
     public static void SetCurrentTimeToPref(string prefKey)
     {
-        Runtime.Current.Preferences.SetString(prefKey, TimeStamp.Write(DateTime.Now));
+        Runtime.Current.Preferences.SetString(prefKey, TimeStamp.Write(Now));
         NextFrameCall.SavePrefs();
     }
 
@@ -29,7 +38,7 @@ public static partial class Utils
         var text = Runtime.Current.Preferences.GetString(prefKey, string.Empty);
         if (text.Length == 0) return defVal;
         if (!TimeStamp.TryRead(text, out var stored)) return defVal;
-        return DateTime.Now.Ticks > stored.Ticks + delay.Ticks;
+        return Now.Ticks > stored.Ticks + delay.Ticks;
     }
 
     /// <summary>The enumerator named by <paramref name="value"/> (any case, or its number); <paramref name="defaultValue"/> on any failure.</summary>
@@ -100,9 +109,16 @@ public static partial class Utils
     /// <summary>A new in-memory record with its new-record values; the running application stores no assets.</summary>
     public static T CreateScriptableAsset<T>(string path, bool askCreateAsset) where T : new() => new();
 
+    private static DateTime Now => DateTime.SpecifyKind(clock.GetLocalNow().DateTime, DateTimeKind.Local);
+
     /// <summary>Editor preferences: the running application has none.</summary>
     public static class GetEditorPrefs
     {
         public static bool Bool(string key, bool defValue) => defValue;
+    }
+
+    private sealed class Clock
+    {
+        public TimeProvider provider = TimeProvider.System;
     }
 }

@@ -48,6 +48,34 @@ public sealed class ZUKSettingsData
     public Key resized_capture_hotkey = Key.F12;
     public bool locking_capture_aspects;
 
+    /// <summary>
+    /// The four-digit code of the hidden diagnostics window. A setting rather than a constant so a
+    /// build can change it; it is compared, never logged or shown. Empty: the window cannot open.
+    /// </summary>
+    public string diagnostics_access_code = string.Empty;
+
+    /// <summary>Web address of the Android store: app pages, developer pages and the version check read it.</summary>
+    public string android_store_host = "https://play.google.com";
+
+    /// <summary>The iOS store's public lookup service.</summary>
+    public string ios_lookup_host = "https://itunes.apple.com";
+
+    /// <summary>The last-page promotion's link for an iOS app: this prefix, the app's numeric id, then <see cref="dynamic_link_domain"/>.</summary>
+    public string dynamic_link_prefix = "https://zukapps";
+
+    public string dynamic_link_domain = ".page.link";
+
+    /// <summary>The developer's name, the headline of the built-in last-page promotion.</summary>
+    public string developer_brand_name = "Zeridu Games";
+
+    public string android_developer_page = "https://play.google.com/store/apps/dev?id=7364519828461536207";
+
+    public string ios_developer_page = "https://apps.apple.com/us/developer/id1598765432";
+
+    public string promo_image_url = "https://zeridu.games/promo/last-page.png";
+
+    public string promo_icon_url = "https://zeridu.games/promo/icon.png";
+
     /// <summary>Web address of the iOS store; app pages are "/us/app/id" + the app's numeric id.</summary>
     public string ios_store_host = "https://apps.apple.com";
 

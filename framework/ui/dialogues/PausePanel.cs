@@ -72,6 +72,6 @@ public class PausePanel : DialoguePanel
 
     private void OnKey(Key key)
     {
-        if (key == Key.Escape) PauseManager.TogglePause();
+        if (key == Key.Escape && IsOfThisRun) PauseManager.TogglePause();
     }
 }

@@ -51,6 +51,6 @@ public class QuitMenu : Component
 
     private void OnKey(Key key)
     {
-        if (key == Key.Escape) ShowQuitDialogue();
+        if (key == Key.Escape && IsOfThisRun) ShowQuitDialogue();
     }
 }

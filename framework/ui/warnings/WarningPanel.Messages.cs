@@ -48,7 +48,7 @@ public partial class WarningPanel
 
     public void OnAcceptUpdate()
     {
-        if (Runtime.Current.Device.Platform == RuntimePlatform.Android) Runtime.Current.Device.OpenUrl(ConstSettings.GetApplicationMarketURL());
+        if (Runtime.Current.Device.Platform == RuntimePlatform.Android) UI.ParentGate.OpenURL(ConstSettings.GetApplicationMarketURL());
         else HideMessage();
     }
 }

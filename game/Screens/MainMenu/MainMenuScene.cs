@@ -17,7 +17,10 @@ public static class MainMenuScene
         UiKit.Background(canvas, GameColors.SkyGround);
         new SceneObject("Music").AddComponent<BackgroundMusic>();
 
-        UiKit.Image(UiKit.Place(canvas, "TitleLogo", UiKit.Top, new Vector2(0f, -200f), new Vector2(480f, 160f)), GameSprites.Current.Get("title_logo"), GameColors.White);
+        var logo = UiKit.Place(canvas, "TitleLogo", UiKit.Top, new Vector2(0f, -200f), new Vector2(480f, 160f));
+        UiKit.Image(logo, GameSprites.Current.Get("title_logo"), GameColors.White, raycast: true);
+        // Six quick taps on the logo open the testers' diagnostics mode.
+        logo.AddComponent<HiddenInformation>();
         UiKit.Title(canvas, "Title", UiKit.Say("app_title", "Zeridu Dodi"), UiKit.Top, new Vector2(0f, -340f), new Vector2(500f, 96f), GameColors.Ultra, 64);
 
         UiKit.Button(canvas, "PlayButton", UiKit.Say("play_btn", "Play"), UiKit.Centre, new Vector2(0f, -40f), new Vector2(320f, 120f), GameColors.Play, 50,

@@ -47,6 +47,6 @@ public static class HomeAdsBoxScene
         var device = Runtime.Current.Device;
         var alias = app.AliasFor(device.Platform);
         var url = ConstSettings.GetUTMLink(alias, "HomeADSBox", "zuk_referral", null, alias);
-        if (url.Length > 0) device.OpenUrl(url);
+        if (url.Length > 0) ZUK.UI.ParentGate.OpenURL(url);
     }
 }

@@ -70,7 +70,7 @@ internal static class PuzzleHud
     }
 
     /// <summary>A pill in the top-left corner of a card; on the player's card it leaves a gap before the counter.</summary>
-    private static void Caption(SceneObject canvas, string name, string content, Vector2 cardCentre, float half)
+    private static void Caption(SceneObject canvas, string name, Words content, Vector2 cardCentre, float half)
     {
         var at = cardCentre + new Vector2(-half + CardInset + CaptionWidth / 2f, half - 26f);
         var pill = UiKit.Place(canvas, name, UiKit.Centre, at, new Vector2(CaptionWidth, 34f));

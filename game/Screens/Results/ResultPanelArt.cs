@@ -103,7 +103,7 @@ internal static class ResultPanelArt
     }
 
     /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
-    private static Image Thumbnail(SceneObject row, string name, string caption, float x, Color frame)
+    private static Image Thumbnail(SceneObject row, string name, Words caption, float x, Color frame)
     {
         var tile = UiKit.Place(row, name, UiKit.Centre, new Vector2(x, 14f), new Vector2(84f, 84f));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
@@ -129,7 +129,7 @@ internal static class ResultPanelArt
     }
 
     /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, string caption, Color colour)
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour)
     {
         var banner = Ribbon(parent, name, colour, 120f);
         UiKit.OneLine(BannerText(UiKit.Fill(banner, "Caption", 14f), caption, 44, colour));
@@ -137,7 +137,7 @@ internal static class ResultPanelArt
     }
 
     /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
-    private static SceneObject CompleteBanner(SceneObject parent, string name, string mode, Color colour)
+    private static SceneObject CompleteBanner(SceneObject parent, string name, Words mode, Color colour)
     {
         var banner = Ribbon(parent, name, colour, CompleteBannerHeight);
         UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, 44, colour));
@@ -145,7 +145,7 @@ internal static class ResultPanelArt
         return banner;
     }
 
-    private static Text BannerText(SceneObject target, string content, int size, Color colour)
+    private static Text BannerText(SceneObject target, Words content, int size, Color colour)
     {
         var label = UiKit.Label(target, content, size, GameColors.White, Alignment.MiddleCenter, UiKit.TitleFont);
         label.Outline = true;

@@ -122,17 +122,35 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A localized text: the entry of <paramref name="key"/>, or <paramref name="english"/> until the table has it.</summary>
-    public static string Say(string key, string english)
+    /// <summary>
+    /// A localized text: the entry of <paramref name="key"/>, or <paramref name="english"/> until the
+    /// table has it. A label made from it is bound to the key, so a language switch re-labels it.
+    /// </summary>
+    public static Words Say(string key, string english) => new(key, english);
+
+    /// <summary>Binds <paramref name="text"/> to the key of <paramref name="words"/>; its English is the default that never leaves it blank.</summary>
+    public static Text Bind(Text text, Words words)
     {
-        var text = LocalizationManager.GetString(key, english);
-        return string.IsNullOrEmpty(text) ? english : text;
+        ArgumentNullException.ThrowIfNull(text);
+        text.Content = words.english;
+        ZUK.Localization.LanguageTextKey.Bind(text, words.key);
+        return text;
     }
+
+    public static Text Label(SceneObject target, Words content, int size, Color color, Alignment alignment = Alignment.MiddleCenter, string font = BoldFont) =>
+        Bind(Label(target, content.english, size, color, alignment, font), content);
 
     /// <summary>
     /// A rounded button: the caption is a direct child (so tools find the button by its text), the
     /// face takes the pointer, and the whole button squashes while pressed.
     /// </summary>
+    public static Button Button(SceneObject parent, string name, Words caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null)
+    {
+        var button = Button(parent, name, caption.english, anchor, offset, size, color, fontSize, onClick);
+        if (button.SceneObject.Transform.Find("Caption")?.SceneObject.GetComponent<Text>() is { } label) Bind(label, caption);
+        return button;
+    }
+
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null)
     {
         var root = Place(parent, name, anchor, offset, size);
@@ -185,6 +203,9 @@ public static class UiKit
     }
 
     /// <summary>A title in the rounded font with a soft outline.</summary>
+    public static Text Title(SceneObject parent, string name, Words content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48) =>
+        Bind(Title(parent, name, content.english, anchor, offset, size, color, fontSize), content);
+
     public static Text Title(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48)
     {
         var text = OneLine(Label(Place(parent, name, anchor, offset, size), content, fontSize, color, Alignment.MiddleCenter, TitleFont));

@@ -82,7 +82,7 @@ public sealed class AudioClip
     public static AudioClip? LoadOgg(byte[] bytes, string name)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var header = OggReader.ReadHeader(bytes);
+        var header = OggReader.ReadHeader(bytes, name);
         if (header is null) return null;
         return new AudioClip(name, header.Value.Channels, header.Value.Frequency, header.Value.FrameCount, AudioEncoding.OggVorbis, bytes, null,
             () => OggReader.Decode(bytes, header.Value.Channels, header.Value.FrameCount, name));
@@ -97,8 +97,9 @@ public sealed class AudioClip
         {
             return decode();
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException or EndOfStreamException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Decoders of outside bytes fail in many ways; each leaves a silent clip of the same length.
             Log.Error($"Audio: clip \"{Name}\" could not be decoded ({e.Message}); it plays silence");
             return new float[SampleCount * Channels];
         }

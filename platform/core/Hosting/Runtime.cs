@@ -34,6 +34,9 @@ public sealed class Runtime : IDisposable
         Options = options;
         Folders = AppFolders.Create(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Folders.LogFile);
+        foreach (var problem in Folders.Problems) Log.Warning(problem);
+        var leftovers = AtomicFile.RemoveLeftovers(Folders.DataFolder);
+        if (leftovers > 0) Log.Info($"Storage: removed {leftovers} temporary file(s) left by an interrupted write");
         Time = new EngineTime();
         Scenes = new SceneManager();
         Callbacks = new ComponentCallbacks();
@@ -43,6 +46,7 @@ public sealed class Runtime : IDisposable
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         MainThread = new MainThreadQueue();
         Preferences = new PreferencesStore(Folders.PreferencesFile);
+        Preferences.WriteFailed += reason => StorageNotice.Show(this, reason);
         Resources = new BuiltInResources(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         Device = new DeviceInfo(options);
         Device.QuitRequested += RequestQuit;
@@ -123,6 +127,7 @@ public sealed class Runtime : IDisposable
             Scenes.LoadNow(first);
         }
         StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.AfterFirstScene));
+        if (!Folders.CanSave) StorageNotice.Show(this, Folders.Problems[0]);
     }
 
     /// <summary>

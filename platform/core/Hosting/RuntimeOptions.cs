@@ -1,3 +1,4 @@
+using Engine.Ads;
 using Engine.Device;
 
 namespace Engine.Hosting;
@@ -18,6 +19,9 @@ public sealed record RuntimeOptions
 
     /// <summary>Forced reachability. Null: probed from the machine.</summary>
     public NetworkReachability? Network { get; init; }
+
+    /// <summary>How the test-mode advert SDK behaves: test adverts, failing loads, or no SDK at all.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Test;
 
     public int ScreenWidth { get; init; } = 540;
 

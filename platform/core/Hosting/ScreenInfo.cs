@@ -14,6 +14,12 @@ public sealed class ScreenInfo
 
     public bool IsPortrait => Height >= Width;
 
+    /// <summary>
+    /// Set by a windowed backend: saves the next drawn frame as a PNG at the given path, enlarged by
+    /// the whole-number factor. Null headless, where nothing is drawn to capture.
+    /// </summary>
+    public Action<string, int>? FrameCapture { get; set; }
+
     /// <summary>Raised after the size changed.</summary>
     public event Action<ScreenInfo>? Resized;
 

@@ -10,9 +10,10 @@ namespace Engine.Logging;
 /// Debug entries go to the file only, and to the console when <see cref="ConsoleLevel"/> lets them.
 /// Each line starts with the local date and time. The file is rotated when it passes a size limit:
 /// "x.log" becomes "x.log.1", older ones move up, and only a few are kept.
-/// Thread-safe; the event is raised on the thread that logged. The recent entries belong to the run
-/// (a new run starts with none); the console, the file the run opened and the event are the
-/// process's sinks.
+/// Thread-safe; the event is raised on the thread that logged. A log file that cannot be opened
+/// or written (a read-only folder, a full disk) never stops the app: the log falls back to standard
+/// error, with one warning saying why. The recent entries belong to the run (a new run starts with
+/// none); the console, the file the run opened and the event are the process's sinks.
 /// </summary>
 public static class Log
 {
@@ -29,6 +30,7 @@ public static class Log
     private static long fileLimit = DefaultFileLimit;
     private static int keptFiles = DefaultKeptFiles;
     private static TextWriter console = Console.Out;
+    private static bool fileFailed;
 
     /// <summary>How many entries <see cref="Last"/> keeps.</summary>
     public const int RecentCapacity = 500;
@@ -61,6 +63,7 @@ public static class Log
     {
         var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
         var recent = RecentEntries.Value;
+        string? fileFailure = null;
         lock (Gate)
         {
             if (level > LogLevel.Debug)
@@ -69,10 +72,13 @@ public static class Log
                 while (recent.Count > RecentCapacity) recent.Dequeue();
             }
             var line = Format(entry);
-            if (level >= ConsoleLevel) console.WriteLine(line);
-            WriteToFile(line);
+            // Without its file the log's entries (all but debug ones) go to standard error instead.
+            var shown = level >= ConsoleLevel || (fileFailed && level > LogLevel.Debug);
+            if (shown) (fileFailed ? Console.Error : console).WriteLine(line);
+            if (!TryWriteToFile(line, out fileFailure) && !shown && level > LogLevel.Debug) Console.Error.WriteLine(line);
         }
         if (level > LogLevel.Debug) MessageLogged?.Invoke(entry);
+        if (fileFailure is not null) Warning($"Log: the log file cannot be written ({fileFailure}); the log goes to standard error");
     }
 
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
@@ -88,25 +94,40 @@ public static class Log
     /// <summary>
     /// Starts appending every entry to <paramref name="path"/>; the folder is created when missing.
     /// Past <paramref name="limit"/> bytes the file is rotated, keeping <paramref name="kept"/> old files.
+    /// False, after one warning, when the file cannot be opened: the log then goes to standard error.
     /// </summary>
-    public static void OpenFile(string path, long limit = DefaultFileLimit, int kept = DefaultKeptFiles)
+    public static bool OpenFile(string path, long limit = DefaultFileLimit, int kept = DefaultKeptFiles)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(limit, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(kept);
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string? failure = null;
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeQuietly(file);
             file = null;
             filePath = path;
             fileLimit = limit;
             keptFiles = kept;
-            // A file left full by the last run is rotated before this run writes to it.
-            if (File.Exists(path) && new FileInfo(path).Length >= limit) Rotate(path, kept);
-            file = OpenWriter(path);
+            fileFailed = false;
+            try
+            {
+                var folder = System.IO.Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                // A file left full by the last run is rotated before this run writes to it.
+                if (File.Exists(path) && new FileInfo(path).Length >= limit) Rotate(path, kept);
+                file = OpenWriter(path);
+            }
+            catch (Exception e) when (IsFileFailure(e))
+            {
+                filePath = null;
+                fileFailed = true;
+                failure = e.Message;
+            }
         }
+        if (failure is null) return true;
+        Warning($"Log: the log file {path} cannot be opened ({failure}); the log goes to standard error");
+        return false;
     }
 
     /// <summary>Sends console output to another writer (the control protocol keeps standard output for answers).</summary>
@@ -120,9 +141,10 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            DisposeQuietly(file);
             file = null;
             filePath = null;
+            fileFailed = false;
         }
     }
 
@@ -135,16 +157,48 @@ public static class Log
 
     private static StreamWriter OpenWriter(string path) => new(path, append: true, new UTF8Encoding(false)) { AutoFlush = true };
 
-    // Called under the gate.
-    private static void WriteToFile(string line)
+    // Called under the gate. False when the line could not go to an open file; a failed write
+    // closes the file for the rest of the run, so a full disk costs one warning, not one per entry.
+    private static bool TryWriteToFile(string line, out string? failure)
     {
-        if (file is null || filePath is null) return;
-        file.WriteLine(line);
-        if (file.BaseStream.Length < fileLimit) return;
-        file.Dispose();
-        Rotate(filePath, keptFiles);
-        file = OpenWriter(filePath);
+        failure = null;
+        if (file is null || filePath is null) return true;
+        try
+        {
+            file.WriteLine(line);
+            if (file.BaseStream.Length < fileLimit) return true;
+            file.Dispose();
+            file = null;
+            Rotate(filePath, keptFiles);
+            file = OpenWriter(filePath);
+            return true;
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            DisposeQuietly(file);
+            file = null;
+            filePath = null;
+            fileFailed = true;
+            failure = e.Message;
+            return false;
+        }
     }
+
+    // Disposing flushes what is buffered, which fails again on a full disk; the handle goes either way.
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // Already reported when the write failed.
+        }
+    }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or ObjectDisposedException;
 
     // "x.log.(kept-1)" → "x.log.kept" … "x.log" → "x.log.1"; the oldest falls off the end.
     // A rotation that fails (another copy of the app holds a file open) leaves the file growing

@@ -76,19 +76,33 @@ public sealed class Texture2D
         Version++;
     }
 
-    /// <summary>Decodes a PNG (any colour type) into an RGBA texture; null when the bytes are not an image.</summary>
+    /// <summary>The largest picture <see cref="LoadPng"/> decodes, in pixels (8192 × 8192).</summary>
+    public const long MaxPngPixels = 8192L * 8192L;
+
+    /// <summary>
+    /// Decodes a PNG (any colour type) into an RGBA texture; null when the bytes are not an image
+    /// this can show: damaged, cut short, or larger than <see cref="MaxPngPixels"/>.
+    /// </summary>
     public static Texture2D? LoadPng(byte[] bytes, string name)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         ImageResult image;
         try
         {
+            // The header alone tells the size, so a picture too large to hold is refused before
+            // anything is allocated for it.
+            if (ImageInfo.FromStream(new MemoryStream(bytes, writable: false)) is not { } header) return null;
+            if (header.Width <= 0 || header.Height <= 0 || (long)header.Width * header.Height > MaxPngPixels) return null;
             image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The decoder reads its bytes through a stream and fails with whatever that meets
+            // (IOException, ArgumentOutOfRangeException, InvalidOperationException …); each one
+            // means the same thing here: not a picture.
             return null;
         }
+        if (image.Width <= 0 || image.Height <= 0 || image.Data is null || image.Data.Length < (long)image.Width * image.Height * 4) return null;
 
         var texture = new Texture2D(image.Width, image.Height, TextureFormat.Rgba32, name);
         var stride = image.Width * 4;

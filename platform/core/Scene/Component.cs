@@ -49,6 +49,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The component belongs to the engine run now current (a static event may still hold one of a finished run).</summary>
+    public bool IsOfThisRun => !IsDestroyed && SceneObject is not null && Runtime.HasCurrent && ReferenceEquals(SceneObject.Runtime, Runtime.Current);
+
     internal bool IsCreated { get; private set; }
 
     internal bool IsEnabledState { get; private set; }

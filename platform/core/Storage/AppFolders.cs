@@ -8,7 +8,9 @@ namespace Engine.Storage;
 /// Linux and BSD follow XDG (~/.local/share, ~/.cache); Windows uses the local application data
 /// folder; macOS uses ~/Library/Application Support, ~/Library/Caches and ~/Library/Logs.
 /// A data directory given on the command line (or by a test) holds all of them so that a run
-/// leaves nothing elsewhere.
+/// leaves nothing elsewhere. A folder that cannot be made or written does not stop the app: the
+/// reason is kept in <see cref="Problems"/>, and <see cref="CanSave"/> says whether the data folder
+/// takes writes.
 /// </summary>
 public sealed class AppFolders
 {
@@ -17,6 +19,8 @@ public sealed class AppFolders
 
     /// <summary>Name of the app's folder on Windows and macOS, where folders are named like products.</summary>
     public const string ProductFolderName = "ZeriduDodi";
+
+    private readonly List<string> problems = new();
 
     private AppFolders(string dataFolder, string cacheFolder, string temporaryCacheFolder, string logFolder)
     {
@@ -40,11 +44,20 @@ public sealed class AppFolders
 
     public string PreferencesFile => Path.Combine(DataFolder, "preferences.json");
 
+    /// <summary>False when the data folder could not be made or written at start: progress will not be kept.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    /// <summary>One line per folder that could not be made or written, with the reason.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
     /// <summary>Works out the folders for this system and this user, and creates them.</summary>
     public static AppFolders Create(string? dataDirectoryOverride) =>
         Create(dataDirectoryOverride, HostSystems.Current, Environment.GetEnvironmentVariable);
 
-    /// <summary>Works out the folders as they would be on <paramref name="system"/> with that environment, and creates them.</summary>
+    /// <summary>
+    /// Works out the folders as they would be on <paramref name="system"/> with that environment,
+    /// creates them and checks that each takes a write.
+    /// </summary>
     public static AppFolders Create(string? dataDirectoryOverride, HostSystem system, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
@@ -56,11 +69,33 @@ public sealed class AppFolders
                 HostSystem.MacOS => ForMacOS(environment),
                 _ => ForXdg(environment),
             };
-        Directory.CreateDirectory(folders.DataFolder);
-        Directory.CreateDirectory(folders.CacheFolder);
-        Directory.CreateDirectory(folders.TemporaryCacheFolder);
-        Directory.CreateDirectory(folders.LogFolder);
+        folders.CanSave = folders.Prepare(folders.DataFolder, "data folder", "progress cannot be saved in this run");
+        folders.Prepare(folders.CacheFolder, "cache folder", "nothing is cached in this run");
+        folders.Prepare(folders.TemporaryCacheFolder, "temporary cache folder", "nothing is cached in this run");
+        if (folders.LogFolder != folders.DataFolder) folders.Prepare(folders.LogFolder, "log folder", "the log goes to standard error");
         return folders;
+    }
+
+    // A read-only mount, a full disk or a file in the folder's place all show up here, before any
+    // real write depends on the folder.
+    private bool Prepare(string folder, string what, string consequence)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-check.{Guid.NewGuid():N}.tmp");
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            problems.Add($"Storage: the {what} {folder} cannot be written ({e.Message}); {consequence}");
+            return false;
+        }
     }
 
     private static AppFolders InOneFolder(string data) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine.Storage;
@@ -14,7 +15,10 @@ namespace Engine.Storage;
 /// }
 /// </code>
 /// Floats that JSON cannot express as numbers (NaN, infinities) are written as the strings
-/// "NaN", "Infinity" and "-Infinity". Keys are written in ordinal order so the file diffs cleanly.
+/// "NaN", "Infinity" and "-Infinity" so the file stays valid JSON, but reading keeps finite floats
+/// only: such a value (or a number too large for a float) is left out with a warning, and the key
+/// reads as missing. Keys are written in ordinal order so the file diffs cleanly. A UTF-8 byte-order
+/// mark at the start is skipped, as it is for the text resources.
 /// </summary>
 internal static class PreferencesFileFormat
 {
@@ -22,16 +26,34 @@ internal static class PreferencesFileFormat
     private const string FloatMember = "float";
     private const string StringMember = "string";
 
-    /// <summary>Parses a whole file; anything that does not follow the format throws <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, PreferenceValue> Read(byte[] content)
+    /// <summary>
+    /// Parses a whole file; anything that does not follow the format (including text that is not
+    /// valid UTF-8 or holds a lone surrogate) throws <see cref="InvalidDataException"/>.
+    /// <paramref name="skipped"/> hears each key left out for holding a float that is not finite.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Read(byte[] content, Action<string>? skipped = null)
     {
-        using var document = ParseDocument(content);
+        ArgumentNullException.ThrowIfNull(content);
+        var text = content.AsMemory();
+        if (text.Span.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
+        using var document = ParseDocument(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        foreach (var member in root.EnumerateObject())
+        try
         {
-            entries[member.Name] = ReadValue(member.Name, member.Value);
+            foreach (var member in root.EnumerateObject())
+            {
+                var value = ReadValue(member.Name, member.Value);
+                if (value.Kind == PreferenceKind.Float && !float.IsFinite(value.FloatValue)) skipped?.Invoke(member.Name);
+                else entries[member.Name] = value;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader defers decoding names and strings; bytes that are not UTF-8 and lone
+            // surrogate escapes only fail here.
+            throw new InvalidDataException(e.Message, e);
         }
         return entries;
     }
@@ -53,7 +75,7 @@ internal static class PreferencesFileFormat
         return buffer.ToArray();
     }
 
-    private static JsonDocument ParseDocument(byte[] content)
+    private static JsonDocument ParseDocument(ReadOnlyMemory<byte> content)
     {
         try
         {

@@ -64,22 +64,40 @@ public sealed class PreferencesStore
         changed = true;
     }
 
+    /// <summary>Why the last write failed; null once a write has succeeded (or none failed).</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Raised with the reason when a write fails after the last one succeeded (not on every retry).</summary>
+    public event Action<string>? WriteFailed;
+
     /// <summary>
-    /// Writes the values when something changed since the last successful write. A failed write
-    /// is logged and the values stay in memory, so the next flush tries again.
+    /// Writes the values when something changed since the last successful write, and tells whether
+    /// they are now on disk. A failed write keeps the values in memory, so the next flush tries
+    /// again; the first failure of a run of them is logged and raised through <see cref="WriteFailed"/>,
+    /// the retries only refresh <see cref="LastWriteError"/>.
     /// </summary>
-    public void Flush()
+    public bool Flush()
     {
-        if (!changed) return;
+        if (!changed) return true;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, PreferencesFileFormat.Write(entries));
-            changed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Preferences: could not write {FilePath}: {e.Message}");
+            var firstFailure = LastWriteError is null;
+            LastWriteError = e.Message;
+            if (firstFailure)
+            {
+                Log.Error($"Preferences: could not write {FilePath}: {e.Message}");
+                WriteFailed?.Invoke(e.Message);
+            }
+            return false;
         }
+        changed = false;
+        if (LastWriteError is not null) Log.Info($"Preferences: {FilePath} is written again");
+        LastWriteError = null;
+        return true;
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
@@ -101,7 +119,8 @@ public sealed class PreferencesStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            foreach (var (key, value) in PreferencesFileFormat.Read(File.ReadAllBytes(FilePath)))
+            var content = File.ReadAllBytes(FilePath);
+            foreach (var (key, value) in PreferencesFileFormat.Read(content, key => Log.Warning($"Preferences: \"{key}\" holds a float that is not a finite number; it is left out")))
             {
                 entries[key] = value;
             }

@@ -8,6 +8,8 @@ namespace Engine.UI;
 /// factor; each object's rectangle is placed in its parent's (after the parent's layout group has
 /// set the children's sizes), then its graphic is drawn and offered to the pointer, and its
 /// children follow in sibling order. Canvases that sort themselves draw into their own lists.
+/// For a right-to-left reader every rectangle is placed mirrored, so rows, grids and corner
+/// anchors read from the right.
 /// </summary>
 internal static class CanvasLayout
 {
@@ -27,7 +29,7 @@ internal static class CanvasLayout
             var rect = UiRect.Of(canvas.SceneObject);
             rect.PlaceAsCanvas(new Vector2(width / scale, height / scale), scale, height);
             var drawing = Begin(canvas, drawn);
-            Visit(rect, drawing, 1f, false, drawn);
+            Visit(rect, drawing, 1f, false, ui.Direction == LayoutDirection.RightToLeft, drawn);
         }
         SortByOrder(drawn);
     }
@@ -41,7 +43,7 @@ internal static class CanvasLayout
         return drawing;
     }
 
-    private static void Visit(UiRect node, CanvasDrawing drawing, float alpha, bool passThrough, List<CanvasDrawing> drawn)
+    private static void Visit(UiRect node, CanvasDrawing drawing, float alpha, bool passThrough, bool mirror, List<CanvasDrawing> drawn)
     {
         Graphic? graphic = null;
         LayoutGroup? layoutGroup = null;
@@ -83,7 +85,7 @@ internal static class CanvasLayout
             if (!child.ActiveSelf) continue;
             var childRect = child.GetComponent<UiRect>();
             if (childRect is null) continue;
-            childRect.Place(node.Rect);
+            childRect.Place(node.Rect, mirror);
             childRect.PlaceUnder(node);
             var childDrawing = drawing;
             var sorted = child.GetComponent<Canvas>();
@@ -93,7 +95,7 @@ internal static class CanvasLayout
                 sorted.ScaleFactor = childRect.CanvasScale;
                 if (drawing.CurrentClip >= 0) childDrawing.PushClip(drawing.ClipRect(drawing.CurrentClip));
             }
-            Visit(childRect, childDrawing, alpha, passThrough, drawn);
+            Visit(childRect, childDrawing, alpha, passThrough, mirror, drawn);
         }
         if (masks) drawing.PopClip();
     }

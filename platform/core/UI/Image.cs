@@ -104,13 +104,21 @@ public sealed class Image : Graphic
             Pivot = pivot,
             Type = sprite is null && type == ImageType.Sliced ? ImageType.Simple : type,
             FillMethod = fillMethod,
-            FillOrigin = fillOrigin,
+            // Mirrored for a right-to-left reader: a bar fills from the right, a dial the other way round.
+            FillOrigin = Rect.Mirrored ? MirroredOrigin(fillMethod, fillOrigin) : fillOrigin,
             FillAmount = type == ImageType.Filled ? fillAmount : 1f,
-            FillClockwise = fillClockwise,
+            FillClockwise = Rect.Mirrored ? !fillClockwise : fillClockwise,
         };
         if (quad.Type == ImageType.Sliced) SetBorders(ref quad, scale);
         drawing.AddQuad(quad);
     }
+
+    private static int MirroredOrigin(FillMethod method, int origin) => method switch
+    {
+        FillMethod.Horizontal => 1 - origin,
+        FillMethod.Radial360 when origin is 1 or 3 => 4 - origin,
+        _ => origin,
+    };
 
     // Border pixels are canvas units at 100 sprite pixels per unit, like the sprites in the world.
     private void SetBorders(ref UiQuad quad, Vector2 scale)

@@ -173,7 +173,6 @@ public sealed class Text : Graphic
             Typography.RichText.Parse(content, richText, chars, stackalloc Color[8]);
             parsedContent = content;
             parsedRich = richText;
-            foreach (var c in chars) TextCodePoints.Add(c.CodePoint);
             laidOut = default;
         }
         var fonts = UserInterface.Of(Runtime).Fonts;
@@ -183,11 +182,12 @@ public sealed class Text : Graphic
         {
             Font = font,
             BoldFont = fonts.Bold(font),
+            Fallback = fonts.Fallback,
             Size = fontSize,
             LineSpacing = lineSpacing,
             Width = size.X,
             Height = size.Y,
-            Alignment = alignment,
+            Alignment = Rect.Mirrored ? MirroredAlignment(alignment) : alignment,
             WordWrap = wordWrap,
             VerticalOverflow = verticalOverflow,
             BestFit = bestFit,
@@ -198,6 +198,7 @@ public sealed class Text : Graphic
         {
             layout.Layout(chars, settings);
             laidOut = settings;
+            foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, content);
         }
         return layout;
     }
@@ -209,8 +210,6 @@ public sealed class Text : Graphic
         ScreenPlacement(local, out var screen, out _, out var rotation, out var scale);
         var first = drawing.GlyphCount;
         var glyphs = text.Glyphs;
-        var regular = laidOut.Font;
-        var bold = laidOut.BoldFont;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -228,7 +227,9 @@ public sealed class Text : Graphic
                 CodePoint = g.CodePoint,
                 Baseline = ToScreenTopLeft(local.Min + g.Baseline),
                 Color = FinalColor(baseColor, alpha),
-                Font = g.Bold ? bold : regular,
+                Font = g.Face,
+                GlyphId = g.GlyphId,
+                Missing = g.Missing,
             });
         }
         var run = new UiTextRun
@@ -245,6 +246,9 @@ public sealed class Text : Graphic
         drawing.AddText(run);
         if (CaretVisible) DrawCaret(drawing, text, local, alpha);
     }
+
+    // For a right-to-left reader a text aligned to the left edge is aligned to the right one.
+    private static Alignment MirroredAlignment(Alignment a) => (Alignment)((int)a / 3 * 3 + 2 - (int)a % 3);
 
     private void DrawCaret(CanvasDrawing drawing, TextLayout text, Rect local, float alpha)
     {

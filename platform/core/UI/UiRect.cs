@@ -29,6 +29,9 @@ public sealed class UiRect : Component
     private bool placed;
 
     [NotCopied]
+    private bool mirrored;
+
+    [NotCopied]
     private Rect rect;
 
     [NotCopied]
@@ -164,15 +167,26 @@ public sealed class UiRect : Component
         return sceneObject.GetComponent<UiRect>() ?? sceneObject.AddComponent<UiRect>();
     }
 
-    /// <summary>Places the rectangle in its parent's laid-out rectangle and updates the local position.</summary>
-    internal void Place(Rect parentRect)
+    /// <summary>True when the last layout placed it mirrored, for a right-to-left reader.</summary>
+    public bool Mirrored => mirrored;
+
+    /// <summary>
+    /// Places the rectangle in its parent's laid-out rectangle and updates the local position.
+    /// <paramref name="mirror"/> places it as seen in a mirror: anchors, pivot and anchored
+    /// position are reflected left to right, so what sits at the left edge sits at the right one.
+    /// </summary>
+    internal void Place(Rect parentRect, bool mirror = false)
     {
         FollowTransform();
-        var min = parentRect.Min + anchorMin * parentRect.Size;
-        var max = parentRect.Min + anchorMax * parentRect.Size;
+        mirrored = mirror;
+        var aMin = mirror ? new Vector2(1f - anchorMax.X, anchorMin.Y) : anchorMin;
+        var aMax = mirror ? new Vector2(1f - anchorMin.X, anchorMax.Y) : anchorMax;
+        var p = mirror ? new Vector2(1f - pivot.X, pivot.Y) : pivot;
+        var min = parentRect.Min + aMin * parentRect.Size;
+        var max = parentRect.Min + aMax * parentRect.Size;
         var size = max - min + sizeDelta;
-        anchorReference = min + (max - min) * pivot;
-        rect = new Rect(-pivot * size, size);
+        anchorReference = min + (max - min) * p;
+        rect = new Rect(-p * size, size);
         WritePosition();
     }
 
@@ -207,7 +221,7 @@ public sealed class UiRect : Component
 
     private void WritePosition()
     {
-        var wanted = anchorReference + anchoredPosition;
+        var wanted = anchorReference + (mirrored ? new Vector2(-anchoredPosition.X, anchoredPosition.Y) : anchoredPosition);
         var current = Transform.LocalPosition;
         if (current.X != wanted.X || current.Y != wanted.Y) Transform.LocalPosition = new Vector3(wanted, current.Z);
         writtenPosition = wanted;
@@ -220,7 +234,8 @@ public sealed class UiRect : Component
         if (!placed) return;
         var current = Transform.LocalPosition;
         if (current.X == writtenPosition.X && current.Y == writtenPosition.Y) return;
-        anchoredPosition += new Vector2(current.X, current.Y) - writtenPosition;
+        var moved = new Vector2(current.X, current.Y) - writtenPosition;
+        anchoredPosition += mirrored ? new Vector2(-moved.X, moved.Y) : moved;
         writtenPosition = new Vector2(current.X, current.Y);
     }
 }

@@ -19,6 +19,7 @@ public sealed class UserInterface
     private readonly List<IWorldPointerTarget> worldTargets = new();
     private readonly Gui gui;
     private bool layoutStale = true;
+    private LayoutDirection direction;
 
     internal UserInterface(Runtime runtime)
     {
@@ -41,6 +42,18 @@ public sealed class UserInterface
     public Runtime Runtime => runtime;
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>The reading direction of the UI; right to left mirrors the layout of every canvas.</summary>
+    public LayoutDirection Direction
+    {
+        get => direction;
+        set
+        {
+            if (direction == value) return;
+            direction = value;
+            MarkLayoutStale();
+        }
+    }
 
     public UiDrawList DrawList { get; } = new();
 

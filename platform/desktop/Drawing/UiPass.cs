@@ -26,6 +26,7 @@ internal sealed class UiPass : IDisposable
         var canvases = list.Canvases;
         for (var i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], textures);
         DrawCanvas(list.Overlay, textures);
+        fonts.Flush();
     }
 
     public void Dispose() => fonts.Dispose();
@@ -115,8 +116,8 @@ internal sealed class UiPass : IDisposable
         var tint = (Color32)color;
         if (tint.A == 0) return;
         var atlas = fonts.For(glyph.Font);
-        if (!atlas.TryGet(glyph.CodePoint, out var sprite)) return;
-        var scale = run.PixelSize / atlas.EmPixels;
+        if (!atlas.TryGet(glyph.Missing ? GlyphAtlas.MissingBox : glyph.GlyphId, out var sprite)) return;
+        var scale = run.PixelSize / GlyphAtlas.EmPixels;
         var origin = glyph.Baseline + offset;
         var topLeft = sprite.Offset * scale;
         var size = new Vector2(sprite.Source.Width, sprite.Source.Height) * scale;
@@ -126,7 +127,7 @@ internal sealed class UiPass : IDisposable
             turn.Apply(origin + topLeft + new Vector2(size.X, 0)),
             turn.Apply(origin + topLeft + size),
             turn.Apply(origin + topLeft + new Vector2(0, size.Y)));
-        var texture = atlas.Texture;
+        var texture = sprite.Page;
         float u0 = sprite.Source.X / texture.Width, u1 = (sprite.Source.X + sprite.Source.Width) / texture.Width;
         float v0 = sprite.Source.Y / texture.Height, v1 = (sprite.Source.Y + sprite.Source.Height) / texture.Height;
         var uv = new Quads.Corners(new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1));

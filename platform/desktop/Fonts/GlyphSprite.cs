@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Desktop.Fonts;
 
 /// <summary>
-/// Where a character sits in an atlas and how to place it: <see cref="Offset"/> is the quad's
-/// top-left corner from the pen position on the baseline, at the atlas size, in pixels.
+/// Where a glyph sits in an atlas page and how to place it: <see cref="Offset"/> is the quad's
+/// top-left corner from the pen position on the baseline, at the atlas size, in pixels (Y down).
 /// </summary>
-internal readonly record struct GlyphSprite(Raylib_cs.Rectangle Source, Vector2 Offset);
+internal readonly record struct GlyphSprite(Raylib_cs.Texture2D Page, Raylib_cs.Rectangle Source, Vector2 Offset);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Desktop.Capture;
 using Engine.Desktop.Drawing;
 using Engine.Desktop.Input;
+using Engine.Desktop.Notifications;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
@@ -25,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly List<Action<Rendering.Texture2D>> captures = new();
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
+    private readonly FreedesktopNotifications? notifications;
     private double lastFrame;
     private int targetFps = 60;
     private bool minimized;
@@ -44,6 +46,9 @@ public sealed class DesktopWindow : IDisposable
         runtime.InputSource = input.Poll;
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
+        runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
+        runtime.Screen.Resized += FollowScreenSize;
+        notifications = FreedesktopNotifications.TryInstall(runtime);
         UpdateScreenSize();
     }
 
@@ -81,7 +86,7 @@ public sealed class DesktopWindow : IDisposable
         captures.Add(received);
     }
 
-    /// <summary>Saves the next frame as a PNG once it is drawn; <paramref name="completed"/> gets null or the failure.</summary>
+    /// <summary>Saves the next frame as a PNG once it is drawn, into a folder that exists; <paramref name="completed"/> gets null or the failure.</summary>
     public void CaptureNextFrame(string path, Action<Exception?> completed)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -92,7 +97,6 @@ public sealed class DesktopWindow : IDisposable
             Exception? failure = null;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 File.WriteAllBytes(full, shot.EncodeToPng());
                 Log.Info($"Screenshot saved: {full}");
             }
@@ -135,6 +139,9 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         Vidadivav.ShakeRequested -= shake.Request;
+        runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Screen.FrameCapture = null;
+        notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
@@ -142,6 +149,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+
+    // A size asked for by the app (the screenshot series) becomes the window's size.
+    private static void FollowScreenSize(ScreenInfo screen)
+    {
+        if (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(screen.Width, screen.Height);
+    }
 
     // Minimizing is the desktop's stand-in for a phone app going to the background.
     private void TrackMinimized()

@@ -10,7 +10,7 @@ internal static class ControlScript
     public static List<JsonObject> Run(HeadlessHost host, string script, Action<string, Action<Exception?>>? captureScreen = null, Func<AudioReading>? readAudio = null)
     {
         var output = new StringWriter();
-        var protocol = new ControlProtocol(host.Runtime, new StringReader(script), output, readInBackground: false, captureScreen, readAudio);
+        var protocol = new ControlProtocol(host.Runtime, new StringReader(script), output, ControlReading.Script, captureScreen, readAudio);
         for (var guard = 0; protocol.BeforeFrame(); guard++)
         {
             if (guard > 100_000) throw new InvalidOperationException("The script did not finish.");

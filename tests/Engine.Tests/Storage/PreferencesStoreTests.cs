@@ -30,7 +30,8 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(3, reloaded.GetInt("Level"));
         Assert.Equal(0.1f, reloaded.GetFloat("ZUKMainVolume"));
         Assert.Equal(3f, reloaded.GetFloat("Whole"));
-        Assert.True(float.IsNaN(reloaded.GetFloat("Broken")));
+        // NaN is written as a string, so the file stays valid JSON, but only finite floats are read back.
+        Assert.False(reloaded.HasKey("Broken"));
         Assert.Equal("Зериду \"Доди\"", reloaded.GetString("Name"));
         Assert.Equal(7, reloaded.GetInt("Replaced"));
         // A key is read only as the kind it was written with.
@@ -40,7 +41,7 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(-1, reloaded.GetInt("Replaced-missing", -1));
         Assert.True(reloaded.HasKey("Whole"));
         Assert.Equal(PreferenceKind.Float, reloaded.Entries["Whole"].Kind);
-        Assert.Equal(6, reloaded.Entries.Count);
+        Assert.Equal(5, reloaded.Entries.Count);
     }
 
     [Fact]
@@ -87,17 +88,25 @@ public sealed class PreferencesStoreTests : IDisposable
         folder.Write("preferences.json/keep.txt", "user data");
         var store = new PreferencesStore(PreferencesPath);
         store.SetInt("Level", 5);
+        var raised = new List<string>();
+        store.WriteFailed += raised.Add;
         using var log = new LogCapture();
 
-        store.Flush();
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
 
-        Assert.Contains(log.At(LogLevel.Error), entry => entry.Message.Contains(PreferencesPath, StringComparison.Ordinal));
+        // The caller hears of the failure every time; the log and the event only once per run of failures.
+        Assert.NotNull(store.LastWriteError);
+        Assert.Single(raised);
+        var error = Assert.Single(log.At(LogLevel.Error));
+        Assert.Contains(PreferencesPath, error.Message, StringComparison.Ordinal);
         Assert.Equal("user data", File.ReadAllText(folder.File("preferences.json/keep.txt")));
         Assert.Equal([PreferencesPath], Directory.GetFileSystemEntries(folder.Path));
         Assert.Equal(5, store.GetInt("Level"));
 
         Directory.Delete(PreferencesPath, recursive: true);
-        store.Flush();
+        Assert.True(store.Flush());
+        Assert.Null(store.LastWriteError);
         Assert.Equal(5, new PreferencesStore(PreferencesPath).GetInt("Level"));
     }
 
@@ -118,6 +127,8 @@ public sealed class PreferencesStoreTests : IDisposable
 
     [Theory]
     [InlineData("{ \"Level\": ")]
+    [InlineData("{ \"Name\": { \"string\": \"a\\ud800b\" } }")]
+    [InlineData("{ \"Name\": { \"string\": \"\\udc00\" } }")]
     [InlineData("")]
     [InlineData("[1, 2]")]
     [InlineData("{ \"Level\": 3 }")]
@@ -141,6 +152,40 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("Level", 1);
         store.Flush();
         Assert.Equal(1, new PreferencesStore(PreferencesPath).GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x4E, 0x22, 0x3A, 0x7B, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6E, 0x67, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D, 0x7D })] // {"N":{"string":"\xC3("}}
+    [InlineData(new byte[] { 0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x7B, 0x22, 0x69, 0x6E, 0x74, 0x22, 0x3A, 0x31, 0x7D, 0x7D })] // {"\xFF":{"int":1}}
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, 0x7B, 0x7D })] // two byte-order marks
+    public void BytesThatAreNotUtf8JsonAreADamagedFile(byte[] content)
+    {
+        File.WriteAllBytes(PreferencesPath, content);
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(PreferencesPath);
+
+        Assert.Empty(store.Entries);
+        Assert.Contains(log.At(LogLevel.Error), entry => entry.Message.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.damaged-*"))));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsSkippedAndFloatsThatAreNotFiniteAreLeftOut()
+    {
+        var json = "{ \"Level\": { \"int\": 4 }, \"Huge\": { \"float\": 1e39 }, \"Named\": { \"float\": \"-Infinity\" }, \"ZUKMainVolume\": { \"float\": 0.25 } }";
+        File.WriteAllBytes(PreferencesPath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(json)]);
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(PreferencesPath);
+
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Equal(0.25f, store.GetFloat("ZUKMainVolume"));
+        Assert.False(store.HasKey("Huge"));
+        Assert.False(store.HasKey("Named"));
+        Assert.Equal(2, log.At(LogLevel.Warning).Count(entry => entry.Message.Contains("not a finite number", StringComparison.Ordinal)));
+        Assert.Empty(log.At(LogLevel.Error));
+        Assert.True(File.Exists(PreferencesPath));
     }
 
     [Fact]

@@ -39,7 +39,9 @@ internal static class FixtureFont
         for (var g = 0; g < glyphCount; g++) BinaryPrimitives.WriteUInt16BigEndian(hmtx.AsSpan(g * 4), advances[g]);
 
         var cmap = BuildCmap();
-        return Assemble(("cmap", cmap), ("head", head), ("hhea", hhea), ("hmtx", hmtx), ("maxp", maxp));
+        // Every glyph is empty: short 'loca' offsets, all zero, into an empty 'glyf'.
+        var loca = new byte[(glyphCount + 1) * 2];
+        return Assemble(("cmap", cmap), ("glyf", []), ("head", head), ("hhea", hhea), ("hmtx", hmtx), ("loca", loca), ("maxp", maxp));
     }
 
     // Format 4 with one delta segment for 32..126 and the closing 0xFFFF segment.

@@ -85,7 +85,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void TextComponentDrawsColouredGlyphRunsAndRecordsItsCodePoints()
+    public void TextComponentDrawsColouredGlyphRunsAndBoxesWhatNoFontHas()
     {
         using var ui = new UiFixture(build: _ =>
         {
@@ -106,6 +106,7 @@ public class TextLayoutTests
         Assert.Equal(Color.White, glyphs[2].Color);
         // Canvas 1080 wide at scale 0.5: the 400-unit box starts at 340 units = 170 px; the baseline is 0.8 em below the top.
         Assert.Equal(new Vector2(170f, 480f - 25f + 16f), glyphs[0].Baseline);
-        Assert.True(TextCodePoints.Contains('Ж'));
+        Assert.True(glyphs[0].Missing);
+        Assert.False(glyphs[1].Missing);
     }
 }

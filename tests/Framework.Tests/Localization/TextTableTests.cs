@@ -85,6 +85,19 @@ public sealed class TextTableTests
     }
 
     [Fact]
+    public void LinesSplitExactlyWhereTheSplitPatternSplitsThem()
+    {
+        var pattern = new System.Text.RegularExpressions.Regex(CSVReader.SPLIT_RE);
+        var random = new Random(20);
+        const string alphabet = "ab,\"\" ,";
+        for (var n = 0; n < 2000; n++)
+        {
+            var line = new string(Enumerable.Range(0, random.Next(0, 24)).Select(_ => alphabet[random.Next(alphabet.Length)]).ToArray());
+            Assert.Equal(pattern.Split(line), CSVReader.SplitFields(line));
+        }
+    }
+
+    [Fact]
     public void TheCommaSeparatedTableNeedsTheLanguageColumnAndNormalisesNumbers()
     {
         const string csv = "Keys,English,Russian\nplay, Play ,Играть\nprice,1.50,2\ncode,007,x\nbroken";

@@ -18,12 +18,12 @@ internal sealed class FrameworkRun : IDisposable
     private readonly string resources;
 
     public FrameworkRun(string? settingsJson = null, bool hooks = false, string[]? scenes = null, RuntimePlatform platform = RuntimePlatform.Android,
-        NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, bool fadeTemplate = true)
+        NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, bool fadeTemplate = true, string? dataDirectory = null)
     {
         resources = Directory.CreateTempSubdirectory("framework-tests-res-").FullName;
         if (settingsJson is not null) File.WriteAllText(Path.Combine(resources, "ProjectSettings.json"), settingsJson);
         Log.ClearRecent();
-        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = resources, Platform = platform, Network = network, Language = "English" });
+        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = resources, Platform = platform, Network = network, Language = "English", DataDirectory = dataDirectory });
         Runtime.Scenes.AddToBuildList(Init, _ => new SceneObject("InitMarker"));
         foreach (var scene in scenes ?? ["MainMenu", "LevelScene"])
         {

@@ -41,6 +41,7 @@ public sealed class ClickComponentTests
     public void ClicksReachTheComponentsOnlyWhenTheirControlIsInteractable(bool interactable, int expected)
     {
         using var run = new FrameworkRun();
+        GateTemplate.Register(run.Runtime);
         new SceneObject("EventSystem").AddComponent<EventDispatcher>();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -52,7 +53,9 @@ public sealed class ClickComponentTests
         run.Tap(100f, 100f);
         run.Tap(400f, 100f);
         Assert.Equal(expected, clicks);
-        Assert.Equal(expected, FrameworkRun.Messages(LogLevel.Information).Count(m => m == "Open URL: https://example.org/more"));
+        // The link waits behind the parent's gate: nothing opens until a grown-up answers it.
+        Assert.Equal(interactable, ZUK.UI.ParentGate.IsShown);
+        Assert.DoesNotContain(FrameworkRun.Messages(LogLevel.Information), m => m.StartsWith("Open URL", StringComparison.Ordinal));
     }
 
     // A half of the screen with a button on it.

@@ -51,6 +51,23 @@ public sealed class LevelCatalogueTests
     }
 
     [Fact]
+    public void LevelsWithoutItemsAreKeptAndNamedInOneWarningPerList()
+    {
+        using var game = new GameHost();
+
+        GameController.ReadLevelFile("""
+            { "Easy": [ { "id": 1, "items": null, "rotation": "0:0" }, { "id": 2, "items": "heart:fish:cat:bird:snail:duck:moon:tree" }, { "id": 3 } ],
+              "Hard": [ { "id": 1, "items": null } ] }
+            """);
+
+        Assert.Equal(3, GameController.MaxEasyLevel);
+        var warnings = game.Logged.Where(e => e.Level == Engine.Logging.LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("levels 1, 3 of \"Easy\" have no \"items\"", warnings[0], StringComparison.Ordinal);
+        Assert.Contains("level 1 of \"Hard\" has no \"items\"", warnings[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheLevelFileIsWrittenWithTheFieldNamesAsKeysAndReadsBackTheSame()
     {
         var data = new Data();

@@ -122,6 +122,9 @@ public sealed class PuzzleSetupTests
         { "Easy", 1, new Data { Easy = [new Level { items = "heart:unicorn:arrow:fish:cat:bird:snail:duck", rotation = "0:0" }] }, "\"unicorn\"" },
         { "Easy", 1, new Data { Easy = [new Level { items = "heart:arrow:fish", rotation = "0:0" }] }, "names 3 cards" },
         { "Hard", 22, TestLevels.File(22).With(d => d.Hard[21].rotation = "90:90"), "no angle for layer 3" },
+        { "Hard", 22, TestLevels.File(22).With(d => d.Hard[21].rotation = "0:NaN:90:180"), "\"NaN\" for layer 2, which is not a finite number" },
+        { "Hard", 22, TestLevels.File(22).With(d => d.Hard[21].rotation = "-Infinity:0:0:0"), "\"-Infinity\" for layer 1" },
+        { "Hard", 22, TestLevels.File(22).With(d => d.Hard[21].rotation = "0:0:1e40:0"), "\"1e40\" for layer 3" },
     };
 
     [Theory]

@@ -22,11 +22,15 @@ public sealed class StaticStateTests
         ["Engine.Logging.Log.filePath"] = "see file",
         ["Engine.Logging.Log.fileLimit"] = "see file",
         ["Engine.Logging.Log.keptFiles"] = "see file",
+        ["Engine.Logging.Log.fileFailed"] = "see file",
         ["Engine.Logging.Log.console"] = "the process's standard output or error, chosen by the host",
         ["Engine.Logging.Log.<ConsoleLevel>k__BackingField"] = "the host's verbosity",
         ["Engine.Logging.Log.MessageLogged"] = "process-wide log sink; listeners unsubscribe themselves",
         ["Engine.Plugins.NativePlugins.byJavaName"] = "plugin classes found in the loaded assemblies, which never change",
         ["Engine.Plugins.NativePlugins.scannedAssemblies"] = "see byJavaName",
+        ["Engine.UI.Typography.TextShaper.buffer"] = "a per-thread scratch buffer, cleared before each use",
+        ["Engine.Plugins.NotificationPlugin.<Clock>k__BackingField"] = "the system clock; tests set theirs before a run starts",
+        ["ZUK.NativeNotifications.clock"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.Localization.LoadableLangText.<DownloadAddress>k__BackingField"] = "test seam set before a run starts; the app never changes it",
     };
 
@@ -35,6 +39,8 @@ public sealed class StaticStateTests
     {
         "Engine.Device.LanguageNames.ByIsoCode",
         "ZUK.Localization.LanguageCaptions.Own",
+        "ZUK.AppStore.StoreLanguage.Codes",
+        "ZUK.AppStore.StoreRequest.Headers",
     };
 
     private static readonly Type[] MutableCollections =

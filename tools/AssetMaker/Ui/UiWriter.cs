@@ -24,6 +24,12 @@ public static class UiWriter
         Save(dir, "finger", Finger.Draw(256));
         Save(dir, "title_logo", TitleLogo.Draw());
         Save(dir, "background_pattern", BackgroundPattern.Draw());
+        string flags = Path.Combine(dir, "Flags");
+        Directory.CreateDirectory(flags);
+        foreach (var (name, flag) in Flags.All())
+        {
+            Save(flags, name, flag);
+        }
 
         int r = Plain.PanelRadius;
         File.WriteAllLines(Path.Combine(dir, "slices.txt"), [$"rounded_rect {r} {r} {r} {r}"]);

@@ -76,11 +76,15 @@ public struct UiTextRun
     public Vector2 OutlineDistance;
 }
 
-/// <summary>A character to draw: the pen position on its baseline (screen pixels, top-left origin).</summary>
+/// <summary>A glyph to draw: the pen position on its baseline (screen pixels, top-left origin), the font and the glyph's index in it.</summary>
 public struct UiGlyph
 {
     public int CodePoint;
     public Vector2 Baseline;
     public Color Color;
     public FontFace Font;
+    public int GlyphId;
+
+    /// <summary>No font has the character: a box is drawn.</summary>
+    public bool Missing;
 }

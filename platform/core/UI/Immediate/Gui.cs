@@ -221,8 +221,6 @@ public sealed class Gui
         var box = new Rect(rect.X + style.Padding, rect.Y + style.Padding, Math.Max(0, rect.Width - 2 * style.Padding), Math.Max(0, rect.Height - 2 * style.Padding));
         var layout = cached.Layout(ui.Fonts, text, style, box.Size);
         var first = drawing.GlyphCount;
-        var font = cached.Settings.Font;
-        var bold = cached.Settings.BoldFont;
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
@@ -234,7 +232,9 @@ public sealed class Gui
                 CodePoint = g.CodePoint,
                 Baseline = new Vector2(box.X + g.Baseline.X, box.YMax - g.Baseline.Y),
                 Color = styled.HasColor ? styled.Color : style.TextColor,
-                Font = g.Bold ? bold : font,
+                Font = g.Face,
+                GlyphId = g.GlyphId,
+                Missing = g.Missing,
             });
         }
         drawing.AddText(new UiTextRun { FirstGlyph = first, GlyphCount = drawing.GlyphCount - first, PixelSize = layout.UsedSize, Rect = box });
@@ -262,6 +262,7 @@ public sealed class Gui
             {
                 Font = font,
                 BoldFont = fonts.Bold(font),
+                Fallback = fonts.Fallback,
                 Size = style.FontSize,
                 LineSpacing = 1f,
                 Width = size.X,
@@ -274,7 +275,6 @@ public sealed class Gui
             if (textChanged)
             {
                 RichText.Parse(text, style.RichText, Chars, stackalloc Color[8]);
-                foreach (var c in Chars) TextCodePoints.Add(c.CodePoint);
                 laidOutText = text;
                 rich = style.RichText;
             }
@@ -282,6 +282,7 @@ public sealed class Gui
             {
                 layout.Layout(Chars, settings);
                 Settings = settings;
+                foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, text);
             }
             return layout;
         }

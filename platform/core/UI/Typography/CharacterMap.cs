@@ -25,7 +25,7 @@ internal static class CharacterMap
         if (best < 0) throw new InvalidDataException($"Font \"{fontName}\" has no Unicode character map of format 4 or 12.");
         var map = new Dictionary<int, ushort>();
         var table = cmap[best..];
-        if (FontFace.U16(table, 0) == 12) ReadFormat12(table, map);
+        if (FontFace.U16(table, 0) == 12) ReadFormat12(table, map, fontName);
         else ReadFormat4(table, map);
         return map;
     }
@@ -74,16 +74,23 @@ internal static class CharacterMap
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> table, Dictionary<int, ushort> map)
+    private static void ReadFormat12(ReadOnlySpan<byte> table, Dictionary<int, ushort> map, string fontName)
     {
-        var groups = (int)FontFace.U32(table, 12);
-        for (var g = 0; g < groups; g++)
+        var groups = FontFace.U32(table, 12);
+        if (groups > (uint)(table.Length - 16) / 12) throw new InvalidDataException($"Font \"{fontName}\" has a character map with more groups than it holds.");
+        for (var g = 0; g < (int)groups; g++)
         {
             var record = 16 + g * 12;
-            var start = (int)FontFace.U32(table, record);
-            var end = (int)FontFace.U32(table, record + 4);
-            var glyph = (int)FontFace.U32(table, record + 8);
-            for (var c = start; c <= end && c <= 0x10FFFF; c++) map[c] = (ushort)(glyph + c - start);
+            var start = FontFace.U32(table, record);
+            var end = FontFace.U32(table, record + 4);
+            var glyph = FontFace.U32(table, record + 8);
+            // Checked as unsigned numbers: a start above 2^31 must not turn into a negative loop start.
+            if (start > end || end > 0x10FFFF) throw new InvalidDataException($"Font \"{fontName}\" has a character map group {start:X}..{end:X} outside Unicode.");
+            for (var c = start; c <= end; c++)
+            {
+                var id = glyph + (c - start);
+                if (id is > 0 and <= ushort.MaxValue) map[(int)c] = (ushort)id;
+            }
         }
     }
 }

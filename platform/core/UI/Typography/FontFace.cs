@@ -4,13 +4,18 @@ namespace Engine.UI.Typography;
 
 /// <summary>
 /// The metrics of a TrueType or OpenType font that text layout needs: units per em, ascender,
-/// descender, line gap, and the advance width of each character. Outlines are left to the
-/// renderer; reading the same file headless and in the window gives identical layout.
+/// descender, line gap, the character map and the advance width of each glyph, plus the shaping
+/// font HarfBuzz works with. The glyph tables are checked against the file size on loading, so no
+/// byte of a cut-short file ever reaches the shaper or a rasteriser. Reading the same file
+/// headless and in the window gives identical layout.
 /// </summary>
 public sealed class FontFace
 {
     private readonly Dictionary<int, ushort> glyphByCodePoint;
     private readonly ushort[] advances;
+    private HarfBuzzSharp.Blob? shapingBlob;
+    private HarfBuzzSharp.Face? shapingFace;
+    private HarfBuzzSharp.Font? shapingFont;
 
     private FontFace(string name, int unitsPerEm, int ascender, int descender, int lineGap, Dictionary<int, ushort> glyphs, ushort[] advances, byte[]? data)
     {
@@ -62,6 +67,28 @@ public sealed class FontFace
         return advances[Math.Min(glyph, advances.Length - 1)] / (float)UnitsPerEm;
     }
 
+    /// <summary>
+    /// HarfBuzz's font over the file, scaled to font units; created on first use and kept for the
+    /// face's lifetime. Null for the built-in fallback metrics.
+    /// </summary>
+    internal HarfBuzzSharp.Font? ShapingFont
+    {
+        get
+        {
+            if (shapingFont is not null || Data is null) return shapingFont;
+            // The blob and face stay referenced with the font: disposing HarfBuzzSharp's wrappers
+            // early releases the font data while the font still reads it.
+            var memory = System.Runtime.InteropServices.Marshal.AllocHGlobal(Data.Length);
+            System.Runtime.InteropServices.Marshal.Copy(Data, 0, memory, Data.Length);
+            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => System.Runtime.InteropServices.Marshal.FreeHGlobal(memory));
+            shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
+            shapingFont = new HarfBuzzSharp.Font(shapingFace);
+            shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
+            shapingFont.SetFunctionsOpenType();
+            return shapingFont;
+        }
+    }
+
     public static FontFace Load(string name, byte[] data)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -93,7 +120,7 @@ public sealed class FontFace
         var version = U32(span, 0);
         if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
             throw new InvalidDataException($"Font \"{name}\" is not a TrueType or OpenType file.");
-        var tables = ReadTableDirectory(span);
+        var tables = ReadTableDirectory(span, name);
         var head = Table(span, tables, "head", name);
         var hhea = Table(span, tables, "hhea", name);
         var maxp = Table(span, tables, "maxp", name);
@@ -113,11 +140,12 @@ public sealed class FontFace
             // Glyphs past the last metric share its advance (monospaced tails).
             advances[g] = U16(hmtx, Math.Min(g, metricCount - 1) * 4);
         }
+        GlyphTables.Check(span, tables, head, glyphCount, name);
         var glyphs = CharacterMap.Read(cmap, name);
         return new FontFace(name, unitsPerEm, ascender, descender, lineGap, glyphs, advances, data);
     }
 
-    private static Dictionary<string, (int Offset, int Length)> ReadTableDirectory(ReadOnlySpan<byte> data)
+    private static Dictionary<string, (int Offset, int Length)> ReadTableDirectory(ReadOnlySpan<byte> data, string name)
     {
         var count = U16(data, 4);
         var tables = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
@@ -125,12 +153,16 @@ public sealed class FontFace
         {
             var record = 12 + i * 16;
             var tag = System.Text.Encoding.ASCII.GetString(data.Slice(record, 4));
-            tables[tag] = ((int)U32(data, record + 8), (int)U32(data, record + 12));
+            var offset = U32(data, record + 8);
+            var length = U32(data, record + 12);
+            if ((ulong)offset + length > (ulong)data.Length)
+                throw new InvalidDataException($"Font \"{name}\" is cut short: its '{tag.TrimEnd()}' table ends past the end of the file.");
+            tables[tag] = ((int)offset, (int)length);
         }
         return tables;
     }
 
-    private static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> data, Dictionary<string, (int Offset, int Length)> tables, string tag, string name)
+    internal static ReadOnlySpan<byte> Table(ReadOnlySpan<byte> data, Dictionary<string, (int Offset, int Length)> tables, string tag, string name)
     {
         if (!tables.TryGetValue(tag, out var entry)) throw new InvalidDataException($"Font \"{name}\" has no '{tag}' table.");
         return data.Slice(entry.Offset, entry.Length);

@@ -1,25 +1,55 @@
 using Engine.Logging;
+using System.Text;
 using Engine.Resources;
 
 namespace Engine.UI.Typography;
 
 /// <summary>
 /// Fonts by resource path ("Fonts/NotoSans-Regular"), loaded once from the built-in resources. A
-/// font that cannot be found falls back to the default font with one warning; when even that is
-/// missing, layout uses fixed fallback metrics.
+/// font that cannot be found or is damaged falls back to the default font with one line in the
+/// log; when even that is missing, layout uses fixed fallback metrics. The fallback chain for
+/// characters a text's font lacks is listed, one font per line, in the text resource
+/// "Fonts/Fallbacks".
 /// </summary>
 public sealed class FontLibrary
 {
     public const string DefaultFontName = "Fonts/NotoSans-Regular";
+    public const string FallbackListName = "Fonts/Fallbacks";
 
     private readonly BuiltInResources resources;
     private readonly Dictionary<string, FontFace> faces = new(StringComparer.Ordinal);
     private readonly Dictionary<FontFace, FontFace> boldFaces = new();
+    private readonly HashSet<int> reportedMissing = new();
     private FontFace? defaultFace;
+    private FontFallback? fallback;
 
     internal FontLibrary(BuiltInResources resources) => this.resources = resources;
 
     public FontFace Default => defaultFace ??= LoadDefault();
+
+    /// <summary>The fallback chain; its fonts load when a character first needs them.</summary>
+    public FontFallback Fallback => fallback ??= new FontFallback(this, ReadFallbackList());
+
+    /// <summary>Replaces the fallback chain (tests, projects that ship other fonts).</summary>
+    public void SetFallback(IEnumerable<string> fontNames)
+    {
+        ArgumentNullException.ThrowIfNull(fontNames);
+        fallback = new FontFallback(this, fontNames);
+    }
+
+    /// <summary>Names the key a shown text was looked up by (the localization's table), for the missing-character log.</summary>
+    public Func<string, string?>? KeyOfText { get; set; }
+
+    /// <summary>Logs, once per character for the whole run, that no font can draw it, naming the text's key (or the text).</summary>
+    public void ReportMissing(int codePoint, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!reportedMissing.Add(codePoint)) return;
+        var shown = Rune.IsValid(codePoint) ? new Rune(codePoint).ToString() : "?";
+        var key = KeyOfText?.Invoke(text);
+        var where = key is null ? $"\"{text}\"" : $"the text \"{key}\"";
+        Log.Warning($"UI: no font can draw U+{codePoint:X4} \"{shown}\" in {where}; it is drawn as a box");
+    }
 
     /// <summary>Adds or replaces a font under <paramref name="name"/> (tests, fonts made at run time).</summary>
     public void Register(string name, FontFace face)
@@ -67,6 +97,13 @@ public sealed class FontLibrary
         if (face is not null) return faces[DefaultFontName] = face;
         Log.Warning($"UI: default font \"{DefaultFontName}\" not found in the resources; text uses fallback metrics");
         return faces[DefaultFontName] = FontFace.CreateFallback(DefaultFontName);
+    }
+
+    private IEnumerable<string> ReadFallbackList()
+    {
+        var list = resources.LoadText(FallbackListName);
+        if (list is null) return [];
+        return list.Split('\n').Select(line => line.Trim()).Where(line => line.Length > 0 && !line.StartsWith('#'));
     }
 
     private FontFace? TryLoad(string name)

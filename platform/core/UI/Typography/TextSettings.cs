@@ -29,6 +29,9 @@ public struct TextSettings : IEquatable<TextSettings>
 {
     public FontFace Font;
     public FontFace BoldFont;
+
+    /// <summary>Fonts asked for characters the text's own font lacks; null asks none.</summary>
+    public FontFallback? Fallback;
     public float Size;
     public float LineSpacing;
     public float Width;
@@ -41,7 +44,7 @@ public struct TextSettings : IEquatable<TextSettings>
     public int MaxSize;
 
     public readonly bool Equals(TextSettings other) =>
-        ReferenceEquals(Font, other.Font) && ReferenceEquals(BoldFont, other.BoldFont) && Size == other.Size &&
+        ReferenceEquals(Font, other.Font) && ReferenceEquals(BoldFont, other.BoldFont) && ReferenceEquals(Fallback, other.Fallback) && Size == other.Size &&
         LineSpacing == other.LineSpacing && Width == other.Width && Height == other.Height && Alignment == other.Alignment &&
         WordWrap == other.WordWrap && VerticalOverflow == other.VerticalOverflow && BestFit == other.BestFit &&
         MinSize == other.MinSize && MaxSize == other.MaxSize;

@@ -1,0 +1,57 @@
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI.Immediate;
+using Engine.UI.Typography;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Tells the player, for a few seconds at the top of the screen, that progress cannot be saved:
+/// shown when the data folder cannot be written at start, and again when a write of the
+/// preferences fails after an earlier one succeeded. The game plays on either way. One kept object
+/// per run carries it across scene loads.
+/// </summary>
+public sealed class StorageNotice : GuiOverlay
+{
+    public const string ObjectName = "StorageNotice";
+    public const string Message = "Progress cannot be saved";
+    public const double ShownSeconds = 10;
+
+    private static readonly Color Background = new(0.55f, 0.1f, 0.1f, 0.9f);
+    private double shownUntil;
+
+    /// <summary>Why saving fails, as the file system said it.</summary>
+    public string Reason { get; private set; } = string.Empty;
+
+    public bool Showing => IsActiveAndEnabled && Runtime.Time.UnscaledTime < shownUntil;
+
+    /// <summary>Shows the notice in <paramref name="runtime"/>'s run, creating it on first use.</summary>
+    public static StorageNotice Show(Runtime runtime, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(reason);
+        var notice = runtime.Scenes.KeptScene.GetRootObjects().FirstOrDefault(o => o.Name == ObjectName && !o.IsDestroyed)?.GetComponent<StorageNotice>();
+        if (notice is null)
+        {
+            var holder = new SceneObject(ObjectName);
+            holder.KeepAcrossSceneLoads();
+            notice = holder.AddComponent<StorageNotice>();
+        }
+        notice.Reason = reason;
+        notice.shownUntil = runtime.Time.UnscaledTime + ShownSeconds;
+        return notice;
+    }
+
+    protected override void OnGui(Gui gui)
+    {
+        if (!Showing) return;
+        var height = Math.Max(32f, gui.ScreenHeight * 0.06f);
+        var style = new GuiStyle(gui.Skin.Box)
+        {
+            Background = Background,
+            Alignment = Alignment.MiddleCenter,
+            FontSize = (int)Math.Max(14f, height * 0.42f),
+        };
+        gui.Box(new Rect(gui.ScreenWidth * 0.05f, height * 0.4f, gui.ScreenWidth * 0.9f, height), Message, style);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.UI.Typography;
+using Raylib_cs;
+
+namespace Engine.Desktop.Fonts;
+
+/// <summary>
+/// The glyphs of one font face, by glyph index, rasterised by us from HarfBuzz's outlines at
+/// <see cref="EmPixels"/> pixels per em when first drawn and packed in rows into 1024-pixel pages
+/// (a new page when one is full), drawn scaled to any size with mipmaps. Any number of glyphs
+/// works, from none to thousands. Index -1 is the box drawn for a character no font has.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    public const int EmPixels = 64;
+    public const int MissingBox = -1;
+
+    private const int PageSize = 1024;
+    private const int Padding = 2;
+
+    private readonly FontFace face;
+    private readonly Dictionary<int, GlyphSprite?> sprites = new();
+    private readonly List<Page> pages = new();
+    private readonly List<Vector2> edges = new();
+
+    public GlyphAtlas(FontFace face) => this.face = face;
+
+    public int PageCount => pages.Count;
+
+    /// <summary>The glyph's sprite, rasterised now if it is new; false for a glyph without ink (a space).</summary>
+    public bool TryGet(int glyph, out GlyphSprite sprite)
+    {
+        if (!sprites.TryGetValue(glyph, out var known))
+        {
+            known = Rasterise(glyph);
+            sprites[glyph] = known;
+        }
+        sprite = known.GetValueOrDefault();
+        return known.HasValue;
+    }
+
+    /// <summary>Rebuilds the mipmaps of pages that got new glyphs; once per frame, after the glyphs are queued.</summary>
+    public void Flush()
+    {
+        foreach (var page in pages)
+        {
+            if (!page.Dirty) continue;
+            var texture = page.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            page.Texture = texture;
+            page.Dirty = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        pages.Clear();
+        sprites.Clear();
+    }
+
+    private GlyphSprite? Rasterise(int glyph)
+    {
+        var scale = EmPixels / (float)face.UnitsPerEm;
+        edges.Clear();
+        if (glyph == MissingBox || face.ShapingFont is null) AddBox();
+        else GlyphOutlines.Flatten(face, glyph, 0.2f / scale, edges);
+        if (edges.Count == 0) return null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < edges.Count; i++)
+        {
+            // Font units, Y up → atlas pixels, Y down, relative to the pen on the baseline.
+            var p = new Vector2(edges[i].X * scale, -edges[i].Y * scale);
+            edges[i] = p;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var left = (int)MathF.Floor(min.X) - Padding;
+        var top = (int)MathF.Floor(min.Y) - Padding;
+        var width = (int)MathF.Ceiling(max.X) + Padding - left;
+        var height = (int)MathF.Ceiling(max.Y) + Padding - top;
+        if (width > PageSize || height > PageSize || width <= 0 || height <= 0) return null;
+        for (var i = 0; i < edges.Count; i++) edges[i] -= new Vector2(left, top);
+        var mask = CoverageRasterizer.Fill(edges, width, height);
+        var (page, x, y) = Place(width, height);
+        Upload(page, x, y, width, height, mask);
+        return new GlyphSprite(page.Texture, new Rectangle(x, y, width, height), new Vector2(left, top));
+    }
+
+    // An outlined rectangle half an em wide and as tall as a capital, in font units.
+    private void AddBox()
+    {
+        var u = face.UnitsPerEm;
+        float l = 0.08f * u, r = 0.52f * u, b = 0f, t = 0.7f * u, w = 0.06f * u;
+        AddRectangle(l, b, r, t, clockwise: false);
+        AddRectangle(l + w, b + w, r - w, t - w, clockwise: true);
+    }
+
+    private void AddRectangle(float l, float b, float r, float t, bool clockwise)
+    {
+        Vector2[] corners = clockwise ? [new(l, b), new(l, t), new(r, t), new(r, b)] : [new(l, b), new(r, b), new(r, t), new(l, t)];
+        for (var i = 0; i < 4; i++)
+        {
+            edges.Add(corners[i]);
+            edges.Add(corners[(i + 1) % 4]);
+        }
+    }
+
+    private (Page Page, int X, int Y) Place(int width, int height)
+    {
+        var page = pages.Count > 0 ? pages[^1] : null;
+        if (page is not null && page.ShelfX + width > PageSize)
+        {
+            page.ShelfY += page.ShelfHeight;
+            page.ShelfX = 0;
+            page.ShelfHeight = 0;
+        }
+        if (page is null || page.ShelfY + height > PageSize)
+        {
+            page = new Page(NewTexture());
+            pages.Add(page);
+        }
+        var at = (page, page.ShelfX, page.ShelfY);
+        page.ShelfX += width;
+        page.ShelfHeight = Math.Max(page.ShelfHeight, height);
+        return at;
+    }
+
+    private static Texture2D NewTexture()
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static unsafe void Upload(Page page, int x, int y, int width, int height, byte[] mask)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < mask.Length; i++)
+        {
+            pixels[i * 4] = 255;
+            pixels[i * 4 + 1] = 255;
+            pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = mask[i];
+        }
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, width, height), data);
+        page.Dirty = true;
+    }
+
+    private sealed class Page(Texture2D texture)
+    {
+        public Texture2D Texture = texture;
+        public int ShelfX;
+        public int ShelfY;
+        public int ShelfHeight;
+        public bool Dirty;
+    }
+}
