@@ -11,6 +11,8 @@ namespace App;
 
 internal static class Program
 {
+    private const string IconPath = "Icon/zeridu-dodi.png";
+
     private static int Main(string[] args)
     {
         AppOptions options;
@@ -83,6 +85,9 @@ internal static class Program
         AppSetup.Configure(runtime, options.Demo);
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
         window.TargetFps = options.TargetFps;
+        if (runtime.Resources.LoadBytes(IconPath) is { } icon) DesktopWindow.SetIcon(icon);
+        else Log.Warning($"Window: the icon {IconPath} is missing from the resources");
+        window.RememberPlacement(keepSize: options.ScreenGiven);
         using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
         ControlProtocol? protocol = null;

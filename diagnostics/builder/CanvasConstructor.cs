@@ -86,7 +86,7 @@ public class CanvasConstructor
         text.MaxSize = 30;
         text.FontSize = 30;
         text.Color = Color.Black;
-        text.Alignment = Alignment.MiddleCenter;
+        text.Alignment = Engine.UI.Typography.Alignment.MiddleCenter;
         text.RaycastTarget = false;
         return text;
     }

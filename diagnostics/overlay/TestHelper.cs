@@ -99,7 +99,7 @@ public sealed class TestHelper : GuiOverlay
 
     protected override void OnGui(Gui gui)
     {
-        btnStyle ??= new GuiStyle(gui.Skin.Button) { FontSize = Math.Max(8, (int)(mainBtnRect.Height / 2f)), Alignment = Alignment.MiddleCenter };
+        btnStyle ??= new GuiStyle(gui.Skin.Button) { FontSize = Math.Max(8, (int)(mainBtnRect.Height / 2f)), Alignment = Engine.UI.Typography.Alignment.MiddleCenter };
         labelStyle ??= new GuiStyle(gui.Skin.Label) { FontSize = Math.Max(8, (int)(mainBtnRect.Height / 2f)) };
         if (openErrorsLog)
         {

@@ -72,7 +72,7 @@ public sealed class HiddenWindow : CanvasConstructor
         infoText.Color = Color.White;
         infoText.Outline = true;
         infoText.OutlineColor = new Color(0f, 0f, 0f, 0.5f);
-        infoText.Alignment = Alignment.UpperCenter;
+        infoText.Alignment = Engine.UI.Typography.Alignment.UpperCenter;
         infoText.MaxSize = 30;
         infoText.Content = information;
         contentHeight += lines * 30f;

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Ads;
 using Engine.Scenes;
 using ZUK.SceneManagement;
 
@@ -37,6 +38,14 @@ public abstract class SceneLoader : SceneLoaderBase
 
     public static TransitionHandler? SwitchToScene(Scenes target_scene, TransitionMethod transition_type, float fade_duration = -1f, SceneLoadMode mode = SceneLoadMode.Single) =>
         SceneLoaderBase.SwitchToScene(target_scene.ToString(), transition_type, fade_duration, mode);
+
+    /// <summary>Fades out and in without a scene change; with <paramref name="show_ads"/> an interstitial is asked for while the screen is covered.</summary>
+    public static TransitionHandler? SimulateTransition(Action? on_screen_obscured, bool show_ads, float override_duration = -1f) =>
+        SceneLoaderBase.SimulateTransition(on_screen_obscured, show_ads ? AdsManager.ShowInterstitial : null, override_duration);
+
+    /// <summary>Forces the banner on or off, or moves it, for the next scene only.</summary>
+    public static void OverrideBannerSettings(bool? visible, BannerPosition position) =>
+        AdsManager.smallBannerLifecycle?.OverrideSettings(visible, position);
 
     /// <summary>The active scene as a <see cref="Scenes"/> value; <see cref="Scenes.None"/> for other names.</summary>
     public static Scenes GetCurrentScene() => Parse(GetCurrentSceneName());

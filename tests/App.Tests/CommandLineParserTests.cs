@@ -57,4 +57,20 @@ public sealed class CommandLineParserTests
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(commandLine.Split(' ')));
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ADataDirectoryThatIsAFileIsABadOption()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(["--data-dir", file]));
+            Assert.Contains("expects a folder", error.Message, StringComparison.Ordinal);
+            Assert.Contains(file, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

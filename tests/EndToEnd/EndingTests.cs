@@ -19,9 +19,7 @@ public sealed class EndingTests : IDisposable
         using (var app = AppProcess.StartHeadless(data))
         {
             Ok(app.Send("wait 2"));
-            Ok(app.Send("tap-object SettingsButton"));
-            Ok(app.Send("wait 0.5"));
-            Ok(app.Send("tap-object VibrationSwitch"));
+            Ok(app.Send("set-pref vibroEnabled int 0"));
 
             // The app now waits for its next command, as a windowed one waits for the next frame.
             app.Terminate();

@@ -10,6 +10,7 @@ if (args.Length != 1)
 string resources = args[0];
 CardWriter.Write(resources);
 UiWriter.Write(resources);
+AppIcon.Write(resources);
 Console.WriteLine("sprites written");
 if (!SoundWriter.Write(resources))
 {

@@ -1,26 +1,30 @@
 using System.Text;
 using System.Text.Json;
 using FontCutter;
+using ZUK.Localization;
+using static Languages;
 
-// Cuts Debian's Noto Sans CJK collections down to the characters the game's text tables use,
-// one face per language (its own regional glyph forms), in regular and bold, so the committed
-// fonts stay small. Run again after changing the Chinese, Japanese or Korean table:
+// Cuts Debian's Noto Sans CJK collections down to the characters the game's text tables and the
+// language button's caption use, one face per language (its own regional glyph forms), in
+// regular and bold, so the committed fonts stay small. Run again after changing the Chinese,
+// Japanese or Korean table or caption (a test finds any character the cuts lack):
 //   dotnet run --project tools/FontCutter -- [resources folder, default app/Resources]
 var resources = args.Length > 0 ? args[0] : "app/Resources";
 const string Collections = "/usr/share/fonts/opentype/noto";
 
 // Face index inside NotoSansCJK-*.ttc: 0 Japanese, 1 Korean, 2 Simplified Chinese.
-(string Language, string Suffix, int Face, int[] Extra)[] cuts =
+(Language Language, string Suffix, int Face, int[] Extra)[] cuts =
 [
-    ("japanese", "jp", 0, [.. Range(0x3041, 0x3096), .. Range(0x30A1, 0x30FC)]),
-    ("korean", "kr", 1, []),
-    ("chinese", "sc", 2, []),
+    (Language.Japanese, "jp", 0, [.. Range(0x3041, 0x3096), .. Range(0x30A1, 0x30FC)]),
+    (Language.Korean, "kr", 1, []),
+    (Language.Chinese, "sc", 2, []),
 ];
 
 foreach (var (language, suffix, face, extra) in cuts)
 {
-    var table = Path.Combine(resources, "LanguageText", $"Text{language}.json");
+    var table = Path.Combine(resources, "LanguageText", $"Text{language.ToString().ToLowerInvariant()}.json");
     var codePoints = new SortedSet<int>(TableCodePoints(table));
+    codePoints.UnionWith(LanguageCaptions.Of(language).EnumerateRunes().Select(r => r.Value).Where(c => c > 0x7F));
     codePoints.UnionWith(extra);
     codePoints.UnionWith(Range(0x3000, 0x303F));
     codePoints.UnionWith(Range(0xFF01, 0xFF5E));

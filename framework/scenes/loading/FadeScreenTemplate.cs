@@ -48,7 +48,7 @@ public static class FadeScreenTemplate
         var text = percent.AddComponent<Text>();
         text.Color = Color.White;
         text.FontSize = 28;
-        text.Alignment = Alignment.MiddleCenter;
+        text.Alignment = Engine.UI.Typography.Alignment.MiddleCenter;
         percent.AddComponent<LoadingPercent>().percent_field = text;
 
         // Last, so that it finds the group and the background when it registers.

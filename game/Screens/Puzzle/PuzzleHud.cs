@@ -51,6 +51,7 @@ internal static class PuzzleHud
 
         var counter = UiKit.Place(canvas, "Counter", UiKit.Centre, frameCentre + new Vector2(half - CardInset - CounterWidth / 2f, half - 28f), new Vector2(CounterWidth, 40f));
         UiKit.Panel(counter, modeColour, shadow: false);
+        UiRect.Of(counter).KeepsLeftToRight = true;
         puzzle._Player = UiKit.Label(UiKit.Place(counter, "Placed", UiKit.Centre, new Vector2(-22f, 0f), new Vector2(32f, 38f)), "0", 26, GameColors.White);
         UiKit.Label(UiKit.Place(counter, "Slash", UiKit.Centre, Vector2.Zero, new Vector2(16f, 38f)), "/", 26, GameColors.White);
         puzzle._Example = UiKit.Label(UiKit.Place(counter, "Layers", UiKit.Centre, new Vector2(22f, 0f), new Vector2(32f, 38f)), "0", 26, GameColors.White);

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
+using Game.Ads;
 using Game.Navigation;
 using GAME;
 
@@ -30,7 +32,7 @@ public static class PuzzleScene
     public static void Build(Scene scene)
     {
         var mode = GameController.Mode;
-        PuzzleWorld.Camera();
+        var camera = PuzzleWorld.Camera();
         var ground = PuzzleWorld.Ground(GameColors.PuzzleGrounds[0]);
         var background = ground.SceneObject.AddComponent<ChangeBackground>();
         background.backgroundColor = [.. GameColors.PuzzleGrounds];
@@ -60,7 +62,13 @@ public static class PuzzleScene
         foreach (var card in puzzle.chooseitems) card.Texture.FilterMode = FilterMode.Bilinear;
         puzzle.colors = CardPalette.Create();
 
-        var canvas = UiKit.Canvas();
+        var root = UiKit.Canvas();
+        // Everything the player sees on the canvas lives in the area the banner leaves free.
+        var canvas = UiKit.Fill(root, "Content");
+        var clearance = root.AddComponent<BannerClearance>();
+        clearance.scaler = root.GetComponent<CanvasScaler>();
+        clearance.content = UiRect.Of(canvas);
+        clearance.worldCamera = camera.SceneObject.GetComponent<ScreenMatchedCamera>();
         PuzzleHud.Build(canvas, puzzle, mode);
         PuzzleTray.Build(canvas, puzzle);
         // Where the tutorial finger points at the next card, the idle hint would only repeat it.

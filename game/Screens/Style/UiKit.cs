@@ -175,7 +175,9 @@ public static class UiKit
         UiRect.Of(shadow).AnchoredPosition = new Vector2(0f, -5f);
         Image(shadow, GameSprites.Current.Get("circle"), GameColors.Shadow);
         var face = Image(Fill(root, "Face"), GameSprites.Current.Get("circle"), color, raycast: true);
-        Image(Fill(root, "Icon", size * 0.22f), GameSprites.Current.Get(icon), GameColors.White);
+        var picture = Image(Fill(root, "Icon", size * 0.22f), GameSprites.Current.Get(icon), GameColors.White);
+        // Arrows point the way a right-to-left reader goes back and forth.
+        picture.MirrorsWithLayout = icon.StartsWith("arrow_", StringComparison.Ordinal);
         return Wire(root, face, onClick);
     }
 

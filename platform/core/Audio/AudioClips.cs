@@ -18,7 +18,7 @@ public static class AudioClips
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(path);
-        var file = resources.ResolveFile(path, Extensions);
+        var file = resources.ResolvePath(path, Extensions);
         return file is null ? null : LoadFile(resources, file);
     }
 
@@ -30,17 +30,12 @@ public static class AudioClips
     {
         ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(folder);
-        var relative = ResourcePath.Normalize(folder);
-        if (relative is null)
+        if (ResourcePath.Normalize(folder) is null)
         {
             Log.Warning($"Audio: refused the sound folder \"{folder}\": resource paths are relative and stay inside the resources folder");
             return [];
         }
-        var directory = Path.Combine(resources.RootFolder, relative);
-        if (!Directory.Exists(directory)) return [];
-        return Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories)
-            .Where(file => Extensions.Contains(Path.GetExtension(file), StringComparer.OrdinalIgnoreCase))
-            .Order(StringComparer.Ordinal)
+        return resources.ListTree(folder, Extensions)
             .Select(file => LoadFile(resources, file))
             .OfType<AudioClip>()
             .ToList();
@@ -54,14 +49,11 @@ public static class AudioClips
             if (cache.TryGetValue(file, out var known)) return known;
         }
         AudioClip? clip = null;
-        try
+        var bytes = resources.LoadBytes(file);
+        if (bytes is not null)
         {
-            clip = AudioClip.Load(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file));
+            clip = AudioClip.Load(bytes, Path.GetFileNameWithoutExtension(file));
             if (clip is null) Log.Error($"Audio: {file} is not a readable WAV or Ogg Vorbis file");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Audio: could not read {file}: {e.Message}");
         }
         lock (cache) cache[file] = clip;
         return clip;

@@ -80,9 +80,26 @@ public sealed class DeviceInfo
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, QualityLevelNames.Count);
+            if (value == qualityLevel) return;
             qualityLevel = value;
+            QualityLevelChanged?.Invoke(value);
         }
     }
+
+    /// <summary>Raised with the new level after <see cref="QualityLevel"/> changed.</summary>
+    public event Action<int>? QualityLevelChanged;
+
+    /// <summary>The share of each particle effect's particles that is emitted at the current level: fewer on the lower levels.</summary>
+    public float ParticleShare => qualityLevel switch
+    {
+        0 => 0.25f,
+        1 => 0.5f,
+        2 => 0.75f,
+        _ => 1f,
+    };
+
+    /// <summary>Frames per second a window is held to at the current level: the two lowest levels save power at 30.</summary>
+    public int FrameRateCap => qualityLevel <= 1 ? 30 : 60;
 
     /// <summary>
     /// When true, <see cref="OpenUrl"/> really starts the desktop's opener. Off by default so that

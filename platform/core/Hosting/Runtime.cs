@@ -47,7 +47,10 @@ public sealed class Runtime : IDisposable
         MainThread = new MainThreadQueue();
         Preferences = new PreferencesStore(Folders.PreferencesFile);
         Preferences.WriteFailed += reason => StorageNotice.Show(this, reason);
-        Resources = new BuiltInResources(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Resources = options.ResourcesDirectory is { } resources
+            ? new BuiltInResources(resources)
+            : BuiltInResources.ForProgram(Assembly.GetEntryAssembly());
+        if (Resources.IsEmbedded) Log.Info("Resources: read from the program itself");
         Device = new DeviceInfo(options);
         Device.QuitRequested += RequestQuit;
         Web = new WebRequests(MainThread);

@@ -9,7 +9,7 @@ public sealed record RuntimeOptions
     /// <summary>Preferences, logs and caches live here. Null: the user's XDG folders.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Folder of the built-in resources. Null: "Resources" beside the program.</summary>
+    /// <summary>Folder of the built-in resources. Null: "Resources" beside the program, else those embedded in it.</summary>
     public string? ResourcesDirectory { get; init; }
 
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;

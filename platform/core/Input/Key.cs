@@ -62,4 +62,6 @@ public enum Key
     F10,
     F11,
     F12,
+    RightAlt = 307,
+    LeftAlt = 308,
 }

@@ -118,7 +118,7 @@ public sealed class ParticleEffect : Component, IAnimated
         if (Emission == EmissionMode.Burst)
         {
             emitting = false;
-            Emit(BurstCount);
+            Emit((int)Math.Round(BurstCount * Runtime.Device.ParticleShare));
         }
         else
         {
@@ -154,7 +154,7 @@ public sealed class ParticleEffect : Component, IAnimated
         emittedFor += dt;
         // Counted from the total time, so the rate does not drift with rounding frame by frame.
         var emitTime = Looping ? emittedFor : Math.Min(emittedFor, EmissionDuration);
-        var due = (long)Math.Floor(RatePerSecond * emitTime + 1e-4) - emittedCount;
+        var due = (long)Math.Floor(RatePerSecond * Runtime.Device.ParticleShare * emitTime + 1e-4) - emittedCount;
         emittedCount += due;
         Emit((int)Math.Min(due, int.MaxValue));
         if (!Looping && emittedFor >= EmissionDuration - 1e-6) emitting = false;

@@ -41,7 +41,9 @@ public static class NotificationPlugin
     public static void initNotificationToTime(string title, string message, long targetTime, long repeatInterval, string intentInfo,
         byte sound, byte visibleIcon, string url, int style, string backgroundName)
     {
-        var store = Current.Store;
+        var state = Current;
+        var store = state.Store;
+        state.EarliestDue = long.MinValue;
         store.Add(ScheduledNotification.Create(title, message, targetTime, Math.Max(0L, repeatInterval), intentInfo, sound != 0, visibleIcon != 0, url, style, backgroundName));
         store.Save();
         Log.Info("Notifications: \"" + title + "\" scheduled for " + DateTimeOffset.FromUnixTimeMilliseconds(targetTime).ToString("u", CultureInfo.InvariantCulture));
@@ -78,10 +80,12 @@ public static class NotificationPlugin
         }
     }
 
+    // Every frame, so it stays cheap: the file is looked at only when the earliest notification is due.
     private static void Watch(Runtime runtime, State state)
     {
         if (!state.Watching || runtime.Time.RealTimeSinceStartup < state.NextCheck) return;
         state.NextCheck = runtime.Time.RealTimeSinceStartup + CheckInterval;
+        if (Clock.GetUtcNow().ToUnixTimeMilliseconds() < state.EarliestDue) return;
         Deliver(state);
     }
 
@@ -89,7 +93,9 @@ public static class NotificationPlugin
     {
         var now = Clock.GetUtcNow().ToUnixTimeMilliseconds();
         var store = state.Store;
-        var due = store.Scheduled.Where(n => n.TargetTime <= now).ToList();
+        var scheduled = store.Scheduled;
+        state.EarliestDue = scheduled.Where(n => n.TargetTime > now).Select(n => n.TargetTime).DefaultIfEmpty(long.MaxValue).Min();
+        var due = scheduled.Where(n => n.TargetTime <= now).ToList();
         if (due.Count == 0) return 0;
         foreach (var notification in due)
         {
@@ -99,6 +105,7 @@ public static class NotificationPlugin
             {
                 var missed = (now - notification.TargetTime) / notification.RepeatInterval + 1;
                 notification.TargetTime += missed * notification.RepeatInterval;
+                state.EarliestDue = Math.Min(state.EarliestDue, notification.TargetTime);
             }
             else
             {
@@ -124,7 +131,9 @@ public static class NotificationPlugin
 
     private static void Cancel(Func<ScheduledNotification, bool> match)
     {
-        var store = Current.Store;
+        var state = Current;
+        state.EarliestDue = long.MinValue;
+        var store = state.Store;
         if (store.RemoveWhere(match) > 0) store.Save();
     }
 
@@ -138,5 +147,8 @@ public static class NotificationPlugin
         public NotificationStore Store { get; } = store;
         public bool Watching;
         public double NextCheck;
+
+        /// <summary>When the next notification falls due (ms since 1970 UTC); any change to the schedule makes it "now".</summary>
+        public long EarliestDue = long.MinValue;
     }
 }

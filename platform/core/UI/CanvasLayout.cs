@@ -85,7 +85,7 @@ internal static class CanvasLayout
             if (!child.ActiveSelf) continue;
             var childRect = child.GetComponent<UiRect>();
             if (childRect is null) continue;
-            childRect.Place(node.Rect, mirror);
+            childRect.Place(node.Rect, mirror && !node.KeepsLeftToRight);
             childRect.PlaceUnder(node);
             var childDrawing = drawing;
             var sorted = child.GetComponent<Canvas>();
@@ -95,7 +95,7 @@ internal static class CanvasLayout
                 sorted.ScaleFactor = childRect.CanvasScale;
                 if (drawing.CurrentClip >= 0) childDrawing.PushClip(drawing.ClipRect(drawing.CurrentClip));
             }
-            Visit(childRect, childDrawing, alpha, passThrough, mirror, drawn);
+            Visit(childRect, childDrawing, alpha, passThrough, mirror && !node.KeepsLeftToRight, drawn);
         }
         if (masks) drawing.PopClip();
     }

@@ -77,6 +77,12 @@ public sealed class Image : Graphic
         set => fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// A directional picture (an arrow) that a right-to-left reader expects pointing the other way:
+    /// drawn turned over left to right when the layout is mirrored.
+    /// </summary>
+    public bool MirrorsWithLayout { get; set; }
+
     public bool FillClockwise
     {
         get => fillClockwise;
@@ -108,6 +114,7 @@ public sealed class Image : Graphic
             FillOrigin = Rect.Mirrored ? MirroredOrigin(fillMethod, fillOrigin) : fillOrigin,
             FillAmount = type == ImageType.Filled ? fillAmount : 1f,
             FillClockwise = Rect.Mirrored ? !fillClockwise : fillClockwise,
+            FlipHorizontally = Rect.Mirrored && MirrorsWithLayout,
         };
         if (quad.Type == ImageType.Sliced) SetBorders(ref quad, scale);
         drawing.AddQuad(quad);

@@ -171,6 +171,13 @@ public sealed class UiRect : Component
     public bool Mirrored => mirrored;
 
     /// <summary>
+    /// Its children keep their left-to-right places in a mirrored layout (a "3 / 5" counter built
+    /// of three texts, which reads left to right in every language); the rectangle itself is still
+    /// placed mirrored in its parent.
+    /// </summary>
+    public bool KeepsLeftToRight { get; set; }
+
+    /// <summary>
     /// Places the rectangle in its parent's laid-out rectangle and updates the local position.
     /// <paramref name="mirror"/> places it as seen in a mirror: anchors, pivot and anchored
     /// position are reflected left to right, so what sits at the left edge sits at the right one.

@@ -79,6 +79,7 @@ internal sealed class UiPass : IDisposable
         var sprite = quad.Sprite;
         var texture = sprite?.Texture ?? white;
         var region = sprite?.Rect ?? new Rect(0, 0, 1, 1);
+        if (quad.FlipHorizontally && quad.Type != ImageType.Sliced) region = new Rect(region.X + region.Width, region.Y, -region.Width, region.Height);
         var piece = new ImagePieces(textures.Get(texture), texture, quad, SpritePass.ToRaylib(tint));
         switch (quad.Type)
         {

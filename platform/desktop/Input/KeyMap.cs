@@ -28,6 +28,8 @@ internal static class KeyMap
             [KeyboardKey.Down] = Key.DownArrow,
             [KeyboardKey.Right] = Key.RightArrow,
             [KeyboardKey.Left] = Key.LeftArrow,
+            [KeyboardKey.LeftAlt] = Key.LeftAlt,
+            [KeyboardKey.RightAlt] = Key.RightAlt,
         };
         for (var i = 0; i < 10; i++) map[KeyboardKey.Zero + i] = Key.Alpha0 + i;
         for (var i = 0; i < 26; i++) map[KeyboardKey.A + i] = Key.A + i;

@@ -5,6 +5,7 @@ using Engine.Desktop.Input;
 using Engine.Desktop.Notifications;
 using Engine.Device;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Plugins;
 using Raylib_cs;
@@ -16,8 +17,11 @@ namespace Engine.Desktop.Window;
 /// presents what it draws. Its pixel size is the runtime's screen, updated before every frame.
 /// The scene is drawn on the GPU in the runtime's draw phase (see <see cref="ScreenRenderer"/>), so
 /// end-of-frame routines already see the finished picture. A vibration (<see cref="Vidadivav"/>)
-/// shakes the drawn frame a few pixels for its length (<see cref="WindowShake"/>). All raylib calls
-/// stay on the thread that created the window.
+/// shakes the drawn frame a few pixels for its length (<see cref="WindowShake"/>). F11 and Alt+Enter
+/// switch between the window and fullscreen (a borderless window over the whole monitor). Losing
+/// focus or being minimised raises the application focus and pause events (<see cref="FocusTracker"/>).
+/// With <see cref="RememberPlacement"/> the window opens where it was closed (see
+/// <see cref="WindowPlacement"/>). All raylib calls stay on the thread that created the window.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -26,14 +30,18 @@ public sealed class DesktopWindow : IDisposable
     private readonly List<Action<Rendering.Texture2D>> captures = new();
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
+    private readonly FocusTracker focus;
     private readonly FreedesktopNotifications? notifications;
     private double lastFrame;
     private int targetFps = 60;
-    private bool minimized;
+    private (int X, int Y, int Width, int Height)? windowed;
+    private bool remembering;
+    private bool fullscreenRequested;
 
     public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        focus = new FocusTracker(runtime.RaiseApplicationFocus, runtime.RaiseApplicationPause);
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
@@ -41,16 +49,21 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         Renderer = new ScreenRenderer(runtime);
         runtime.InputSource = input.Poll;
+        runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
         runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
         runtime.Screen.Resized += FollowScreenSize;
+        runtime.Device.QualityLevelChanged += OnQualityLevelChanged;
         notifications = FreedesktopNotifications.TryInstall(runtime);
+        ApplyFrameCap();
         UpdateScreenSize();
     }
+
+    /// <summary>True while the window covers its monitor without borders.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Draws the scene, the canvases and the overlay each frame.</summary>
     public ScreenRenderer Renderer { get; }
@@ -63,7 +76,7 @@ public sealed class DesktopWindow : IDisposable
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             targetFps = value;
-            Raylib.SetTargetFPS(value);
+            ApplyFrameCap();
         }
     }
 
@@ -78,6 +91,47 @@ public sealed class DesktopWindow : IDisposable
         !HostSystems.Current.NeedsDisplayVariable() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Shows <paramref name="png"/> as the window's icon (title bar, task switcher, dock); a picture that cannot be read is logged.</summary>
+    public static void SetIcon(byte[] png)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Warning("Window: the icon is not a readable PNG");
+            return;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// Opens the window as it was last closed (from the data folder), moved back onto a monitor if
+    /// that one is gone, and saves its placement again when it is disposed. With
+    /// <paramref name="keepSize"/> the size the window was opened with stays (it was asked for).
+    /// </summary>
+    public void RememberPlacement(bool keepSize)
+    {
+        remembering = true;
+        if (WindowPlacement.Load(runtime.Folders.DataFolder) is not { } saved) return;
+        if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        var placement = saved.FitTo(Monitors());
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        windowed = (placement.X, placement.Y, placement.Width, placement.Height);
+        if (placement.Fullscreen) ToggleFullscreen();
+        UpdateScreenSize();
+    }
+
+    /// <summary>Switches between the window and a borderless window over the whole monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) NoteWindowedPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
+    }
 
     /// <summary>Hands the next frame's pixels to <paramref name="received"/> once it is drawn, before it is shown.</summary>
     public void CaptureNextFrame(Action<Rendering.Texture2D> received)
@@ -124,8 +178,10 @@ public sealed class DesktopWindow : IDisposable
     {
         if (!clock.IsRunning) clock.Start();
         var now = clock.Elapsed.TotalSeconds;
+        HandleShortcuts();
         UpdateScreenSize();
-        TrackMinimized();
+        focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (!IsFullscreen) NoteWindowedPlacement();
         Raylib.BeginDrawing();
         Renderer.FrameOffset = shake.Offset(now);
         Renderer.BeginFrame();
@@ -138,8 +194,10 @@ public sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        if (remembering) SavePlacement();
         Vidadivav.ShakeRequested -= shake.Request;
         runtime.Screen.Resized -= FollowScreenSize;
+        runtime.Device.QualityLevelChanged -= OnQualityLevelChanged;
         runtime.Screen.FrameCapture = null;
         notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
@@ -150,21 +208,58 @@ public sealed class DesktopWindow : IDisposable
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
+    private void OnQualityLevelChanged(int level) => ApplyFrameCap();
+
+    // The lower quality levels hold the window to fewer frames; 0 (as fast as it can) stays uncapped.
+    private void ApplyFrameCap() => Raylib.SetTargetFPS(targetFps <= 0 ? 0 : Math.Min(targetFps, runtime.Device.FrameRateCap));
+
     // A size asked for by the app (the screenshot series) becomes the window's size.
     private static void FollowScreenSize(ScreenInfo screen)
     {
         if (screen.Width != Raylib.GetScreenWidth() || screen.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(screen.Width, screen.Height);
     }
 
-    // Minimizing is the desktop's stand-in for a phone app going to the background.
-    private void TrackMinimized()
+    // Read from the engine's input, which takes key presses from raylib's queue: a key pressed and
+    // released within one frame (a quick tap, a tool) still counts. The switch itself waits for the
+    // start of the next frame, outside drawing.
+    private void NoteShortcuts()
     {
-        var nowMinimized = Raylib.IsWindowMinimized();
-        if (nowMinimized != minimized)
+        var input = runtime.Input;
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Return))) fullscreenRequested = true;
+    }
+
+    private void HandleShortcuts()
+    {
+        if (!fullscreenRequested) return;
+        fullscreenRequested = false;
+        ToggleFullscreen();
+    }
+
+    // Kept every frame (without allocating), so the last windowed placement survives fullscreen and
+    // minimising, when the position the system reports means nothing.
+    private void NoteWindowedPlacement()
+    {
+        if (Raylib.IsWindowMinimized()) return;
+        var position = Raylib.GetWindowPosition();
+        windowed = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void SavePlacement()
+    {
+        if (windowed is not var (x, y, width, height)) return;
+        new WindowPlacement(x, y, width, height, IsFullscreen).Save(runtime.Folders.DataFolder);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            minimized = nowMinimized;
-            runtime.RaiseApplicationPause(minimized);
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
+        return monitors;
     }
 
     private void SaveCaptures()

@@ -25,6 +25,8 @@ public sealed class AppProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
+    public int Id => process.Id;
+
     public string Errors
     {
         get
@@ -83,6 +85,13 @@ public sealed class AppProcess : IDisposable
     public void Terminate()
     {
         if (Kill(process.Id, 15) != 0) throw new InvalidOperationException("SIGTERM could not be sent.");
+    }
+
+    /// <summary>Sends SIGKILL: the app ends at once, in the middle of whatever it writes.</summary>
+    public void KillAtOnce()
+    {
+        if (Kill(process.Id, 9) != 0) throw new InvalidOperationException("SIGKILL could not be sent.");
+        process.WaitForExit();
     }
 
     /// <summary>Closes the test's end of the app's answers, as a client that goes away does.</summary>

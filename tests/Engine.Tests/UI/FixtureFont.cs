@@ -12,7 +12,8 @@ internal static class FixtureFont
 {
     public static FontFace Load(string name = "Fixture") => FontFace.Load(name, Build());
 
-    public static byte[] Build()
+    /// <summary>The font file; with <paramref name="groups"/> its character map is those format-12 groups instead.</summary>
+    public static byte[] Build((uint Start, uint End, uint Glyph)[]? groups = null)
     {
         // Glyph 0 is the missing box; glyph c - 31 is ASCII c for 32..126.
         var glyphCount = 1 + 95;
@@ -38,7 +39,7 @@ internal static class FixtureFont
         var hmtx = new byte[glyphCount * 4];
         for (var g = 0; g < glyphCount; g++) BinaryPrimitives.WriteUInt16BigEndian(hmtx.AsSpan(g * 4), advances[g]);
 
-        var cmap = BuildCmap();
+        var cmap = groups is null ? BuildCmap() : BuildFormat12(groups);
         // Every glyph is empty: short 'loca' offsets, all zero, into an empty 'glyf'.
         var loca = new byte[(glyphCount + 1) * 2];
         return Assemble(("cmap", cmap), ("glyf", []), ("head", head), ("hhea", hhea), ("hmtx", hmtx), ("loca", loca), ("maxp", maxp));
@@ -67,6 +68,27 @@ internal static class FixtureFont
         BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(2), 1);
         BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(4), 3);
         BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(6), 1);
+        BinaryPrimitives.WriteUInt32BigEndian(cmap.AsSpan(8), 12);
+        subtable.CopyTo(cmap, 12);
+        return cmap;
+    }
+
+    private static byte[] BuildFormat12((uint Start, uint End, uint Glyph)[] groups)
+    {
+        var subtable = new byte[16 + groups.Length * 12];
+        BinaryPrimitives.WriteUInt16BigEndian(subtable.AsSpan(0), 12);
+        BinaryPrimitives.WriteUInt32BigEndian(subtable.AsSpan(4), (uint)subtable.Length);
+        BinaryPrimitives.WriteUInt32BigEndian(subtable.AsSpan(12), (uint)groups.Length);
+        for (var g = 0; g < groups.Length; g++)
+        {
+            BinaryPrimitives.WriteUInt32BigEndian(subtable.AsSpan(16 + g * 12), groups[g].Start);
+            BinaryPrimitives.WriteUInt32BigEndian(subtable.AsSpan(20 + g * 12), groups[g].End);
+            BinaryPrimitives.WriteUInt32BigEndian(subtable.AsSpan(24 + g * 12), groups[g].Glyph);
+        }
+        var cmap = new byte[4 + 8 + subtable.Length];
+        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(2), 1);
+        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(4), 3);
+        BinaryPrimitives.WriteUInt16BigEndian(cmap.AsSpan(6), 10);
         BinaryPrimitives.WriteUInt32BigEndian(cmap.AsSpan(8), 12);
         subtable.CopyTo(cmap, 12);
         return cmap;

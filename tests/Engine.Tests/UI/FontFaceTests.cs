@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Engine.UI.Typography;
 using Xunit;
 
@@ -48,6 +49,67 @@ public class FontFaceTests
         var bytes = FixtureFont.Build()[..keep];
         Assert.Throws<InvalidDataException>(() => FontFace.Load("Broken", bytes));
         Assert.Throws<InvalidDataException>(() => FontFace.Load("Png", [0x89, 0x50, 0x4E, 0x47, 0, 0, 0, 0, 0, 0, 0, 0]));
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFonts()
+    {
+        var noto = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "app", "Resources", "Fonts", "NotoSans-Regular.ttf"));
+        var cjk = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "app", "Resources", "Fonts", "NotoSansCJKjp-Regular.otf"));
+        var locaPastGlyf = FixtureFont.Build();
+        // The fixture's last table before 'maxp' is 'loca': make its last offset point past the empty 'glyf'.
+        var loca = TableOffset(locaPastGlyf, "loca", out var locaLength);
+        BinaryPrimitives.WriteUInt16BigEndian(locaPastGlyf.AsSpan(loca + locaLength - 2), 8);
+        var cffHeader = (byte[])cjk.Clone();
+        cffHeader[TableOffset(cffHeader, "CFF ", out _)] = 9;
+        return new()
+        {
+            { "20 KB of NotoSans", noto[..20_000], "cut short" },
+            { "half of NotoSans", noto[..(noto.Length / 2)], "cut short" },
+            { "half of a CJK cut", cjk[..(cjk.Length / 2)], "cut short" },
+            { "loca past glyf", locaPastGlyf, "'glyf'" },
+            { "CFF header", cffHeader, "'CFF'" },
+            { "format 12 start above 2^31", FixtureFont.Build([(0x8000_0000u, 0x0010_FFFFu, 1u)]), "outside Unicode" },
+            { "format 12 start after end", FixtureFont.Build([(0x60u, 0x41u, 1u)]), "outside Unicode" },
+            { "format 12 end past Unicode", FixtureFont.Build([(0x41u, 0x11_0000u, 1u)]), "outside Unicode" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFonts))]
+    public void DamagedFontsAreRefusedBeforeAnyByteIsDrawn(string damage, byte[] bytes, string reason)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => FontFace.Load(damage, bytes));
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void ADamagedFontFileIsLoggedAndTheDefaultFontDrawsInstead()
+    {
+        using var folder = new Storage.TemporaryFolder();
+        var fonts = Path.Combine(folder.Path, "Fonts");
+        Directory.CreateDirectory(fonts);
+        File.Copy(Path.Combine(RepositoryRoot(), "app", "Resources", "Fonts", "NotoSans-Regular.ttf"), Path.Combine(fonts, "NotoSans-Regular.ttf"));
+        File.WriteAllBytes(Path.Combine(fonts, "Broken-Regular.ttf"), File.ReadAllBytes(Path.Combine(fonts, "NotoSans-Regular.ttf"))[..20_000]);
+        var library = new FontLibrary(new Engine.Resources.BuiltInResources(folder.Path));
+        using var log = new Storage.LogCapture();
+
+        var face = library.Get("Fonts/Broken-Regular");
+
+        Assert.Same(library.Default, face);
+        Assert.Contains(log.At(Engine.Logging.LogLevel.Error), e => e.Message.Contains("Broken-Regular") && e.Message.Contains("cut short"));
+    }
+
+    private static int TableOffset(byte[] font, string tag, out int length)
+    {
+        var count = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (var i = 0; i < count; i++)
+        {
+            var record = 12 + i * 16;
+            if (System.Text.Encoding.ASCII.GetString(font, record, 4) != tag) continue;
+            length = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12));
+            return (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
+        }
+        throw new InvalidOperationException(tag);
     }
 
     private static string RepositoryRoot()

@@ -18,10 +18,10 @@ public sealed class TutorialHelpsTests
         Assert.True(finger.finger.ActiveSelf);
         Assert.Equal(Finger.State.OnClick, finger.FingerState);
         Assert.Equal("OnClick", finger.anim!.CurrentStateName);
-        Assert.Equal(run.Card(0).Transform.Position, finger.finger.Transform.Position);
+        AssertAt(run.Card(0).Transform.Position, finger.finger.Transform.Position);
 
         run.Tap(run.Card(0));
-        Assert.Equal(run.Card(1).Transform.Position, finger.finger.Transform.Position);
+        AssertAt(run.Card(1).Transform.Position, finger.finger.Transform.Position);
 
         run.Tap(run.Card(1));
         run.AwaitResult();
@@ -63,4 +63,8 @@ public sealed class TutorialHelpsTests
         puzzle = run.Open("Easy", 3, data);
         Assert.False(puzzle.tutorial!.ActiveSelf);
     }
+
+    // The finger and the cards hang under different parents, so their world positions agree to float precision only.
+    private static void AssertAt(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }

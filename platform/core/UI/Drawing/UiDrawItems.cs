@@ -53,6 +53,9 @@ public struct UiQuad
     public float FillAmount;
 
     public bool FillClockwise;
+
+    /// <summary>Draw the sprite turned over left to right (a directional picture for a right-to-left reader).</summary>
+    public bool FlipHorizontally;
 }
 
 /// <summary>

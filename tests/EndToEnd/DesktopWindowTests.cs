@@ -1,0 +1,74 @@
+using System.Text.Json.Nodes;
+using EndToEnd.Support;
+using Xunit;
+
+namespace EndToEnd;
+
+/// <summary>The window as the desktop sees it: its icon, the fullscreen keys, and its size kept across starts.</summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("zeridu-dodi-window-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    [X11Fact]
+    public void TheWindowCarriesTheAppIcon()
+    {
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("frames 2"));
+
+        var icon = X11Tools.Run("xprop", "-len", "1000000", "-id", X11Tools.WindowOf(app.Id), "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+
+        // Width, height, then ARGB pixels: the 256×256 picture, not an empty property.
+        Assert.StartsWith("_NET_WM_ICON(CARDINAL) = 256, 256, ", icon, StringComparison.Ordinal);
+        Assert.True(icon.Split(',').Length >= 2 + (256 * 256), "the icon holds fewer pixels than its size says");
+    }
+
+    [X11Fact]
+    public void F11AndAltEnterSwitchToFullscreenAndBack()
+    {
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("frames 2"));
+        var window = X11Tools.WindowOf(app.Id);
+        X11Tools.Run("xdotool", "mousemove", "--window", window, "100", "100");
+        var monitor = ScreenSize();
+
+        X11Tools.Run("xdotool", "key", "F11");
+        Ok(app.Send("wait 0.3"));
+        Assert.Equal(monitor, X11Tools.Size(window));
+        var shot = Path.Combine(data, "fullscreen.png");
+        var answer = app.Send("screenshot " + shot);
+        Assert.Equal(monitor, ((int)answer["width"]!, (int)answer["height"]!));
+
+        X11Tools.Run("xdotool", "key", "alt+Return");
+        Ok(app.Send("wait 0.3"));
+        Assert.Equal((540, 960), X11Tools.Size(window));
+    }
+
+    [X11Fact]
+    public void AResizedWindowComesBackAtItsSizeOnTheNextStart()
+    {
+        using (var first = AppProcess.StartWindowed(data))
+        {
+            Ok(first.Send("frames 2"));
+            X11Tools.Run("xdotool", "windowsize", X11Tools.WindowOf(first.Id), "600", "800");
+            Ok(first.Send("wait 0.3"));
+            Ok(first.Send("quit"));
+            Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
+        }
+
+        using var second = AppProcess.StartWindowed(data);
+        Ok(second.Send("frames 2"));
+        Assert.Equal((600, 800), X11Tools.Size(X11Tools.WindowOf(second.Id)));
+        var shot = second.Send("screenshot " + Path.Combine(data, "restored.png"));
+        Assert.Equal((600, 800), ((int)shot["width"]!, (int)shot["height"]!));
+    }
+
+    private static (int Width, int Height) ScreenSize()
+    {
+        var line = X11Tools.Run("xdotool", "getdisplaygeometry").Trim().Split(' ');
+        return (int.Parse(line[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(line[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static void Ok(JsonObject answer) => Assert.True((bool?)answer["ok"], answer.ToJsonString());
+}
