@@ -7,8 +7,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Tells the player, for a few seconds at the top of the screen, that progress cannot be saved:
-/// shown when the data folder cannot be written at start, and again when a write of the
-/// preferences fails after an earlier one succeeded. The game plays on either way. One kept object
+/// shown when the data folder cannot be written at start, and again whenever a write of the
+/// preferences fails (a won level, a changed volume). The game plays on either way. One kept object
 /// per run carries it across scene loads.
 /// </summary>
 public sealed class StorageNotice : GuiOverlay
