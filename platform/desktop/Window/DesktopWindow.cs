@@ -109,15 +109,26 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window as it was last closed (from the data folder), moved back onto a monitor if
-    /// that one is gone, and saves its placement again when it is disposed. With
-    /// <paramref name="keepSize"/> the size the window was opened with stays (it was asked for).
+    /// that one is gone, and saves its placement again when it is disposed. The first time, the
+    /// window is centred and made to fit its monitor. With <paramref name="keepSize"/> the size the
+    /// window was opened with stays (it was asked for).
     /// </summary>
     public void RememberPlacement(bool keepSize)
     {
         remembering = true;
-        if (WindowPlacement.Load(runtime.Folders.DataFolder) is not { } saved) return;
-        if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
-        var placement = saved.FitTo(Monitors());
+        var monitors = Monitors();
+        WindowPlacement placement;
+        if (WindowPlacement.Load(runtime.Folders.DataFolder) is { } saved)
+        {
+            if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+            placement = saved.FitTo(monitors);
+        }
+        else if (!keepSize && monitors.Count > 0)
+        {
+            var monitor = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+            placement = WindowPlacement.Centred(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor);
+        }
+        else return;
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         windowed = (placement.X, placement.Y, placement.Width, placement.Height);
