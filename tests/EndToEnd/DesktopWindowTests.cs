@@ -46,6 +46,33 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal((540, 960), SizeOnceSettled(app, window, (540, 960)));
     }
 
+    [X11Fact]
+    public void LosingFocusSendsTheGameToTheBackgroundUntilItComesBack()
+    {
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("frames 2"));
+        var window = X11Tools.WindowOf(app.Id);
+        X11Tools.Run("xdotool", "windowfocus", "--sync", window);
+        Ok(app.Send("wait 0.2"));
+
+        X11Tools.DropFocus();
+        Assert.True(LogShowsSoon(app, "Window: in the background"), "no pause after the focus was lost");
+
+        X11Tools.Run("xdotool", "windowfocus", "--sync", window);
+        Assert.True(LogShowsSoon(app, "Window: in front again"), "no resume after the focus came back");
+    }
+
+    private static bool LogShowsSoon(AppProcess app, string start)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            Ok(app.Send("wait 0.1"));
+            var lines = app.Send("log 20")["lines"]!.AsArray();
+            if (lines.Any(line => ((string?)line!["message"])?.StartsWith(start, StringComparison.Ordinal) == true)) return true;
+        }
+        return false;
+    }
+
     // The window system applies a new size a few frames later; a loaded machine takes longer.
     private static (int Width, int Height) SizeOnceSettled(AppProcess app, string window, (int, int) expected)
     {

@@ -41,7 +41,7 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        focus = new FocusTracker(runtime.RaiseApplicationFocus, runtime.RaiseApplicationPause);
+        focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
@@ -238,6 +238,12 @@ public sealed class DesktopWindow : IDisposable
         var input = runtime.Input;
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Return))) fullscreenRequested = true;
+    }
+
+    private void GoToBackground(bool background)
+    {
+        Log.Info(background ? "Window: in the background (focus lost or minimised); the game pauses" : "Window: in front again; the game goes on");
+        runtime.RaiseApplicationPause(background);
     }
 
     private void HandleShortcuts()

@@ -61,6 +61,23 @@ public static class X11Tools
         }
     }
 
+    /// <summary>Takes the keyboard focus away from every window, as clicking another program does.</summary>
+    public static void DropFocus()
+    {
+        var display = XOpenDisplay(VirtualDisplay.Name);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("The display could not be opened.");
+        try
+        {
+            // None, revert to none, at the current time.
+            XSetInputFocus(display, 0, 0, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     public static string Run(string tool, params string[] arguments)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -84,6 +101,9 @@ public static class X11Tools
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(IntPtr display, ulong focus, int revertTo, ulong time);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
