@@ -95,6 +95,19 @@ public class ShapingTests
     }
 
     [Fact]
+    public void ThaiTextsMarkTheirWordBoundariesSoTheyCanWrap()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedFonts.Resources, "LanguageText", "Textthai.json")));
+        foreach (var entry in document.RootElement.GetProperty("data").EnumerateArray())
+        {
+            // A stretch of more than twelve Thai characters is more than one word and needs a mark.
+            var text = entry.GetProperty("text").GetString()!;
+            var longest = text.Split([' ', '\u200b']).Max(part => part.Count(c => c is >= '\u0E01' and <= '\u0E5B'));
+            Assert.True(longest <= 12, $"{entry.GetProperty("key").GetString()}: \"{text}\" has no word marks");
+        }
+    }
+
+    [Fact]
     public void ACharacterNoFontHasIsABoxLoggedOncePerCharacterWithItsTextsKey()
     {
         fonts.KeyOfText = text => text == "Ꭰ and Ꭱ" ? "cherokee_label" : null;
