@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Hosting;
 using Engine.Routines;
+using TextAlignment = Engine.UI.Typography.Alignment;
 
 namespace ZUK.SceneManagement;
 
@@ -46,6 +47,7 @@ public sealed class LoadResources : IEnumerator
                 position++;
             }
         }
+        if (ServiceMessage.IsVisible) ServiceMessage.Hide(0f);
         list.Clear();
         SceneLoaderBase.LogDebug("Load resources for scene done!");
         return false;
@@ -91,8 +93,24 @@ public sealed class LoadResources : IEnumerator
                 continue;
             }
             yield return top.Current;
+            loader.ShowBytes(loadable);
         }
         yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>While a resource downloads, the service message at the bottom of the screen shows how much has come.</summary>
+    private void ShowBytes(ILoadable loadable)
+    {
+        var bytes = loadable.GetProgressBytesString();
+        if (string.IsNullOrEmpty(bytes))
+        {
+            if (ServiceMessage.IsVisible) ServiceMessage.Hide(0f);
+            return;
+        }
+        var message = ServiceMessage.IsVisible && ServiceMessage.Current is { } shown
+            ? shown
+            : ServiceMessage.Show(loading_message, 0f).SetPosition(TextAlignment.LowerCenter).SetAlligment(TextAlignment.UpperRight);
+        message.SetMessage(bytes + loading_message);
     }
 
     private void UpdateProgress(ILoadable loadable)

@@ -22,6 +22,9 @@ public class ServiceMessage : AgentObject<ServiceMessage>
 
     public bool IsEmpty => empty;
 
+    /// <summary>The instance, once made.</summary>
+    public static ServiceMessage? Current => agent;
+
     /// <summary>Shown now (an instance without template never counts as shown).</summary>
     public static bool IsVisible => agent is { empty: false } shown && shown.SceneObject.ActiveSelf;
 

@@ -30,6 +30,8 @@ public sealed class ControlProtocolTests
     [InlineData("frames", "frames needs a frame count")]
     [InlineData("frames -2", "whole number")]
     [InlineData("wait soon", "seconds")]
+    [InlineData("frames 2147483647", "at most 36000 frames")]
+    [InlineData("wait 1e38", "at most 600 seconds")]
     [InlineData("tap 10", "tap needs X and Y")]
     [InlineData("tap 5000 10", "outside the 540×960 screen")]
     [InlineData("key Hyper", "Unknown key 'Hyper'")]

@@ -130,4 +130,46 @@ public sealed class LoadableTests
         yield return null;
         throw new InvalidOperationException("broken");
     }
+
+    private sealed class Download : LoadableObject
+    {
+        private readonly int frames;
+        private int stepped;
+
+        public Download(int frames, long bytes)
+            : base("update")
+        {
+            this.frames = frames;
+            content_length = bytes;
+        }
+
+        public override float progress => Math.Min(1f, stepped / (float)frames);
+
+        protected override IEnumerator GetInstruction()
+        {
+            for (stepped = 0; stepped < frames; stepped++) yield return null;
+        }
+    }
+
+    [Fact]
+    public void ADownloadShowsItsBytesInTheServiceMessageUntilItIsDone()
+    {
+        using var run = Support.PanelRun.WithTemplates();
+        var resource = new Download(20, 3072);
+        resource.LoadForNextScene();
+        var seen = new List<string>();
+        SceneLoaderBase.SwitchToScene("MainMenu", 0f);
+        run.Host.StepUntil(() =>
+        {
+            if (ZUK.ServiceMessage.IsVisible) seen.Add(ZUK.ServiceMessage.Current!.message!.Content);
+            return !SceneLoaderBase.IsLoadingLevel();
+        }, 300);
+
+        Assert.True(resource.isDone);
+        Assert.Contains("1.5/3 Kb Please wait, the update is downloading.", seen);
+        Assert.False(ZUK.ServiceMessage.IsVisible);
+        var rect = Engine.UI.UiRect.Of(ZUK.ServiceMessage.Current!.SceneObject);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), rect.AnchorMin);
+        Assert.Equal(Engine.UI.Typography.Alignment.UpperRight, ZUK.ServiceMessage.Current.message!.Alignment);
+    }
 }
