@@ -14,19 +14,19 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => SetShown(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable
     {
         get => interactable;
-        set => interactable = value;
+        set => SetShown(ref interactable, value);
     }
 
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set => blocksRaycasts = value;
+        set => SetShown(ref blocksRaycasts, value);
     }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);

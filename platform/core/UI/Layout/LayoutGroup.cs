@@ -19,9 +19,21 @@ public abstract class LayoutGroup : Component
     [NotCopied]
     private readonly List<UiRect> children = new();
 
-    public Padding Padding { get; set; }
+    private Padding padding;
 
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Padding Padding
+    {
+        get => padding;
+        set => SetShown(ref padding, value);
+    }
+
+    private Alignment childAlignment = Alignment.UpperLeft;
+
+    public Alignment ChildAlignment
+    {
+        get => childAlignment;
+        set => SetShown(ref childAlignment, value);
+    }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
 
