@@ -11,30 +11,30 @@ public static class SettingsPanel
 {
     public static SceneObject Build(SceneObject canvas)
     {
+        var m = SettingsMetrics.Portrait;
         var overlay = UiKit.Fill(canvas, "SettingsPanel");
-        UiKit.Image(overlay, null, new Color(0.1f, 0.08f, 0.2f, 0.45f), raycast: true);
-        var card = UiKit.Place(overlay, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(440f, 510f));
+        UiKit.Image(overlay, null, GameColors.Veil, raycast: true);
         // Opaque: the card sits over the menu, which must not show through its title.
-        UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), UiKit.Top, new Vector2(0f, -58f), new Vector2(380f, 70f), GameColors.Ultra, 44);
+        var card = UiKit.Card(overlay, "Card", m.Card, GameColors.White, raycast: true);
+        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), m.Title, GameColors.Ultra, m.TitleFontSize);
 
-        Row(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), -150f, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
-        Row(card, "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), -236f, GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
-        LanguageChooser.Build(overlay, card, -330f);
+        Row(card, m, m.Rows[0], "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
+        Row(card, m, m.Rows[1], "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
+        LanguageChooser.Build(overlay, card, m.LanguageRowY);
 
-        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 66f), new Vector2(220f, 70f), GameColors.Accent, 28,
+        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), m.CloseButton, new ButtonStyle(GameColors.Accent, m.CloseFontSize),
             () => overlay.SetActive(false));
         overlay.SetActive(false);
         return overlay;
     }
 
-    private static void Row(SceneObject card, string name, string icon, Words caption, float y, bool isOn, Action<bool> onChange)
+    private static void Row(SceneObject card, SettingsMetrics m, Placement at, string name, string icon, Words caption, bool isOn, Action<bool> onChange)
     {
-        var row = UiKit.Place(card, name + "Row", UiKit.Top, new Vector2(0f, y), new Vector2(380f, 70f));
-        var badge = UiKit.Place(row, "Icon", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(60f, 60f));
+        var row = UiKit.Place(card, name + "Row", at);
+        var badge = UiKit.Place(row, "Icon", m.RowIcon);
         UiKit.Image(badge, GameSprites.Current.Get("circle"), GameColors.Medium);
-        UiKit.Image(UiKit.Fill(badge, "Picture", 12f), GameSprites.Current.Get(icon), GameColors.White);
-        UiKit.Label(UiKit.Place(row, "Caption", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 60f)), caption, 30, GameColors.Ink, Alignment.MiddleLeft);
-        SwitchControl.Create(row, name + "Switch", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), isOn, onChange);
+        UiKit.Image(UiKit.Fill(badge, "Picture", m.RowIconInset), GameSprites.Current.Get(icon), GameColors.White);
+        UiKit.Label(UiKit.Place(row, "Caption", m.RowCaption), caption, m.RowFontSize, GameColors.Ink, Alignment.MiddleLeft);
+        SwitchControl.Create(row, name + "Switch", AnchorPreset.Right.Point(), new Vector2(-m.SwitchFromRight, 0f), isOn, onChange);
     }
 }
