@@ -8,7 +8,7 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>The first screen: the title, the big play button, the settings and the way to the maker's other games.</summary>
+/// <summary>The first screen: the title, the big play button, the settings and the way to our other games.</summary>
 public static class MainMenuScene
 {
     public static void Build(Scene scene)

@@ -9,7 +9,7 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>The maker's other apps: one tile each, opening the app's store page.</summary>
+/// <summary>Our other apps: one tile each, opening the app's store page.</summary>
 public static class HomeAdsBoxScene
 {
     public static void Build(Scene scene)
