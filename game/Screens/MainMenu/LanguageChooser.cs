@@ -48,8 +48,10 @@ public static class LanguageChooser
 
     private static SlidingPanel Menu(SceneObject overlay, Sprite?[] flags)
     {
-        // Closed, the menu waits beyond the right edge; open, it has moved one width to the left.
-        var slider = UiKit.Place(overlay, "LanguageMenu", new Vector2(1f, 0.5f), new Vector2(MenuWidth / 2f + 60f, 20f), new Vector2(MenuWidth, MenuHeight));
+        // Closed, the menu waits beyond the right edge; open, it has moved one width to the left. The
+        // sliding panel counts its closed place as (0, 0), so it slides inside a holder parked out there.
+        var holder = UiKit.Place(overlay, "LanguageMenu", new Vector2(1f, 0.5f), new Vector2(MenuWidth / 2f + 60f, 20f), new Vector2(MenuWidth, MenuHeight));
+        var slider = UiKit.Fill(holder, "Slider");
         UiKit.Panel(slider, GameColors.White, shadow: true, raycast: true);
         var title = UiKit.Title(slider, "Title", UiKit.Say("settings_language", "Language"), UiKit.Top, new Vector2(20f, -50f), new Vector2(300f, 60f), GameColors.Ultra, 38);
         title.RaycastTarget = false;
