@@ -4,7 +4,7 @@
 usage: check-publish.py RID FOLDER
 
 The folder must hold the executable alone. Inside its bundle there must be the app's assembly,
-its runtime settings, raylib's native library for that system, and, embedded in the app's
+its runtime settings, the native libraries for that system (raylib, HarfBuzz), and, embedded in the app's
 assembly, the assets the first scene reads (fonts, sprites, sounds, texts, level file, settings).
 The bundle is read as the .NET host reads it: a header found through the apphost's signature,
 then one entry per file, compressed with deflate when its compressed size is not 0.
@@ -17,7 +17,9 @@ import zlib
 SIGNATURE = bytes([0x8B, 0x12, 0x02, 0xB9, 0x6A, 0x61, 0x20, 0x38, 0x72, 0x7B, 0x93, 0x02, 0x14, 0xD7, 0xA0, 0x32,
                    0x13, 0xF5, 0xB9, 0xE6, 0xEF, 0xAE, 0x33, 0x18, 0xEE, 0x3B, 0x2D, 0xCE, 0x24, 0xB3, 0x6A, 0xAE])
 EXECUTABLE = {"linux-x64": "ZeriduDodi", "win-x64": "ZeriduDodi.exe", "osx-arm64": "ZeriduDodi"}
-NATIVE = {"linux-x64": "libraylib.so", "win-x64": "raylib.dll", "osx-arm64": "libraylib.dylib"}
+# raylib draws, HarfBuzz shapes text.
+NATIVE = {"linux-x64": ["libraylib.so", "libHarfBuzzSharp.so"], "win-x64": ["raylib.dll", "libHarfBuzzSharp.dll"],
+          "osx-arm64": ["libraylib.dylib", "libHarfBuzzSharp.dylib"]}
 ASSETS = ["Resources/ProjectSettings.json", "Resources/Levels/Levels.json", "Resources/LanguageText/Textenglish.json",
           "Resources/Fonts/NotoSans-Regular.ttf", "Resources/Sprites/Cards/index.txt", "Resources/Sprites/UI/finger.png",
           "Resources/Sounds/NonLanguage/wear.wav", "Resources/Sounds/NonLanguage/Music/Back1.ogg", "Resources/Icon/zeridu-dodi.png"]
@@ -74,7 +76,7 @@ def main():
     executable = os.path.join(folder, EXECUTABLE[rid])
     data = open(executable, "rb").read()
     entries = bundle_entries(data)
-    for needed in ["ZeriduDodi.dll", "ZeriduDodi.runtimeconfig.json", NATIVE[rid]]:
+    for needed in ["ZeriduDodi.dll", "ZeriduDodi.runtimeconfig.json", *NATIVE[rid]]:
         if needed not in entries:
             problems.append(f"the bundle lacks {needed}")
     if "ZeriduDodi.dll" in entries:
@@ -86,7 +88,7 @@ def main():
     if problems:
         print(f"{rid}: " + "; ".join(problems))
         return 1
-    print(f"{rid}: {EXECUTABLE[rid]} {size:.1f} MB, {len(entries)} bundled files, native library and assets inside")
+    print(f"{rid}: {EXECUTABLE[rid]} {size:.1f} MB, {len(entries)} bundled files, native libraries and assets inside")
     return 0
 
 

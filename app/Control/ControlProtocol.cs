@@ -147,6 +147,10 @@ internal sealed class ControlProtocol
                 return Type(Text(command, "the text to type"));
             case "scene":
                 return new JsonObject { ["scene"] = runtime.Scenes.ActiveScene.Name, ["loading"] = ControlState.IsLoading() };
+            case "switch-scene":
+                var target = Text(command, "a scene name");
+                if (ZUK.SceneManagement.SceneLoaderBase.SwitchToScene(target) is null) throw new ControlError($"No transition to '{target}' started.");
+                return new JsonObject { ["scene"] = target };
             case "tree":
                 NoArguments(command);
                 return new JsonObject { ["objects"] = inspector.Tree() };

@@ -73,8 +73,8 @@ public sealed class AccessWindow : CanvasConstructor
             OnSuccses(succsesArg);
             return;
         }
+        // The typed text stays, so the check that ending the edit makes and the one of "Enter" agree.
         messageText.Content = Answer(content);
-        passwordInput.SetTextWithoutNotify(string.Empty);
     }
 
     /// <summary>What the window says to a code that does not open it.</summary>
@@ -83,5 +83,9 @@ public sealed class AccessWindow : CanvasConstructor
 
     public void DestroyWindow() => SceneObject.Destroy(canvas.SceneObject);
 
-    public void LoadFirstScene() => SceneLoaderBase.SwitchToScene(succsesArg, -1f, Engine.Scenes.SceneLoadMode.Single);
+    public void LoadFirstScene()
+    {
+        AdsManager.ResetLastInterstitialTime();
+        SceneLoaderBase.SwitchToScene(succsesArg, -1f, Engine.Scenes.SceneLoadMode.Single);
+    }
 }

@@ -58,6 +58,7 @@ public class HiddenInformation : Component, IPointerClickHandler
         camera.ClearColor = new Color(140f / 255f, 57f / 255f, 57f / 255f);
         // There is no authoring environment here, so the code is always asked for.
         _ = new AccessWindow(passValue, ShowWindow, name, true);
+        AdsManager.smallBannerLifecycle?.OverrideSettings(false, Engine.Ads.BannerPosition.Undefined);
         ServiceFade.HideLoadingUI();
         ServiceFade.FadeScreen(0f, 0.5f, null);
     }
@@ -65,6 +66,7 @@ public class HiddenInformation : Component, IPointerClickHandler
     public static void ShowWindow(string backToSceneName)
     {
         _ = new HiddenWindow(backToSceneName);
+        AdsManager.smallBannerLifecycle?.ResetOverride();
         ServiceFade.FadeScreen(0f, 0.5f, null);
     }
 }

@@ -41,9 +41,6 @@ public sealed class TestHelper : GuiOverlay
     public Vector2 scrollPosition;
     public Vector2 startTouch;
 
-    /// <summary>Facts about adverts for the info text, given by the advertising layer when it exists.</summary>
-    public static Func<TestHelperAdFacts>? adFacts;
-
     private double sceneLoadedAt;
 
     protected override void OnEnabled()
@@ -54,6 +51,8 @@ public sealed class TestHelper : GuiOverlay
         systemInfoRect = new Rect(5f, 0f, width / 2f, height / 2f);
         Log.MessageLogged += OnLog;
         Runtime.Scenes.ActiveSceneChanged += OnSceneChanged;
+        AdsManager.OnInterstitialShown += CountShown;
+        AdsManager.OnRewardedShown += CountShown;
         sceneLoadedAt = Time.UnscaledTime;
     }
 
@@ -61,6 +60,8 @@ public sealed class TestHelper : GuiOverlay
     {
         Log.MessageLogged -= OnLog;
         Runtime.Scenes.ActiveSceneChanged -= OnSceneChanged;
+        AdsManager.OnInterstitialShown -= CountShown;
+        AdsManager.OnRewardedShown -= CountShown;
     }
 
     /// <summary>An advert was shown (interstitial or rewarded).</summary>
@@ -86,9 +87,9 @@ public sealed class TestHelper : GuiOverlay
         if (Time.UnscaledTime < nextUpdateTime) return;
         nextUpdateTime = (float)Time.UnscaledTime + 1f;
         lastFPS = Time.UnscaledDeltaTime > 0f ? (int)(1f / Time.UnscaledDeltaTime) : 0;
-        var ads = adFacts?.Invoke() ?? TestHelperAdFacts.None;
-        if (ads.bannerVisible) bannerVisibleTime++;
-        if (open) totalSystemInfo = Info(ads);
+        var bannerVisible = AdsManager.GetBannerVisible();
+        if (bannerVisible) bannerVisibleTime++;
+        if (open) totalSystemInfo = Info(bannerVisible);
     }
 
     protected override void OnGui(Gui gui)
@@ -168,22 +169,16 @@ public sealed class TestHelper : GuiOverlay
         if (!input.PointerHeld && !input.PointerPressed) drag = false;
     }
 
-    private string Info(TestHelperAdFacts ads)
+    private string Info(bool bannerVisible)
     {
         var unscaled = (int)Time.UnscaledTime;
         var fps = lastFPS < 15 ? "<color=red>" : lastFPS < 50 ? "<color=orange>" : string.Empty;
         return "Scene: <b>" + Runtime.Scenes.ActiveScene.Name + "</b> : " + ((int)(Time.UnscaledTime - sceneLoadedAt)).ToString(CultureInfo.InvariantCulture) + " sec"
-            + "\nInter: " + (ads.interstitialReady ? "Ready" : "Loading") + " (Count " + interShownCount.ToString(CultureInfo.InvariantCulture) + ") " + ads.lastInterstitialNetwork
-            + "\nBanner: " + (ads.bannerVisible ? bannerVisibleTime.ToString(CultureInfo.InvariantCulture) + " sec visible" : "HIDDEN (Total " + bannerVisibleTime.ToString(CultureInfo.InvariantCulture) + " sec)")
+            + "\nInter: " + (AdsManager.IsInterstitialReady() ? "Ready" : "Loading") + " (Count " + interShownCount.ToString(CultureInfo.InvariantCulture) + ") " + AdsManager.GetInfoLastActiveAd(Engine.Ads.AdKind.Interstitial)
+            + "\nBanner: " + (bannerVisible ? bannerVisibleTime.ToString(CultureInfo.InvariantCulture) + " sec visible" : "HIDDEN (Total " + bannerVisibleTime.ToString(CultureInfo.InvariantCulture) + " sec)")
             + "\nTime: " + string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", unscaled / 60, unscaled % 60)
             + fps + " FPS: " + lastFPS.ToString(CultureInfo.InvariantCulture) + (lastFPS < 50 ? "</color>" : string.Empty);
     }
 
     private void OnSceneChanged(Engine.Scenes.Scene previous, Engine.Scenes.Scene next) => sceneLoadedAt = Time.UnscaledTime;
-}
-
-/// <summary>What the panel shows about adverts.</summary>
-public readonly record struct TestHelperAdFacts(bool interstitialReady, bool bannerVisible, string lastInterstitialNetwork)
-{
-    public static readonly TestHelperAdFacts None = new(false, false, string.Empty);
 }

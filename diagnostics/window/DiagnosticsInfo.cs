@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Engine.Ads;
 using Engine.Hosting;
 using RateMePlugin;
 using ZUK.SceneManagement;
@@ -14,9 +15,10 @@ public static class DiagnosticsInfo
         var device = Runtime.Current.Device;
         var engine = typeof(Runtime).Assembly.GetName().Version?.ToString() ?? "?";
         return device.PackageIdentifier + ": <b>" + device.VersionText + "</b>"
-            + "\nEngine: <b>" + engine + "</b> Framework: <b>" + HiddenWindow.framework_version + "</b>"
+            + "\nEngine: <b>" + engine + "</b> Framework: <b>" + HiddenWindow.framework_version + "</b> Ads SDK: <b>" + AdsSdkName() + "</b>"
             + "\nCore: " + Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture) + "x" + ProcessorHz() + "hz " + RuntimeInformation.OSDescription
             + " RAM: " + (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " GPU: n/a"
+            + AdsLine(AdsManager.current)
             + "\n" + RateMeLine(SceneLoaderBase.FindOffer<RateMeOffer>());
     }
 
@@ -34,6 +36,19 @@ public static class DiagnosticsInfo
         var timing = interval >= float.MaxValue ? "<b>Once per session</b>" : "With interval: <b>" + interval.ToString(CultureInfo.InvariantCulture) + "</b> sec";
         return "Rate Me after: <b>" + scenes + "</b>scenes. " + timing;
     }
+
+    /// <summary>Audience, interstitial interval, banner refresh, loading mode and consent of the advert SDK.</summary>
+    public static string AdsLine(MediationManager? manager)
+    {
+        if (manager is null) return "\nAds: <b>not started</b>";
+        var settings = manager.Settings;
+        return "\nAudience:<b>" + (settings.childDirected ? "Children" : "Mixed") + " " + settings.maxContentRating + "</b>|Inter delay:<b>"
+            + settings.interstitialIntervalSeconds.ToString(CultureInfo.InvariantCulture) + "</b>|Banner refresh:<b>"
+            + settings.retryDelaySeconds.ToString(CultureInfo.InvariantCulture) + "</b>|LoadMode:<b>" + MediationSdk.Mode + "</b>|Consent:<b>"
+            + MediationSdk.userConsent + "</b>";
+    }
+
+    private static string AdsSdkName() => (AdsManager.current?.isTestAdMode ?? true ? "test ads " : string.Empty) + typeof(MediationSdk).Assembly.GetName().Version;
 
     private static string ProcessorHz()
     {

@@ -15,7 +15,7 @@ namespace ZUK;
 /// column over the window's own scene. Built over three frames so opening it never stalls one.
 /// Close returns to the scene that was left.
 /// </summary>
-public sealed class HiddenWindow : CanvasConstructor
+public sealed partial class HiddenWindow : CanvasConstructor
 {
     public const float rightScrollOffset = 25.0f;
     public const string framework_version = "6.6.9";
@@ -66,7 +66,8 @@ public sealed class HiddenWindow : CanvasConstructor
         ScrollBar.Add(view, mainScrollRect!, rightScrollOffset);
 
         var information = DiagnosticsInfo.Build();
-        var lines = information.Split('\n').Length;
+        // Long lines wrap on a phone's width, so each line gets room for two.
+        var lines = information.Split('\n').Length * 2;
         infoText = AddText(mainContentTran, new Vector4(0f, 1f, 1f, 1f), new Rect(0f, -5f, -20f, lines * 30f), 0.5f, 1f);
         infoText.SceneObject.Name = "Information";
         infoText.Color = Color.White;
@@ -95,10 +96,12 @@ public sealed class HiddenWindow : CanvasConstructor
         var row2 = AddHorizontal(controls);
         var music = AudioControllerBase.GetGroup((int)StreamGroup.MUSIC);
         AddToggle(row2, "Enable Music", !music.IsMuted(), (_, on) => music.Mute(!on));
+        AddAdControls(controls, row2);
     }
 
     private void BuildFrame3()
     {
+        AddAdLines();
         if (mainContentTran is not null) mainContentTran.SizeDelta = new Vector2(-rightScrollOffset, contentHeight);
     }
 
@@ -111,6 +114,7 @@ public sealed class HiddenWindow : CanvasConstructor
     /// <summary>Goes back to the scene that was left, which removes the window with this scene.</summary>
     public void Close()
     {
+        OnClosing();
         SceneLoaderBase.SwitchToScene(backToSceneName, -1f, Engine.Scenes.SceneLoadMode.Single);
     }
 }

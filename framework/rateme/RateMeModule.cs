@@ -211,7 +211,11 @@ public static class RateMeModule
     private static void ActivatePanel(bool show)
     {
         var state = Run.Value;
-        if (show) LoadPrefab();
+        if (show)
+        {
+            AdsManager.ResetLastInterstitialTime();
+            LoadPrefab();
+        }
         state.rate_me_panel?.SetActive(show);
     }
 

@@ -20,6 +20,11 @@ public readonly record struct ParentGateTask(int left, int right)
         !string.IsNullOrEmpty(typed) && typed.All(char.IsAsciiDigit) && typed[0] != '0' && typed == answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The question in the current language.</summary>
-    public string Question() =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, ParentGate.Say("parent_gate_task", "Grown-ups: how much is {0} × {1}?"), left, right);
+    public string Question()
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        var text = string.Format(culture, ParentGate.Say("parent_gate_task", "Grown-ups: how much is {0} × {1}?"), left, right);
+        // No-break spaces keep the multiplication on one line when the question wraps.
+        return text.Replace(string.Format(culture, "{0} × {1}", left, right), string.Format(culture, "{0}\u00A0×\u00A0{1}", left, right), StringComparison.Ordinal);
+    }
 }

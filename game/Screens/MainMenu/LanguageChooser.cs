@@ -34,29 +34,37 @@ public static class LanguageChooser
         var row = UiKit.Button(card, "LanguageButton", string.Empty, UiKit.Top, new Vector2(0f, y), new Vector2(380f, 74f), GameColors.Medium, 26, menu.ShowMenu);
         var root = row.SceneObject;
         var flag = UiKit.Place(root, "Flag", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(60f, 40f));
-        var image = UiKit.Image(flag, null, GameColors.White);
+        UiKit.Image(flag, null, GameColors.White);
         var caption = UiKit.OneLine(UiKit.Label(UiKit.Place(root, "Caption", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(270f, 56f)),
             string.Empty, 26, GameColors.White, Alignment.MiddleLeft));
+        // Inactive while its fields are set: the button reads them when it is created.
+        flag.SetActive(false);
         var button = flag.AddComponent<LangButton>();
         button.lang_array = flags;
         button.language_text = caption;
         button.parentSettings = root;
-        // The button's own image is the flag; the component looks for it on its own object.
-        button.img = image;
+        flag.SetActive(true);
         return menu;
     }
 
     private static SlidingPanel Menu(SceneObject overlay, Sprite?[] flags)
     {
-        // Closed, the menu waits beyond the right edge; open, it has moved one width to the left. The
-        // sliding panel counts its closed place as (0, 0), so it slides inside a holder parked out there.
-        var holder = UiKit.Place(overlay, "LanguageMenu", new Vector2(1f, 0.5f), new Vector2(MenuWidth / 2f + 60f, 20f), new Vector2(MenuWidth, MenuHeight));
-        var slider = UiKit.Fill(holder, "Slider");
-        UiKit.Panel(slider, GameColors.White, shadow: true, raycast: true);
-        var title = UiKit.Title(slider, "Title", UiKit.Say("settings_language", "Language"), UiKit.Top, new Vector2(20f, -50f), new Vector2(300f, 60f), GameColors.Ultra, 38);
+        // Closed, the menu waits one screen to the right; open, it has moved one screen width to the
+        // left and covers the settings, whatever the screen's shape. Built inactive, so the toggles
+        // and the panel read their fields when they are created.
+        var slider = new SceneObject("LanguageMenu", overlay.Transform);
+        slider.SetActive(false);
+        var sliderRect = UiRect.Of(slider);
+        sliderRect.AnchorMin = new Vector2(1f, 0f);
+        sliderRect.AnchorMax = new Vector2(2f, 1f);
+        sliderRect.SizeDelta = Vector2.Zero;
+        UiKit.Image(slider, null, new Color(0.1f, 0.08f, 0.2f, 0.25f), raycast: true);
+        var card = UiKit.Place(slider, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(MenuWidth, MenuHeight));
+        UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
+        var title = UiKit.Title(card, "Title", UiKit.Say("settings_language", "Language"), UiKit.Top, new Vector2(20f, -50f), new Vector2(300f, 60f), GameColors.Ultra, 38);
         title.RaycastTarget = false;
 
-        var list = UiKit.Place(slider, "List", UiKit.Top, new Vector2(0f, -100f - (MenuHeight - 130f) / 2f), new Vector2(MenuWidth - 40f, MenuHeight - 130f));
+        var list = UiKit.Place(card, "List", UiKit.Top, new Vector2(0f, -100f - (MenuHeight - 130f) / 2f), new Vector2(MenuWidth - 40f, MenuHeight - 130f));
         var view = list.AddComponent<ScrollView>();
         view.Horizontal = false;
         list.AddComponent<Image>().Color = Color.Clear;
@@ -70,14 +78,15 @@ public static class LanguageChooser
         var group = content.AddComponent<ToggleGroup>();
 
         var panel = slider.AddComponent<SlidingPanel>();
-        panel.slide_direction = new Vector2(-1f, 0f) * ((MenuWidth + 60f + (UiKit.ReferenceResolution.X - MenuWidth) / 2f) / MenuWidth);
+        panel.slide_direction = new Vector2(-1f, 0f);
         panel.scroller = view;
         var offered = LanguageMenu.Offered();
         for (var i = 0; i < offered.Count; i++) Row(content, group, panel, offered[i], flags, -i * RowHeight);
         contentRect.SizeDelta = new Vector2(0f, offered.Count * RowHeight);
 
-        var back = UiKit.IconButton(slider, "Back", "arrow_right", UiKit.TopLeft, new Vector2(52f, -50f), 60f, GameColors.Accent, panel.ShowMenu);
+        var back = UiKit.IconButton(card, "Back", "arrow_right", UiKit.TopLeft, new Vector2(52f, -50f), 60f, GameColors.Accent, panel.ShowMenu);
         panel.Rotator = UiRect.Of(back.SceneObject.Transform.Find("Icon")!.SceneObject);
+        slider.SetActive(true);
         return panel;
     }
 

@@ -56,6 +56,8 @@ public static class SettingsPanelArt
         panel.pannel = UiRect.Of(card);
         panel.blocker = blocker;
         panel.anim_duration = Metrics.AnimationSeconds;
+        // An ordered view while open, so the views below it (the banner) are hidden.
+        panel.contains_external_links = true;
         UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, Metrics.CloseY), Metrics.Close, GameColors.Accent, Metrics.CloseFont,
             () => panel.ShowPannel(false, true));
         // The language menu lives beside the card; closing the settings takes an open menu with it.

@@ -72,6 +72,7 @@ internal static class PausePanelArt
         panel.pannel = UiRect.Of(card);
         panel.blocker = blocker;
         panel.anim_duration = Metrics.AnimationSeconds;
+        panel.contains_external_links = true;
         // The back key keeps leaving the puzzle; the puzzle's back handler resumes first when paused.
         panel.show_on_esc = false;
         root.SetActive(true);

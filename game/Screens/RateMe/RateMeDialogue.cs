@@ -52,12 +52,12 @@ public static class RateMeDialogue
         var panel = dim.AddComponent<PanelScript>();
         panel.img = UiKit.Image(dim, null, new Color(0.1f, 0.08f, 0.2f, 0f), raycast: true);
 
-        var card = UiKit.Place(dim, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(460f, 470f));
+        var card = UiKit.Place(dim, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(460f, 500f));
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        var line = UiKit.Label(UiKit.Place(card, "Text", UiKit.Top, new Vector2(0f, -100f), new Vector2(400f, 140f)), string.Empty, 32, GameColors.Ink);
+        var line = UiKit.Label(UiKit.Place(card, "Text", UiKit.Top, new Vector2(0f, -96f), new Vector2(400f, 132f)), string.Empty, 32, GameColors.Ink);
         line.SceneObject.AddComponent<TextScript>().txt = line;
 
-        var row = UiKit.Place(card, "Stars", UiKit.Centre, new Vector2(0f, 0f), new Vector2(400f, 76f));
+        var row = UiKit.Place(card, "Stars", UiKit.Centre, new Vector2(0f, 24f), new Vector2(400f, 76f));
         for (var i = 0; i < StarCount; i++)
         {
             var star = UiKit.Place(row, "Star" + (i + 1), new Vector2(0f, 0.5f), new Vector2(40f + i * 80f, 0f), new Vector2(70f, 70f));
@@ -68,9 +68,9 @@ public static class RateMeDialogue
             script.img = image;
         }
 
-        var rate = UiKit.Button(card, "RateButton", UiKit.Say("rate_me_rate", "Rate"), UiKit.Bottom, new Vector2(0f, 150f), new Vector2(260f, 84f), GameColors.Play, 34);
+        var rate = UiKit.Button(card, "RateButton", UiKit.Say("rate_me_rate", "Rate"), UiKit.Bottom, new Vector2(0f, 146f), new Vector2(260f, 80f), GameColors.Play, 34);
         rate.SceneObject.AddComponent<RateButtonScript>().btn = rate;
-        var close = UiKit.Button(card, "CloseButton", UiKit.Say("rate_me_later", "Later"), UiKit.Bottom, new Vector2(0f, 58f), new Vector2(200f, 64f), GameColors.Accent, 26);
+        var close = UiKit.Button(card, "CloseButton", UiKit.Say("rate_me_later", "Later"), UiKit.Bottom, new Vector2(0f, 56f), new Vector2(200f, 62f), GameColors.Accent, 26);
         close.SceneObject.AddComponent<CloseButton>();
     }
 }

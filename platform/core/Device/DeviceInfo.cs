@@ -21,7 +21,7 @@ public sealed class DeviceInfo
     // "High": what a mid-range phone starts with until the player picks a level.
     private const int DefaultQualityLevel = 3;
 
-    private readonly NetworkReachability? forcedNetwork;
+    private NetworkReachability? forcedNetwork;
     private readonly ReachabilityProbe? reachability;
     private int sleepTimeout = SystemSetting;
     private int qualityLevel = DefaultQualityLevel;
@@ -56,6 +56,16 @@ public sealed class DeviceInfo
     public string DeviceLanguage { get; }
 
     public NetworkReachability Reachability => forcedNetwork ?? reachability?.Current ?? NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// The simulated network state that stands in for the machine's (the command line's --network
+    /// sets it at start), so a run can lose and regain its connection; null: the machine's state.
+    /// </summary>
+    public NetworkReachability? ForcedReachability
+    {
+        get => forcedNetwork;
+        set => forcedNetwork = value;
+    }
 
     /// <summary>Seconds of inactivity before the screen dims, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
     public int SleepTimeout
