@@ -38,14 +38,15 @@ public static class MainMenuScene
         ZUK.SettingsPanel? settings = null;
         UiKit.IconButton(canvas, "SettingsButton", "gear", UiKit.TopRight, new Vector2(-58f, -58f), 76f, GameColors.Ultra, () => settings!.OpenSettingsPannel());
         // Built last, so its veil covers every other thing on the screen, the gear included.
-        settings = SettingsPanelArt.Build(canvas);
+        (settings, var languages) = SettingsPanelArt.Build(canvas);
 
-        // The back key closes the settings while they are open; otherwise it asks before quitting.
+        // The back key closes the language menu, then the settings; with neither open it asks before quitting.
         var quit = canvas.AddComponent<QuitMenu>();
         settings.OnSettingsShown += shown => quit.Enabled = !shown;
         canvas.AddComponent<BackKey>().OnBack = () =>
         {
-            if (settings.isVisible) settings.ShowPannel(false, true);
+            if (languages.sliderShown) languages.ShowMenu();
+            else if (settings.isVisible) settings.ShowPannel(false, true);
         };
     }
 }

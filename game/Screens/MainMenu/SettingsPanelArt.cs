@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using ZUK.Localization;
 
 namespace Game.Screens;
 
@@ -37,7 +38,7 @@ public static class SettingsPanelArt
     private static readonly Color Veil = new(0.1f, 0.08f, 0.2f, 0.45f);
 
     /// <summary>Builds the panel as the last child of <paramref name="canvas"/>, so its veil covers everything else on it; it starts closed.</summary>
-    public static ZUK.SettingsPanel Build(SceneObject canvas)
+    public static (ZUK.SettingsPanel Panel, SlidingPanel Languages) Build(SceneObject canvas)
     {
         var root = UiKit.Fill(canvas, "SettingsPanel");
         root.SetActive(false);
@@ -60,13 +61,25 @@ public static class SettingsPanelArt
         panel.contains_external_links = true;
         UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, Metrics.CloseY), Metrics.Close, GameColors.Accent, Metrics.CloseFont,
             () => panel.ShowPannel(false, true));
-        // The language menu lives beside the card; closing the settings takes an open menu with it.
+        // The language menu lives beside the card and is there only while the settings are: closed,
+        // they take an open menu with them, so the next opening starts from the settings themselves.
         panel.OnSettingsShown += shown =>
         {
-            if (!shown && languages.sliderShown) languages.ShowMenu();
+            if (!shown) CloseAtOnce(languages);
+            languages.SceneObject.SetActive(shown);
         };
         root.SetActive(true);
-        return panel;
+        return (panel, languages);
+    }
+
+    private static void CloseAtOnce(SlidingPanel menu)
+    {
+        if (!menu.sliderShown && !menu.isMoving) return;
+        menu.StopAllRoutines();
+        menu.sliderShown = false;
+        menu.isMoving = false;
+        if (menu.Slider is not null) menu.Slider.AnchoredPosition = Vector2.Zero;
+        if (menu.Rotator is not null) menu.Rotator.Transform.LocalRotation = Quaternion.Identity;
     }
 
     private static void SwitchRow(SceneObject card, string name, string icon, Words caption, float y, bool isOn, Action<bool> onChange)

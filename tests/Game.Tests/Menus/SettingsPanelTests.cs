@@ -72,23 +72,33 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void TheLanguageMenuWaitsOffScreenOpensCentredAndClosesWithThePanel()
+    public void TheLanguageMenuIsThereOnlyWithTheSettingsAndEscapeClosesItFirst()
     {
         using var game = MainMenu();
         var settings = SceneObject.FindFirst<ZUK.SettingsPanel>()!;
-        settings.ShowPannel(true, false);
-        game.Host.Step(2);
-        var menu = SceneObject.FindFirst<SlidingPanel>()!;
+        var menu = SceneObject.FindAll<SlidingPanel>(includeInactive: true).Single();
+        Assert.False(menu.SceneObject.ActiveInHierarchy);
+        settings.OpenSettingsPannel();
+        game.Host.StepSeconds(0.3f);
         var slider = UiRect.Of(menu.SceneObject);
         Assert.True(slider.ScreenRect.X >= game.Runtime.Screen.Width);
 
         Tap(game, "Canvas/SettingsPanel/Card/LanguageButton");
         game.Host.StepSeconds(0.7f);
-        Assert.Equal(game.Runtime.Screen.Width / 2f, slider.ScreenRect.X + slider.ScreenRect.Width / 2f, 1);
+        Assert.Equal(0f, slider.ScreenRect.X, 1);
 
-        settings.ShowPannel(false, true);
-        game.Host.StepSeconds(1f);
+        game.Runtime.Input.QueueKey(Key.Escape);
+        game.Host.StepSeconds(0.7f);
         Assert.False(menu.sliderShown);
+        Assert.True(settings.isVisible);
+
+        Tap(game, "Canvas/SettingsPanel/Card/LanguageButton");
+        settings.ShowPannel(false, true);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(menu.sliderShown);
+        Assert.False(menu.SceneObject.ActiveInHierarchy);
+        settings.OpenSettingsPannel();
+        game.Host.StepSeconds(0.3f);
         Assert.True(slider.ScreenRect.X >= game.Runtime.Screen.Width);
     }
 
