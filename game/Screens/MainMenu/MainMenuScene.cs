@@ -35,12 +35,18 @@ public static class MainMenuScene
         UiKit.Button(canvas, "MoreGamesButton", UiKit.Say("menu_more_games", "More games"), m.MoreGamesButton, new ButtonStyle(GameColors.Medium, m.MoreGamesFontSize),
             () => SceneLoader.SwitchToScene(Scenes.HomeADSBox, -1f));
 
-        var settings = SettingsPanel.Build(canvas);
-        UiKit.IconButton(canvas, "SettingsButton", "gear", StyleMetrics.Kit.CornerButton, GameColors.Ultra, () => settings.SetActive(true));
+        ZUK.SettingsPanel? settings = null;
+        UiKit.IconButton(canvas, "SettingsButton", "gear", StyleMetrics.Kit.CornerButton, GameColors.Ultra, () => settings!.OpenSettingsPannel());
+        // Built last, so its veil covers every other thing on the screen, the gear included.
+        (settings, var languages) = SettingsPanelArt.Build(canvas);
+
+        // The back key closes the language menu, then the settings; with neither open it asks before quitting.
+        var quit = canvas.AddComponent<QuitMenu>();
+        settings.OnSettingsShown += shown => quit.Enabled = !shown;
         canvas.AddComponent<BackKey>().OnBack = () =>
         {
-            if (settings.ActiveSelf) settings.SetActive(false);
-            else Runtime.Current.Device.Quit();
+            if (languages.sliderShown) languages.ShowMenu();
+            else if (settings.isVisible) settings.ShowPannel(false, true);
         };
     }
 }

@@ -20,6 +20,13 @@ public sealed record SettingsMetrics
 
     public float RowIconInset { get; init; } = 12f;
 
+    /// <summary>The bar across a switched-off badge: its length as a share of the badge, its thickness and its coloured ring.</summary>
+    public float StrikeLength { get; init; } = 0.92f;
+
+    public float StrikeThickness { get; init; } = 9f;
+
+    public float StrikeRing { get; init; } = 2.5f;
+
     public Placement RowCaption { get; init; } = new(AnchorPreset.Left, 180f, 0f, 200f, 60f);
 
     public int RowFontSize { get; init; } = 30;
