@@ -36,6 +36,13 @@ public sealed class GenerationController : Component
     public Toggle? rotationItem;
     public bool rotation;
     public InputField? layerCount;
+
+    /// <summary>
+    /// With turns on, how many layers of a stack are turned (by a quarter, a half or three quarters),
+    /// the others left upright; below 0 every layer draws its angle from <see cref="floatRotationItem"/>.
+    /// The batch uses it to bring turned layers in one at a time.
+    /// </summary>
+    public int turnedLayers = -1;
     public SceneObject? example;
     public Button? ganaraitButton;
     public Button? startGame;
@@ -90,6 +97,9 @@ public sealed class GenerationController : Component
 
     [NotCopied]
     private Routine? check;
+
+    [NotCopied]
+    private bool[] turnPlan = [];
 
     public static GenerationController? Instance => Run.Value.instanse is { IsDestroyed: false } live ? live : null;
 
@@ -160,6 +170,7 @@ public sealed class GenerationController : Component
         ZUK.Utils.ShuffleThis(colors);
         ZUK.Utils.ShuffleThis(chooseitems);
         DestroyChildInExample();
+        turnPlan = PlanTurns(layer);
         for (var i = 0; i < layer; i++) something.Add(CreateLayer(i));
         something.Sort(Utils.SortByOrder);
         StopRoutine(check);
@@ -227,7 +238,7 @@ public sealed class GenerationController : Component
         }
         for (var k = 0; k < n; k++)
             if (something[k].GetComponent<SpriteRenderer>() is { } renderer) renderer.SortingOrder = k;
-        if (n > 1 && (Covered() || !Readable()))
+        if (n > 1 && (Covered() || !Readable() || !Colourable()))
         {
             chekedFariants++;
             GenaraitExample();
@@ -260,13 +271,43 @@ public sealed class GenerationController : Component
         copy.Transform.Position = example?.Transform.Position ?? Vector3.Zero;
         copy.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         rotation = rotationItem?.IsOn ?? false;
-        copy.Transform.LocalEulerAngles = rotation ? new Vector3(0f, 0f, floatRotationItem[Random.Shared.Next(floatRotationItem.Count)]) : Vector3.Zero;
+        copy.Transform.LocalEulerAngles = rotation ? new Vector3(0f, 0f, AngleOf(i)) : Vector3.Zero;
         var renderer = copy.GetComponent<SpriteRenderer>() ?? copy.AddComponent<SpriteRenderer>();
         renderer.Sprite = chooseitems[i];
         renderer.Color = colors[i % colors.Length];
         renderer.SortingOrder = i;
         if (copy.GetComponent<ItemVisible>() is null) copy.AddComponent<ItemVisible>();
         return copy;
+    }
+
+    /// <summary>Which layers <see cref="turnedLayers"/> turns: that many, chosen at random; none planned when it is below 0.</summary>
+    private bool[] PlanTurns(int count)
+    {
+        var plan = new bool[count];
+        if (turnedLayers < 0) return plan;
+        var order = Enumerable.Range(0, count).OrderBy(_ => Random.Shared.Next()).ToArray();
+        for (var k = 0; k < Math.Min(turnedLayers, count); k++) plan[order[k]] = true;
+        return plan;
+    }
+
+    private float AngleOf(int layerIndex)
+    {
+        if (turnedLayers < 0) return floatRotationItem[Random.Shared.Next(floatRotationItem.Count)];
+        if (!turnPlan[layerIndex]) return 0f;
+        var turns = floatRotationItem.Where(a => a != 0f).ToArray();
+        return turns[Random.Shared.Next(turns.Length)];
+    }
+
+    /// <summary>Whether the puzzle can colour the stack so that every overlapping pair's order shows (see <see cref="LayerColours"/>).</summary>
+    private bool Colourable()
+    {
+        var layers = something
+            .Select(o => (Sprite: o.GetComponent<SpriteRenderer>()?.Sprite, Degrees: o.Transform.EulerAngles.Z))
+            .Where(l => l.Sprite is not null)
+            .Select(l => (l.Sprite!, l.Degrees))
+            .ToList();
+        if (layers.Count > LayerColours.MaxLayers) return true;
+        return LayerColours.CanArrange(CardPalette.Create(), LayerColours.Overlaps(layers), layers.Count);
     }
 
     /// <summary>Whether some layer's box lies (almost) entirely under a later layer's box.</summary>

@@ -72,9 +72,11 @@ public static class LevelBatch
         foreach (var mode in GameModes.ListModes)
         {
             controller.layerCount.Text = GameModes.LayersOf(mode).ToString(CultureInfo.InvariantCulture);
+            var layers = GameModes.LayersOf(mode);
             for (var level = 1; level <= levelsPerList; level++)
             {
                 controller.rotationItem.SetIsOnWithoutNotify(level > UnturnedLevels);
+                controller.turnedLayers = LevelDifficulty.TurnedLayersFor(level, layers, levelsPerList);
                 controller.GenaraitExample();
                 var frames = 0;
                 while (controller.IsChecking)
@@ -85,9 +87,50 @@ public static class LevelBatch
                 controller.SaveGoodLevel();
                 accepted++;
             }
+            OrderByDifficulty(controller.SaveData.ListOf(mode)!, layers);
             Log.Info($"Level batch: {mode} has {levelsPerList} levels");
         }
         clock.Stop();
         return new LevelBatchResult(controller.SaveData, accepted, controller.chekedFariants, clock.Elapsed);
     }
+
+    /// <summary>
+    /// Sorts a generated list so difficulty rises gently: the unturned levels by their difficulty,
+    /// then the turned ones in runs of equal turned-layer count (one turned layer first), each run
+    /// by difficulty. Ids are numbered again in the new order.
+    /// </summary>
+    public static void OrderByDifficulty(List<Level> list, int layers)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var ordered = list
+            .Select(level => (Level: level, Turned: TurnedLayersOf(level, layers), Difficulty: DifficultyOf(level, layers)))
+            .OrderBy(l => l.Turned)
+            .ThenBy(l => l.Difficulty)
+            .Select(l => l.Level)
+            .ToList();
+        list.Clear();
+        list.AddRange(ordered);
+        for (var i = 0; i < list.Count; i++) list[i].id = (uint)(i + 1);
+    }
+
+    /// <summary>The difficulty of a level as the puzzle plays it: turns count only above level 20, so the shipped angles are taken as they are.</summary>
+    public static double DifficultyOf(Level level, int layers) => LevelDifficulty.Of(LayersOf(level, layers));
+
+    public static IReadOnlyList<(Engine.Rendering.Sprite Sprite, float Degrees)> LayersOf(Level level, int layers)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var names = (level.items ?? string.Empty).Split(':');
+        var angles = (level.rotation ?? string.Empty).Split(':');
+        var result = new List<(Engine.Rendering.Sprite, float)>(layers);
+        for (var i = 0; i < layers && i < names.Length; i++)
+        {
+            var sprite = CardSprites.Find(names[i]) ?? throw new InvalidDataException($"The level names the card \"{names[i]}\", which no card sprite has.");
+            var degrees = i < angles.Length && float.TryParse(angles[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : 0f;
+            result.Add((sprite, degrees));
+        }
+        return result;
+    }
+
+    private static int TurnedLayersOf(Level level, int layers) =>
+        LayersOf(level, layers).Count(l => ((int)MathF.Round(l.Degrees / 90f) % 4 + 4) % 4 != 0);
 }

@@ -14,6 +14,9 @@ public static class GamePrefs
     public const string LevelHard = "levelhard";
     public const string ProgressSuffix = "LevelComplete";
 
+    /// <summary>Suffix of the key that records the win of a mode's last level, which the progress key cannot hold.</summary>
+    public const string ModeCompleteSuffix = "ModeComplete";
+
     private static PreferencesStore Store => Runtime.Current.Preferences;
 
     /// <summary>The progress key of a mode: the mode followed by "LevelComplete".</summary>
@@ -21,6 +24,31 @@ public static class GamePrefs
 
     /// <summary>Highest open level number of a mode; 0 when never written.</summary>
     public static int GetProgress(string? mode) => Store.GetInt(ProgressKey(mode));
+
+    /// <summary>
+    /// Levels of a mode the player has completed: every level below the highest open one, and the
+    /// last level too once it has been won. The progress key stops at the number of levels, so the
+    /// last level's win is kept under its own key.
+    /// </summary>
+    public static int CompletedCount(string? mode, int levelCount)
+    {
+        var belowOpen = Math.Max(GetProgress(mode) - 1, 0);
+        var completed = belowOpen + (IsModeComplete(mode) ? 1 : 0);
+        return Math.Clamp(completed, 0, Math.Max(levelCount, 0));
+    }
+
+    /// <summary>Whether level <paramref name="level"/> of a mode with <paramref name="levelCount"/> levels has been completed.</summary>
+    public static bool IsCompleted(string? mode, int level, int levelCount) =>
+        level < GetProgress(mode) || (level == levelCount && IsModeComplete(mode));
+
+    public static bool IsModeComplete(string? mode) => Store.HasKey(mode + ModeCompleteSuffix);
+
+    /// <summary>Records the win of a mode's last level.</summary>
+    public static void MarkModeComplete(string? mode)
+    {
+        Store.SetInt(mode + ModeCompleteSuffix, 1);
+        Store.Flush();
+    }
 
     /// <summary>The level to play, from 1; 0 when never chosen.</summary>
     public static int GetLevel() => Store.GetInt(Level);

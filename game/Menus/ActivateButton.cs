@@ -17,6 +17,9 @@ public sealed class ActivateButton : Component
     public SceneObject? levelButton;
     public int level;
 
+    /// <summary>The mark a completed level carries (a star); the level the player is on has none.</summary>
+    public SceneObject? completedMark;
+
     [NotCopied]
     private bool pulsing;
 
@@ -46,6 +49,7 @@ public sealed class ActivateButton : Component
         if (GetComponent<Selectable>() is { } control) control.Interactable = playable;
         if (levelText is not null) levelText.SceneObject.SetActive(playable);
         block?.SetActive(!playable);
+        completedMark?.SetActive(GamePrefs.IsCompleted(GameController.Mode, level, GameModes.LevelCountOf(GameController.Mode)));
     }
 
     /// <summary>After <paramref name="time"/> real seconds: up to 1.1 over a second, down to 0.8 over a second, and again.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 
-/// <summary>Shows "opened/total" for a mode, once the mode menu has read the level file.</summary>
+/// <summary>Shows "completed/total" for a mode, once the mode menu has read the level file.</summary>
 public sealed class ModeProgressLabel : Component
 {
     public string mode = GameModes.Easy;
@@ -12,7 +12,7 @@ public sealed class ModeProgressLabel : Component
     {
         if (label is null) return;
         var total = GameModes.LevelCountOf(mode);
-        var opened = Math.Clamp(GamePrefs.GetProgress(mode), Math.Min(1, total), total);
-        label.Content = opened.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        var completed = GamePrefs.CompletedCount(mode, total);
+        label.Content = completed.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,9 +20,29 @@ public sealed partial class DaravAdav
     private const float TakeBackFlySeconds = 0.5f;
     private const float FirstApplyPulseDelay = 5f;
     private const float CaptureDelaySeconds = 0.5f;
+    private const float QuarterTurn = 90f;
+
+    /// <summary>A turn is short and counted in real seconds, so it moves at the same pace while the game is paused.</summary>
+    public const float TurnSeconds = 0.25f;
 
     [NotCopied]
     private Routine? applyPulse;
+
+    [NotCopied]
+    private Tween turn;
+
+    // The waiting layer's angle as shown and the angle its running turn ends at, in degrees.
+    [NotCopied]
+    private float turnShown;
+
+    [NotCopied]
+    private float turnTarget;
+
+    [NotCopied]
+    private Routine? pendingCheck;
+
+    /// <summary>A press of the turn button is still being animated.</summary>
+    public bool IsTurning => turn.IsActive;
 
     public void ClickOnCard(SceneObject item)
     {
@@ -31,8 +51,12 @@ public sealed partial class DaravAdav
         if (placed >= amountOfElements || placed >= Frame.Count) return;
         AudioController.PlaySound("result_or_clik");
         SetFrameImageShown(true);
+        FinishTurn();
         var slot = Frame[placed];
         slot.Transform.Position = CardWorldPosition(item);
+        // The layer leaves its card as the card shows it, whatever an earlier attempt turned this slot to.
+        turnShown = turnTarget = 0f;
+        slot.Transform.LocalRotation = Quaternion.Identity;
         var image = CardImage(item);
         slot.Sprite = image?.Sprite;
         slot.Color = image?.Color ?? Color.White;
@@ -79,14 +103,28 @@ public sealed partial class DaravAdav
         forClick = false;
     }
 
+    /// <summary>
+    /// Turns the waiting layer a quarter turn counter-clockwise, as the button's arrow shows. Presses
+    /// during a turn add up: the layer goes on to the angle of all presses together.
+    /// </summary>
     public void RotationButton()
     {
         var placed = GetCount(Frame);
         if (placed == 0) return;
         var layer = Frame[placed - 1].Transform;
-        layer.EulerAngles += new Vector3(0f, 0f, 90f);
+        turnTarget += QuarterTurn;
+        turn.Kill();
+        turn = Tweens.Value(turnShown, turnTarget, TurnSeconds, angle => ShowTurn(layer, angle))
+            .SetUnscaledTime()
+            .SetOwner(layer.SceneObject)
+            .OnComplete(() =>
+            {
+                turnTarget %= 360f;
+                ShowTurn(layer, turnTarget);
+            });
     }
 
+    /// <summary>Confirms the waiting layer; when a turn is still moving, the check waits for it to end.</summary>
     public void AplayButton()
     {
         aplayButton?.SetActive(false);
@@ -95,8 +133,32 @@ public sealed partial class DaravAdav
         {
             if (CardButton(card) is { } button) button.Interactable = CardImage(card)?.RaycastTarget ?? false;
         }
-        ChekWin();
         forClick = true;
+        if (IsTurning) pendingCheck = StartRoutine(CheckWhenTurned());
+        else ChekWin();
+    }
+
+    private IEnumerator CheckWhenTurned()
+    {
+        while (IsTurning) yield return null;
+        pendingCheck = null;
+        ChekWin();
+    }
+
+    /// <summary>Ends a running turn at its angle, and the check that waits for it, before the next layer comes.</summary>
+    private void FinishTurn()
+    {
+        turn.Complete();
+        if (pendingCheck is null) return;
+        StopRoutine(pendingCheck);
+        pendingCheck = null;
+        ChekWin();
+    }
+
+    private void ShowTurn(Transform layer, float degrees)
+    {
+        turnShown = degrees;
+        layer.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
     }
 
     /// <summary>The apply button's pulse: after <paramref name="time"/> real seconds, two beats; again every second while it is shown.</summary>

@@ -23,7 +23,11 @@ public sealed partial class DaravAdav
     private const float RestScale = 8.5f;
     private const float PulseHalfSeconds = 0.5f;
 
-    public void SaveResult(int level) => Save(GamePrefs.ProgressKey(_Mode), level + 1);
+    public void SaveResult(int level)
+    {
+        Save(GamePrefs.ProgressKey(_Mode), level + 1);
+        if (level == lastLevel) GamePrefs.MarkModeComplete(_Mode);
+    }
 
     /// <summary>Writes progress: never lowers a stored value, and stops once the mode's last level is reached.</summary>
     public void Save(string name, int level)
@@ -56,6 +60,13 @@ public sealed partial class DaravAdav
         if (example is not null && constPositionExample != Vector3.Zero)
             Tweens.Move(example.Transform, constPositionExample, ResetMoveSeconds).SetEase(Ease.InOutQuint);
         CleanList(Frame);
+        // A retry starts from upright layers: the turns of the lost attempt stay with it.
+        turn.Kill();
+        StopRoutine(pendingCheck);
+        pendingCheck = null;
+        turnShown = turnTarget = 0f;
+        foreach (var layer in Frame) layer.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var copy in CheckPlayer) copy.Transform.Rotation = Quaternion.Identity;
         SetText(_Player, GetCount(Frame).ToString(CultureInfo.InvariantCulture));
         finishPanel?.SetActive(false);
         foreach (var card in allVisibleElements)

@@ -200,6 +200,7 @@ public sealed partial class DaravAdav : Component
             }
             if (fingerScript is not null) fingerScript.allElements = allVisibleElements;
             ZUK.Utils.ShuffleThis(allVisibleElements);
+            KeepPoorBlendsApart();
             SetNeedColor();
             GenaraitExample(onlyNeedItems);
         }
@@ -302,6 +303,19 @@ public sealed partial class DaravAdav : Component
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Arranges the shuffled palette so that no two overlapping layers carry colours whose two
+    /// stacking orders blend alike, which would leave the order a guess.
+    /// </summary>
+    private void KeepPoorBlendsApart()
+    {
+        if (amountOfElements > colors.Length || amountOfElements > LayerColours.MaxLayers) return;
+        var layers = new List<(Sprite, float)>(amountOfElements);
+        for (var i = 0; i < amountOfElements; i++) layers.Add((onlyNeedItems[i], rotationExample ? ParseAngle(dataRotation![i]) : 0f));
+        if (!LayerColours.Arrange(colors, LayerColours.Overlaps(layers), amountOfElements, Random.Shared))
+            Log.Warning(LogPrefix + $"Level {_Level} of \"{_Mode}\" overlaps its layers so that no arrangement of the palette tells every order apart; its colours stay as drawn.");
     }
 
     /// <summary>The level cannot be played: say why in the log and offer only the way back to the level list.</summary>

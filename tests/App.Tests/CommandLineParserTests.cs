@@ -10,7 +10,7 @@ public sealed class CommandLineParserTests
     public void EveryOptionIsRead()
     {
         var options = CommandLineParser.Parse(
-            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--platform", "ios", "--language", "Russian", "--network", "none", "--screen", "720x1280"]);
+            ["--headless", "--frames", "120", "--data-dir", "/tmp/x", "--platform", "ios", "--language", "Russian", "--network", "none", "--ads", "fail", "--screen", "720x1280"]);
 
         Assert.True(options.Headless);
         Assert.Equal(120, options.Frames);
@@ -18,6 +18,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(RuntimePlatform.IPhonePlayer, options.Platform);
         Assert.Equal("Russian", options.Language);
         Assert.Equal(NetworkReachability.NotReachable, options.Network);
+        Assert.Equal(Engine.Ads.AdsMode.Fail, options.Ads);
         Assert.Equal((720, 1280), (options.ScreenWidth, options.ScreenHeight));
     }
 
@@ -49,6 +50,7 @@ public sealed class CommandLineParserTests
     [InlineData("--frames 0", "--frames expects a whole number above 0")]
     [InlineData("--frames -3", "--frames expects")]
     [InlineData("--network cable", "none, mobile, wifi")]
+    [InlineData("--ads real", "test, fail, none")]
     [InlineData("--platform amiga", "android")]
     [InlineData("--screen 540", "WIDTHxHEIGHT")]
     [InlineData("--screen 10x10", "from 64 to 8192")]

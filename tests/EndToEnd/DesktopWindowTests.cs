@@ -30,19 +30,59 @@ public sealed class DesktopWindowTests : IDisposable
         using var app = AppProcess.StartWindowed(data);
         Ok(app.Send("frames 2"));
         var window = X11Tools.WindowOf(app.Id);
+        // Real key presses go to the focused window; a window of an earlier test may still be closing.
+        X11Tools.Run("xdotool", "windowraise", window);
+        X11Tools.Run("xdotool", "windowfocus", "--sync", window);
         X11Tools.Run("xdotool", "mousemove", "--window", window, "100", "100");
         var monitor = ScreenSize();
 
         X11Tools.Run("xdotool", "key", "F11");
-        Ok(app.Send("wait 0.3"));
-        Assert.Equal(monitor, X11Tools.Size(window));
+        Assert.Equal(monitor, SizeOnceSettled(app, window, monitor));
         var shot = Path.Combine(data, "fullscreen.png");
         var answer = app.Send("screenshot " + shot);
         Assert.Equal(monitor, ((int)answer["width"]!, (int)answer["height"]!));
 
         X11Tools.Run("xdotool", "key", "alt+Return");
-        Ok(app.Send("wait 0.3"));
-        Assert.Equal((540, 960), X11Tools.Size(window));
+        Assert.Equal((540, 960), SizeOnceSettled(app, window, (540, 960)));
+    }
+
+    [X11Fact]
+    public void LosingFocusSendsTheGameToTheBackgroundUntilItComesBack()
+    {
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("frames 2"));
+        var window = X11Tools.WindowOf(app.Id);
+        X11Tools.Run("xdotool", "windowfocus", "--sync", window);
+        Ok(app.Send("wait 0.2"));
+
+        X11Tools.DropFocus();
+        Assert.True(LogShowsSoon(app, "Window: in the background"), "no pause after the focus was lost");
+
+        X11Tools.Run("xdotool", "windowfocus", "--sync", window);
+        Assert.True(LogShowsSoon(app, "Window: in front again"), "no resume after the focus came back");
+    }
+
+    private static bool LogShowsSoon(AppProcess app, string start)
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            Ok(app.Send("wait 0.1"));
+            var lines = app.Send("log 20")["lines"]!.AsArray();
+            if (lines.Any(line => ((string?)line!["message"])?.StartsWith(start, StringComparison.Ordinal) == true)) return true;
+        }
+        return false;
+    }
+
+    // The window system applies a new size a few frames later; a loaded machine takes longer.
+    private static (int Width, int Height) SizeOnceSettled(AppProcess app, string window, (int, int) expected)
+    {
+        var size = X11Tools.Size(window);
+        for (var i = 0; i < 30 && size != expected; i++)
+        {
+            Ok(app.Send("wait 0.1"));
+            size = X11Tools.Size(window);
+        }
+        return size;
     }
 
     [X11Fact]
@@ -51,8 +91,10 @@ public sealed class DesktopWindowTests : IDisposable
         using (var first = AppProcess.StartWindowed(data))
         {
             Ok(first.Send("frames 2"));
-            X11Tools.Run("xdotool", "windowsize", X11Tools.WindowOf(first.Id), "600", "800");
-            Ok(first.Send("wait 0.3"));
+            var window = X11Tools.WindowOf(first.Id);
+            X11Tools.Run("xdotool", "windowsize", window, "600", "800");
+            Assert.Equal((600, 800), SizeOnceSettled(first, window, (600, 800)));
+            Ok(first.Send("frames 3"));
             Ok(first.Send("quit"));
             Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(20)));
         }

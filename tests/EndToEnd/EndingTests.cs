@@ -13,8 +13,10 @@ public sealed class EndingTests : IDisposable
 
     private string LogText => File.ReadAllText(Path.Combine(data, "zeridu-dodi.log"));
 
-    [Fact]
-    public void SigtermDuringPlayRunsTheQuitPathAndKeepsTheChoiceJustMade()
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void ASignalDuringPlayRunsTheQuitPathAndKeepsTheChoiceJustMade(int signal, string name)
     {
         using (var app = AppProcess.StartHeadless(data))
         {
@@ -22,16 +24,16 @@ public sealed class EndingTests : IDisposable
             Ok(app.Send("set-pref vibroEnabled int 0"));
 
             // The app now waits for its next command, as a windowed one waits for the next frame.
-            app.Terminate();
+            app.Signal(signal);
 
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
         }
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "preferences.json")))!;
         Assert.Equal(0, (int?)prefs["vibroEnabled"]?["int"]);
         var log = LogText;
-        var signal = log.IndexOf("Signal SIGTERM: quitting", StringComparison.Ordinal);
-        Assert.True(signal >= 0, log);
-        Assert.Equal(1, CountOf(log[signal..], "[info] Quit"));
+        var received = log.IndexOf($"Signal {name}: quitting", StringComparison.Ordinal);
+        Assert.True(received >= 0, log);
+        Assert.Equal(1, CountOf(log[received..], "[info] Quit"));
     }
 
     [Fact]
@@ -48,6 +50,20 @@ public sealed class EndingTests : IDisposable
         var log = LogText;
         Assert.Contains("Control: the answer stream is closed", log, StringComparison.Ordinal);
         Assert.Equal(1, CountOf(log, "[info] Quit"));
+    }
+
+    [X11Fact]
+    public void TheWindowsCloseButtonRunsTheQuitPathOnce()
+    {
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("frames 5"));
+
+        X11Tools.RequestClose(X11Tools.WindowOf(app.Id));
+
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
+        var log = LogText;
+        Assert.Equal(1, CountOf(log, "[info] Quit"));
+        Assert.True(log.IndexOf("[info] Quit", StringComparison.Ordinal) < log.IndexOf("[info] Window closed", StringComparison.Ordinal), log);
     }
 
     private static int CountOf(string text, string part) =>

@@ -37,9 +37,9 @@ public sealed class PuzzleTests : IDisposable
         Shot(app, "puzzle-win.png");
 
         var after = Objects(app);
-        Assert.True((bool)after["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
-        Assert.True((bool)after["Canvas/Results/winOrComplete"]["active"]!);
-        Assert.False((bool)after["Canvas/Finger/FingerPicture"]["active"]!);
+        Assert.True((bool)after["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)after["Canvas/Content/Results/winOrComplete"]["active"]!);
+        Assert.False((bool)after["Canvas/Content/Finger/FingerPicture"]["active"]!);
         Assert.Equal(2, (int)Ok(app.Send("prefs"))["prefs"]!["EasyLevelComplete"]!);
 
         Ok(app.Send("tap-object NextLevel"));
@@ -70,7 +70,7 @@ public sealed class PuzzleTests : IDisposable
         }
         Ok(app.Send("wait 1"));
         var won = Objects(app);
-        Assert.True((bool)won["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)won["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
         Assert.Equal(22, (int)Ok(app.Send("prefs"))["prefs"]!["EasyLevelComplete"]!);
 
         Ok(app.Send("tap-object Restart"));
@@ -82,9 +82,9 @@ public sealed class PuzzleTests : IDisposable
         Ok(app.Send("wait 1"));
         Shot(app, "puzzle-loss.png");
         var lost = Objects(app);
-        Assert.True((bool)lost["Canvas/Results/loose"]["active"]!);
-        Assert.True((bool)lost["Canvas/Results/MiniPanel/Buttons/Reward"]["active"]!);
-        Assert.False((bool)lost["Canvas/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/loose"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/MiniPanel/Buttons/Reward"]["active"]!);
+        Assert.False((bool)lost["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
         Ok(app.Send("quit"));
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
     }
@@ -140,7 +140,7 @@ public sealed class PuzzleTests : IDisposable
     {
         for (var i = 0; i < 30; i++)
         {
-            var finger = Objects(app)["Canvas/Finger/FingerPicture"];
+            var finger = Objects(app)["Canvas/Content/Finger/FingerPicture"];
             if ((bool)finger["active"]!) return finger;
             Ok(app.Send("wait 0.1"));
         }
@@ -150,7 +150,7 @@ public sealed class PuzzleTests : IDisposable
     /// <summary>Taps the tray card whose image shows the card sprite <paramref name="name"/>.</summary>
     private static void TapCardShowing(AppProcess app, string name)
     {
-        var card = Objects(app).Values.First(o => ((string)o["path"]!).StartsWith("Canvas/panelOfElements/Cards/", StringComparison.Ordinal) && (string?)o["sprite"] == name);
+        var card = Objects(app).Values.First(o => ((string)o["path"]!).StartsWith("Canvas/Content/panelOfElements/Cards/", StringComparison.Ordinal) && (string?)o["sprite"] == name);
         var rect = Rect(card);
         Ok(app.Send(string.Create(CultureInfo.InvariantCulture, $"tap {rect[0] + rect[2] / 2:0} {rect[1] + rect[3] / 2:0}")));
         Ok(app.Send("wait 0.2"));

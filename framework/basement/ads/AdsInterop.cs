@@ -20,26 +20,22 @@ public static class AdsInterop
         return state;
     });
 
-    private static SafeEvent<Action<AdTypeFlags>>? enabledAdsChange;
-    private static SafeEvent<Action<bool>>? mutedSoundsChange;
-    private static SafeEvent<Action<bool>>? fullscreenAdVisibilityChanged;
-
     public static event Action<AdTypeFlags> OnEnabledAdsChanged
     {
-        add => enabledAdsChange += value;
-        remove => enabledAdsChange -= value;
+        add => Run.Value.enabledAdsChange += value;
+        remove => Run.Value.enabledAdsChange -= value;
     }
 
     public static event Action<bool> OnMuteSoundsChanged
     {
-        add => mutedSoundsChange += value;
-        remove => mutedSoundsChange -= value;
+        add => Run.Value.mutedSoundsChange += value;
+        remove => Run.Value.mutedSoundsChange -= value;
     }
 
     public static event Action<bool> OnFullscreenAdVisibilityChanged
     {
-        add => fullscreenAdVisibilityChanged += value;
-        remove => fullscreenAdVisibilityChanged -= value;
+        add => Run.Value.fullscreenAdVisibilityChanged += value;
+        remove => Run.Value.fullscreenAdVisibilityChanged -= value;
     }
 
     public static AdTypeFlags minimumAds => Run.Value.minimumAds;
@@ -60,7 +56,7 @@ public static class AdsInterop
             var state = Run.Value;
             if (state.muteSoundsField == value) return;
             state.muteSoundsField = value;
-            if (mutedSoundsChange) mutedSoundsChange!.Invoke(value);
+            if (Run.Value.mutedSoundsChange) Run.Value.mutedSoundsChange!.Invoke(value);
         }
     }
 
@@ -71,7 +67,7 @@ public static class AdsInterop
         set
         {
             Run.Value.fullscreenAdVisibleField = value;
-            if (fullscreenAdVisibilityChanged) fullscreenAdVisibilityChanged!.Invoke(value);
+            if (Run.Value.fullscreenAdVisibilityChanged) Run.Value.fullscreenAdVisibilityChanged!.Invoke(value);
         }
     }
 
@@ -104,11 +100,15 @@ public static class AdsInterop
         prefs.DeleteKey(admob_disabled_key);
         NextFrameCall.SavePrefs();
         state.enabledAdsFlags = value;
-        if (enabledAdsChange) enabledAdsChange!.Invoke(value);
+        if (Run.Value.enabledAdsChange) Run.Value.enabledAdsChange!.Invoke(value);
     }
 
     private sealed class State
     {
+        public SafeEvent<Action<AdTypeFlags>>? enabledAdsChange;
+        public SafeEvent<Action<bool>>? mutedSoundsChange;
+        public SafeEvent<Action<bool>>? fullscreenAdVisibilityChanged;
+
         public AdTypeFlags enabledAdsFlags;
         public AdTypeFlags minimumAds;
         public AdTypeFlags supportedAds;

@@ -11,10 +11,10 @@ namespace ZUK;
 /// </summary>
 public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
 {
-    private static T? registered;
+    private static readonly PerRun<State> Run = new(() => new State());
 
     /// <summary>The registered instance, or null; one that was destroyed or belongs to a finished run counts as none.</summary>
-    protected static T? agent => IsAlive(registered) ? registered : null;
+    protected static T? agent => IsAlive(Run.Value.registered) ? Run.Value.registered : null;
 
     /// <summary>True when the agent of this type exists now.</summary>
     public static bool HasAgent => agent is not null;
@@ -49,12 +49,12 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
     }
 
     /// <summary>Lets go of the agent without destroying it, so the next creation makes a new one (services that keep older instances on screen).</summary>
-    protected static void ForgetAgent() => registered = null;
+    protected static void ForgetAgent() => Run.Value.registered = null;
 
     /// <summary>Makes this live instance the agent again.</summary>
     protected void BecomeAgent()
     {
-        if (IsAlive((T)this)) registered = (T)this;
+        if (IsAlive((T)this)) Run.Value.registered = (T)this;
     }
 
     public static void Destroy(object obj) => Destroy(obj, 0f);
@@ -83,13 +83,13 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
             SceneObject.Destroy(this);
             return;
         }
-        registered = (T)this;
+        Run.Value.registered = (T)this;
         OnAgentCreated();
     }
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(registered, this)) registered = null;
+        if (ReferenceEquals(Run.Value.registered, this)) Run.Value.registered = null;
     }
 
     /// <summary>Runs once when this component has become the agent.</summary>
@@ -107,4 +107,9 @@ public abstract class AgentObject<T> : Component where T : AgentObject<T>, new()
     private static bool IsAlive(T? candidate) =>
         candidate is not null && !candidate.IsDestroyed && !candidate.SceneObject.IsDestroyed &&
         Runtime.HasCurrent && ReferenceEquals(candidate.Runtime, Runtime.Current);
+
+    private sealed class State
+    {
+        public T? registered;
+    }
 }

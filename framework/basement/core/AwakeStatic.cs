@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace ZUK;
 
 /// <summary>
@@ -6,8 +8,14 @@ namespace ZUK;
 /// </summary>
 public static class AwakeStatic
 {
+    private static readonly PerRun<Switch> Run = new(() => new Switch());
+
     /// <summary>True until the settings are read; then their <c>static_awake_initialization</c>.</summary>
-    public static bool enabled = true;
+    public static bool enabled
+    {
+        get => Run.Value.enabled;
+        set => Run.Value.enabled = value;
+    }
 
     public static void Done(Type target)
     {
@@ -33,5 +41,10 @@ public static class AwakeStatic
             get => string.Empty;
             set { }
         }
+    }
+
+    private sealed class Switch
+    {
+        public bool enabled = true;
     }
 }

@@ -16,15 +16,14 @@ public static class ServiceContainer
 
     private static readonly Vector2 ReferenceResolution = new(720f, 1280f);
 
-    private static SceneObject? container;
-    private static UiRect? canvas_container;
+    private static readonly PerRun<State> Run = new(() => new State());
 
     public static SceneObject gameObject
     {
         get
         {
             CheckContainer();
-            return container!;
+            return Run.Value.container!;
         }
     }
 
@@ -34,7 +33,7 @@ public static class ServiceContainer
         get
         {
             CheckCanvas();
-            return canvas_container!;
+            return Run.Value.canvas_container!;
         }
     }
 
@@ -59,28 +58,36 @@ public static class ServiceContainer
         return copy;
     }
 
-    internal static bool IsContainer(SceneObject candidate) => IsAlive(container) && ReferenceEquals(candidate, container);
+    internal static bool IsContainer(SceneObject candidate) => IsAlive(Run.Value.container) && ReferenceEquals(candidate, Run.Value.container);
 
     private static void CheckContainer()
     {
-        if (IsAlive(container)) return;
-        container = new SceneObject("ServiceContainer");
-        container.KeepAcrossSceneLoads();
-        new SceneObject("EventSystem", container.Transform).AddComponent<EventDispatcher>();
+        var state = Run.Value;
+        if (IsAlive(state.container)) return;
+        state.container = new SceneObject("ServiceContainer");
+        state.container.KeepAcrossSceneLoads();
+        new SceneObject("EventSystem", state.container.Transform).AddComponent<EventDispatcher>();
     }
 
     private static void CheckCanvas()
     {
         CheckContainer();
-        if (canvas_container is not null && IsAlive(canvas_container.SceneObject) && !canvas_container.IsDestroyed) return;
-        var root = new SceneObject("ServiceCanvas", container!.Transform);
+        var state = Run.Value;
+        if (state.canvas_container is not null && IsAlive(state.canvas_container.SceneObject) && !state.canvas_container.IsDestroyed) return;
+        var root = new SceneObject("ServiceCanvas", state.container!.Transform);
         root.AddComponent<Canvas>().SortingOrder = canvas_sorting_order;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.Mode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
-        canvas_container = UiRect.Of(root);
+        state.canvas_container = UiRect.Of(root);
     }
 
     private static bool IsAlive(SceneObject? candidate) =>
         candidate is not null && !candidate.IsDestroyed && Runtime.HasCurrent && ReferenceEquals(candidate.Runtime, Runtime.Current);
+
+    private sealed class State
+    {
+        public SceneObject? container;
+        public UiRect? canvas_container;
+    }
 }

@@ -5,18 +5,16 @@ namespace ZUK;
 /// <summary>Turns the platform's pause, focus and quit into framework events; created on first subscription.</summary>
 public sealed class ApplicationEventAgent : AgentObject<ApplicationEventAgent>
 {
-    private static SafeEvent<Action<bool>>? applicationPause;
-    private static SafeEvent<Action<bool>>? applicationFocus;
-    private static SafeEvent<Action>? applicationQuit;
+    private static readonly PerRun<State> Run = new(() => new State());
 
     public static event Action<bool> OnPause
     {
         add
         {
             CheckAgent();
-            applicationPause += value;
+            Run.Value.applicationPause += value;
         }
-        remove => applicationPause -= value;
+        remove => Run.Value.applicationPause -= value;
     }
 
     public static event Action<bool> OnFocus
@@ -24,9 +22,9 @@ public sealed class ApplicationEventAgent : AgentObject<ApplicationEventAgent>
         add
         {
             CheckAgent();
-            applicationFocus += value;
+            Run.Value.applicationFocus += value;
         }
-        remove => applicationFocus -= value;
+        remove => Run.Value.applicationFocus -= value;
     }
 
     public static event Action OnQuit
@@ -34,27 +32,34 @@ public sealed class ApplicationEventAgent : AgentObject<ApplicationEventAgent>
         add
         {
             CheckAgent();
-            applicationQuit += value;
+            Run.Value.applicationQuit += value;
         }
-        remove => applicationQuit -= value;
+        remove => Run.Value.applicationQuit -= value;
     }
 
     public static new void CheckAgent() => AgentObject<ApplicationEventAgent>.CheckAgent();
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (applicationPause is not null) applicationPause.Invoke(paused);
+        if (Run.Value.applicationPause is not null) Run.Value.applicationPause.Invoke(paused);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (applicationFocus is not null) applicationFocus.Invoke(focused);
+        if (Run.Value.applicationFocus is not null) Run.Value.applicationFocus.Invoke(focused);
     }
 
     /// <summary>The preferences are written at once: quitting ends the process.</summary>
     protected override void OnApplicationQuit()
     {
-        if (applicationQuit is not null) applicationQuit.Invoke();
+        if (Run.Value.applicationQuit is not null) Run.Value.applicationQuit.Invoke();
         Runtime.Current.Preferences.Flush();
+    }
+
+    private sealed class State
+    {
+        public SafeEvent<Action<bool>>? applicationPause;
+        public SafeEvent<Action<bool>>? applicationFocus;
+        public SafeEvent<Action>? applicationQuit;
     }
 }

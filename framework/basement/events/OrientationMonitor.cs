@@ -5,7 +5,8 @@ namespace ZUK;
 /// <summary>Reports the screen turning between portrait and landscape; polls only while someone listens.</summary>
 public sealed class OrientationMonitor : AgentObject<OrientationMonitor>
 {
-    private static SafeEvent<Action>? changed;
+    private static readonly PerRun<State> Run = new(() => new State());
+
     private bool landscape;
 
     /// <summary>Ignored when the app cannot rotate between portrait and landscape.</summary>
@@ -16,13 +17,13 @@ public sealed class OrientationMonitor : AgentObject<OrientationMonitor>
             if (!MayRotate()) return;
             CheckAgent();
             agent!.Enabled = true;
-            changed += value;
+            Run.Value.changed += value;
         }
         remove
         {
-            if (changed is null) return;
-            changed -= value;
-            if (!changed && agent is not null) agent.Enabled = false;
+            if (Run.Value.changed is null) return;
+            Run.Value.changed -= value;
+            if (!Run.Value.changed && agent is not null) agent.Enabled = false;
         }
     }
 
@@ -37,16 +38,21 @@ public sealed class OrientationMonitor : AgentObject<OrientationMonitor>
     protected override void OnAgentCreated()
     {
         landscape = CheckLandscapeOrientation();
-        Enabled = changed;
+        Enabled = Run.Value.changed;
     }
 
     protected override void OnFrame()
     {
-        if (!changed || CheckLandscapeOrientation() == landscape) return;
+        if (!Run.Value.changed || CheckLandscapeOrientation() == landscape) return;
         landscape = !landscape;
-        changed!.Invoke();
+        Run.Value.changed!.Invoke();
     }
 
     // The desktop window can take either shape; an app locked to portrait never turns.
     private static bool MayRotate() => !ZUKSettings.settings.portrait_orientation_only;
+
+    private sealed class State
+    {
+        public SafeEvent<Action>? changed;
+    }
 }

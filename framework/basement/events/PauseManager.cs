@@ -14,12 +14,11 @@ namespace ZUK;
 public static class PauseManager
 {
     private static readonly PerRun<State> Run = new(() => new State());
-    private static SafeEvent<Action<bool>>? pauseEvent = new();
 
     public static event Action<bool> OnPause
     {
-        add => pauseEvent += value;
-        remove => pauseEvent -= value;
+        add => Run.Value.pauseEvent += value;
+        remove => Run.Value.pauseEvent -= value;
     }
 
     /// <summary>The pause was asked for by the game, not by the platform.</summary>
@@ -40,7 +39,7 @@ public static class PauseManager
         Runtime.Current.Time.TimeScale = pause ? 0f : 1f;
         AudioListener.Pause = pause;
         if (pause) CoroutineHandler.Start(UpdateTimeScale(state), false);
-        if (pauseEvent) pauseEvent!.Invoke(pause);
+        if (Run.Value.pauseEvent) Run.Value.pauseEvent!.Invoke(pause);
     }
 
     [StartupHook(StartupHookTime.AfterFirstScene)]
@@ -69,6 +68,8 @@ public static class PauseManager
 
     private sealed class State
     {
+        public SafeEvent<Action<bool>>? pauseEvent = new();
+
         public bool game_paused;
         public bool paused;
     }

@@ -12,13 +12,10 @@ namespace ZUK;
 /// </summary>
 public sealed partial class CoroutineHandler : AgentObject<CoroutineHandler>
 {
-    private static ForThisScene? sceneHost;
-
-    // Lets a routine be stopped by its body as well as by its handle.
-    private static readonly ConditionalWeakTable<IEnumerator, Routine> HandlesByBody = new();
+    private static readonly PerRun<State> Run = new(() => new State());
 
     /// <summary>The host of scene-bound routines, or null when the current scene has none yet.</summary>
-    public static ForThisScene? coroutinesOnScene => IsAlive(sceneHost) ? sceneHost : null;
+    public static ForThisScene? coroutinesOnScene => IsAlive(Run.Value.sceneHost) ? Run.Value.sceneHost : null;
 
     public static Routine Start(IEnumerator routine, bool bindOnScene)
     {
@@ -26,8 +23,8 @@ public sealed partial class CoroutineHandler : AgentObject<CoroutineHandler>
         Component host;
         if (bindOnScene)
         {
-            if (coroutinesOnScene is null) sceneHost = new SceneObject("CoroutineOnScene").AddComponent<ForThisScene>();
-            host = sceneHost!;
+            if (coroutinesOnScene is null) Run.Value.sceneHost = new SceneObject("CoroutineOnScene").AddComponent<ForThisScene>();
+            host = Run.Value.sceneHost!;
         }
         else
         {
@@ -35,7 +32,7 @@ public sealed partial class CoroutineHandler : AgentObject<CoroutineHandler>
             host = agent!;
         }
         var handle = host.StartRoutine(routine);
-        HandlesByBody.AddOrUpdate(routine, handle);
+        Run.Value.HandlesByBody.AddOrUpdate(routine, handle);
         return handle;
     }
 
@@ -53,7 +50,7 @@ public sealed partial class CoroutineHandler : AgentObject<CoroutineHandler>
 
     public static void Stop(IEnumerator? routine)
     {
-        if (routine is not null && HandlesByBody.TryGetValue(routine, out var handle)) Stop(handle);
+        if (routine is not null && Run.Value.HandlesByBody.TryGetValue(routine, out var handle)) Stop(handle);
     }
 
     public static void StopAllOnScene() => coroutinesOnScene?.StopAllRoutines();
@@ -69,7 +66,15 @@ public sealed partial class CoroutineHandler : AgentObject<CoroutineHandler>
     {
         protected override void OnDestroyed()
         {
-            if (ReferenceEquals(sceneHost, this)) sceneHost = null;
+            if (ReferenceEquals(Run.Value.sceneHost, this)) Run.Value.sceneHost = null;
         }
+    }
+
+    private sealed class State
+    {
+        public ForThisScene? sceneHost;
+
+        // Lets a routine be stopped by its body as well as by its handle.
+        public readonly ConditionalWeakTable<IEnumerator, Routine> HandlesByBody = new();
     }
 }

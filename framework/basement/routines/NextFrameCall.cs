@@ -6,17 +6,13 @@ namespace ZUK;
 /// Callbacks run once, on the main thread, at the next frame. The one framework service other
 /// threads may call: the queue is guarded by one lock, and the per-frame step reads a flag first,
 /// so it takes no lock and allocates nothing while nothing is queued. Callbacks run outside the lock.
+/// The queue belongs to the run it was filled in: callbacks of a finished run never run in the next.
 /// </summary>
 public class NextFrameCall : AgentObject<NextFrameCall>
 {
-    private static readonly List<Action> queue = new(8);
-    private static readonly List<Action> buffer = new(8);
     private static readonly Action EnsureAgent = CheckAgent;
     private static readonly Action WritePreferences = () => Runtime.Current.Preferences.Flush();
-    private static bool pending;
-
-    // The run the queued callbacks were added in; callbacks of a finished run are dropped, not run in the next.
-    private static Runtime? queueRun;
+    private static readonly PerRun<Queue> Run = new(() => new Queue());
 
     public static void Add(Action callback) => Enqueue(callback, oneTime: false);
 
@@ -25,7 +21,8 @@ public class NextFrameCall : AgentObject<NextFrameCall>
 
     public static bool Contains(Action callback)
     {
-        lock (queue) return queue.Contains(callback);
+        var run = Run.Value;
+        lock (run.queue) return run.queue.Contains(callback);
     }
 
     /// <summary>Writes the preferences store once on the next frame, however many saves this frame asks for.</summary>
@@ -36,13 +33,14 @@ public class NextFrameCall : AgentObject<NextFrameCall>
     /// <summary>The per-frame step: a flag read and nothing else while the queue is empty.</summary>
     internal void RunQueued()
     {
-        if (!Volatile.Read(ref pending)) return;
-        lock (queue)
+        var run = Run.Value;
+        if (!Volatile.Read(ref run.pending)) return;
+        var buffer = run.buffer;
+        lock (run.queue)
         {
-            if (!ReferenceEquals(queueRun, Runtime)) queue.Clear();
-            buffer.AddRange(queue);
-            queue.Clear();
-            Volatile.Write(ref pending, false);
+            buffer.AddRange(run.queue);
+            run.queue.Clear();
+            Volatile.Write(ref run.pending, false);
             Interlocked.MemoryBarrier();
         }
         // By index, re-reading the count: nothing may be added here, but a callback may throw.
@@ -67,37 +65,40 @@ public class NextFrameCall : AgentObject<NextFrameCall>
             Engine.Logging.Log.Error("NextFrameCall Add empty Action");
             return;
         }
-        Runtime? run = null;
+        Runtime? runtime = null;
         try
         {
-            run = Runtime.Current;
+            runtime = Runtime.Current;
         }
         catch (InvalidOperationException e)
         {
             Utils.LogException(e, "NextFrameCall");
         }
-        lock (queue)
+        var run = Run.Value;
+        lock (run.queue)
         {
-            if (!ReferenceEquals(queueRun, run))
-            {
-                queue.Clear();
-                queueRun = run;
-            }
-            if (oneTime && queue.Contains(callback)) return;
-            queue.Add(callback);
+            if (oneTime && run.queue.Contains(callback)) return;
+            run.queue.Add(callback);
             Interlocked.MemoryBarrier();
-            Volatile.Write(ref pending, true);
+            Volatile.Write(ref run.pending, true);
         }
-        if (run is null || HasAgent) return;
+        if (runtime is null || HasAgent) return;
         try
         {
             // Components are made on the main thread only, so the agent is created at the start of
             // the next frame, before the frame's callbacks run.
-            run.MainThread.Post(EnsureAgent);
+            runtime.MainThread.Post(EnsureAgent);
         }
         catch (Exception e)
         {
             Utils.LogException(e, "NextFrameCall");
         }
+    }
+
+    private sealed class Queue
+    {
+        public readonly List<Action> queue = new(8);
+        public readonly List<Action> buffer = new(8);
+        public bool pending;
     }
 }

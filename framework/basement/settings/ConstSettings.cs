@@ -9,6 +9,8 @@ namespace ZUK;
 /// <summary>Store links with tracking parameters and the numeric application version.</summary>
 public static class ConstSettings
 {
+    private static readonly PerRun<State> Run = new(() => new State());
+
     public static string GetApplicationAlias() => GetApplicationAlias(Runtime.Current.Device.Platform);
 
     /// <summary>
@@ -26,7 +28,11 @@ public static class ConstSettings
     }
 
     /// <summary>(bundleId, trackId) of the running app's store record, set by the store information service.</summary>
-    public static Func<(string bundleId, string trackId)?>? CurrentApplicationRecord { get; set; }
+    public static Func<(string bundleId, string trackId)?>? CurrentApplicationRecord
+    {
+        get => Run.Value.CurrentApplicationRecord;
+        set => Run.Value.CurrentApplicationRecord = value;
+    }
 
     public static string GetMarketURL(string app_alias)
     {
@@ -92,5 +98,10 @@ public static class ConstSettings
             if (c is >= '0' and <= '9') digits.Append(c);
         }
         return uint.TryParse(digits.ToString(), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 1;
+    }
+
+    private sealed class State
+    {
+        public Func<(string bundleId, string trackId)?>? CurrentApplicationRecord;
     }
 }

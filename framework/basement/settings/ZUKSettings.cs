@@ -21,8 +21,14 @@ public static class ZUKSettings
 
     private static readonly PerRun<ZUKSettingsData> Container = new(Init);
 
+    private static readonly PerRun<Switches> Run = new(() => new Switches());
+
     /// <summary>Test switch of the diagnostics window: unlocks every level; not part of the record.</summary>
-    public static bool isUnlockedProgress;
+    public static bool isUnlockedProgress
+    {
+        get => Run.Value.isUnlockedProgress;
+        set => Run.Value.isUnlockedProgress = value;
+    }
 
     public static ZUKSettingsData settings => Container.Value;
 
@@ -51,5 +57,10 @@ public static class ZUKSettings
             Log.Error($"ZUKSettings: the settings resource \"{resource_name}\" is damaged ({e.Message}); the new-record values are used instead.");
             return new ZUKSettingsData();
         }
+    }
+
+    private sealed class Switches
+    {
+        public bool isUnlockedProgress;
     }
 }

@@ -17,8 +17,6 @@ public abstract partial class SceneLoaderBase
     public const string logTag = "SceneLoader ► ";
 
     private static readonly PerRun<State> Run = new(() => new State());
-    private static SafeEvent<Action>? screenObscured;
-    private static Action<float>? loadProgressChange;
 
     protected SceneLoaderBase()
     {
@@ -27,8 +25,8 @@ public abstract partial class SceneLoaderBase
     /// <summary>Raised when the screen has become fully covered during a transition.</summary>
     public static event Action OnScreenObscured
     {
-        add => screenObscured += value;
-        remove => screenObscured -= value;
+        add => Run.Value.screenObscured += value;
+        remove => Run.Value.screenObscured -= value;
     }
 
     /// <summary>Load progress, 0 to 1; subscribing is atomic, so concurrent subscribers are not lost.</summary>
@@ -36,23 +34,25 @@ public abstract partial class SceneLoaderBase
     {
         add
         {
+            var state = Run.Value;
             Action<float>? seen, updated;
             do
             {
-                seen = loadProgressChange;
+                seen = state.loadProgressChange;
                 updated = (Action<float>?)Delegate.Combine(seen, value);
             }
-            while (Interlocked.CompareExchange(ref loadProgressChange, updated, seen) != seen);
+            while (Interlocked.CompareExchange(ref state.loadProgressChange, updated, seen) != seen);
         }
         remove
         {
+            var state = Run.Value;
             Action<float>? seen, updated;
             do
             {
-                seen = loadProgressChange;
+                seen = state.loadProgressChange;
                 updated = (Action<float>?)Delegate.Remove(seen, value);
             }
-            while (Interlocked.CompareExchange(ref loadProgressChange, updated, seen) != seen);
+            while (Interlocked.CompareExchange(ref state.loadProgressChange, updated, seen) != seen);
         }
     }
 
@@ -145,7 +145,7 @@ public abstract partial class SceneLoaderBase
     /// <summary>Reports load progress to the listeners in order; one that throws makes the later ones miss this report.</summary>
     internal static void ChangeLoadProgress(float p)
     {
-        var listeners = loadProgressChange;
+        var listeners = Run.Value.loadProgressChange;
         if (listeners is null) return;
         try
         {
@@ -160,7 +160,7 @@ public abstract partial class SceneLoaderBase
 
     internal static void RaiseScreenObscured()
     {
-        if (screenObscured) screenObscured!.Invoke();
+        if (Run.Value.screenObscured) Run.Value.screenObscured!.Invoke();
     }
 
     internal static void ClearTransition(TransitionHandler handler)
@@ -177,6 +177,9 @@ public abstract partial class SceneLoaderBase
 
     internal sealed class State
     {
+        public SafeEvent<Action>? screenObscured;
+        public Action<float>? loadProgressChange;
+
         public readonly LinkedList<ILoadable> loaddable_list = new();
         public List<ISceneOffer>? offers_list;
         public string? suspended_scene;

@@ -20,51 +20,59 @@ public static class AnalyticsManager
     public delegate void ScreenViewHandler(ref string message, Scene scene);
 
     // Per run: the screen views follow the active scene of the running engine.
-    private static readonly PerRun<object> Started = new(StartRun);
-    private static EventHandler? logEvent;
+    private static readonly PerRun<State> Run = new(StartRun);
 
     /// <summary>Screen names get the suffix "_" + this number while it is above 0.</summary>
-    public static int game_mode;
+    public static int game_mode
+    {
+        get => Run.Value.game_mode;
+        set => Run.Value.game_mode = value;
+    }
 
     /// <summary>May rewrite a screen name before it is logged; an empty name suppresses the event.</summary>
-    public static ScreenViewHandler? OnScreenViewLog;
+    public static ScreenViewHandler? OnScreenViewLog
+    {
+        get => Run.Value.OnScreenViewLog;
+        set => Run.Value.OnScreenViewLog = value;
+    }
 
     /// <summary>The back ends; subscribing is atomic, so concurrent subscribers are not lost.</summary>
     public static event EventHandler OnLogEvent
     {
         add
         {
-            _ = Started.Value;
+            var state = Run.Value;
             EventHandler? seen, updated;
             do
             {
-                seen = logEvent;
+                seen = state.logEvent;
                 updated = (EventHandler?)Delegate.Combine(seen, value);
             }
-            while (Interlocked.CompareExchange(ref logEvent, updated, seen) != seen);
+            while (Interlocked.CompareExchange(ref state.logEvent, updated, seen) != seen);
         }
         remove
         {
+            var state = Run.Value;
             EventHandler? seen, updated;
             do
             {
-                seen = logEvent;
+                seen = state.logEvent;
                 updated = (EventHandler?)Delegate.Remove(seen, value);
             }
-            while (Interlocked.CompareExchange(ref logEvent, updated, seen) != seen);
+            while (Interlocked.CompareExchange(ref state.logEvent, updated, seen) != seen);
         }
     }
 
     public static void Log(string? event_name, Dictionary<string, object?>? fields = null)
     {
-        _ = Started.Value;
+        var state = Run.Value;
         if (string.IsNullOrEmpty(event_name) || event_name.Length > event_name_limit)
         {
             Engine.Logging.Log.Error(log_tag + "Invalid parameter name: Param names can be 1.." + event_name_limit.ToString(CultureInfo.InvariantCulture) + " characters long!");
             return;
         }
         if (!Runtime.Current.Device.IsMobilePlatform) return;
-        var handlers = logEvent;
+        var handlers = state.logEvent;
         if (handlers is null) return;
         try
         {
@@ -110,11 +118,18 @@ public static class AnalyticsManager
 
     internal static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
 
-    private static object StartRun()
+    private static State StartRun()
     {
-        if (!Runtime.HasCurrent) return new object();
+        if (!Runtime.HasCurrent) return new State();
         Runtime.Current.Scenes.ActiveSceneChanged += OnActiveSceneChanged;
         NextFrameCall.Add(LogStartApplication);
-        return new object();
+        return new State();
+    }
+
+    private sealed class State
+    {
+        public EventHandler? logEvent;
+        public int game_mode;
+        public ScreenViewHandler? OnScreenViewLog;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine;
 using Engine.UI;
 
@@ -6,33 +7,38 @@ namespace ZUK;
 /// <summary>Reports, through events shared by all blockers, that a full-screen blocker is up, and clicks on it.</summary>
 public class CanvasBlocker : Component, IPointerClickHandler
 {
-    private static SafeEvent<Action<bool>>? canvasLocked;
-    private static SafeEvent<Action>? clicked;
+    private static readonly PerRun<State> Run = new(() => new State());
 
     public static event Action<bool> OnCanvasLocked
     {
-        add => canvasLocked += value;
-        remove => canvasLocked -= value;
+        add => Run.Value.canvasLocked += value;
+        remove => Run.Value.canvasLocked -= value;
     }
 
     public static event Action OnClick
     {
-        add => clicked += value;
-        remove => clicked -= value;
+        add => Run.Value.clicked += value;
+        remove => Run.Value.clicked -= value;
     }
 
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (clicked) clicked!.Invoke();
+        if (Run.Value.clicked) Run.Value.clicked!.Invoke();
     }
 
     protected override void OnEnabled()
     {
-        if (canvasLocked) canvasLocked!.Invoke(true);
+        if (Run.Value.canvasLocked) Run.Value.canvasLocked!.Invoke(true);
     }
 
     protected override void OnDisabled()
     {
-        if (canvasLocked) canvasLocked!.Invoke(false);
+        if (Run.Value.canvasLocked) Run.Value.canvasLocked!.Invoke(false);
+    }
+
+    private sealed class State
+    {
+        public SafeEvent<Action<bool>>? canvasLocked;
+        public SafeEvent<Action>? clicked;
     }
 }

@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Engine.UI.Layout;
 using Engine.UI.Typography;
+using Game.Ads;
 using ZUK;
 
 namespace Game.Screens;
@@ -25,8 +26,13 @@ public static class GenerationScene
         camera.OrthographicSize = 3.8f;
         camera.ClearColor = GameColors.SkyGround;
 
-        var canvas = UiKit.Canvas();
-        var controller = canvas.AddComponent<GenerationController>();
+        var root = UiKit.Canvas();
+        // The tools live in the area the banner leaves free.
+        var canvas = UiKit.Fill(root, "Content");
+        var clearance = root.AddComponent<BannerClearance>();
+        clearance.scaler = root.GetComponent<CanvasScaler>();
+        clearance.content = UiRect.Of(canvas);
+        var controller = root.AddComponent<GenerationController>();
         var example = new SceneObject("Example");
         example.Transform.Position = new Vector3(0f, -0.45f, 0f);
         controller.example = example;

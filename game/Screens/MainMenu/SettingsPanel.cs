@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;
+using ZUK;
 
 namespace Game.Screens;
 
@@ -25,6 +26,8 @@ public static class SettingsPanel
         UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, 66f), new Vector2(220f, 70f), GameColors.Accent, 28,
             () => overlay.SetActive(false));
         overlay.SetActive(false);
+        // An overlay view: while it is open, views below it (the banner) are hidden.
+        overlay.AddComponent<OrderedSceneObject>();
         return overlay;
     }
 

@@ -22,7 +22,7 @@ public static class PuzzleScene
     /// Differing capture pixels that still win. A right stack gives the very same picture (the
     /// capture is exact and the same on every machine): 0 pixels differ, also for a shape that is
     /// symmetric under the half turn it was left without. Swapping two overlapping layers of a
-    /// shipped level changes at least 754 pixels (measured over all 520 levels, Expert 97, by the
+    /// shipped level changes at least 931 pixels (measured over all 520 levels, Easy 78, by the
     /// shipped-levels test), and the level generator keeps no stack where a swap changes fewer than
     /// <see cref="StackReadability.MinVisiblePixels"/> (48) visibly. 24 lies below both by a wide
     /// margin and leaves room for shapes that are symmetric only up to a few edge pixels.

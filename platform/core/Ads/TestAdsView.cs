@@ -107,8 +107,8 @@ internal sealed class TestAdsView
         var length = Math.Max(0.001f, manager.Settings.rewardedVideoSeconds);
         progress.FillAmount = 1f - left / length;
         var earned = left <= 0f;
-        countdown.Content = earned ? "✓" : Whole(MathF.Ceiling(left));
-        rewardLine.Content = earned ? "Reward earned! Close the ad to collect it." : "Watch to the end to earn the reward";
+        countdown.Content = earned ? "OK" : Whole(MathF.Ceiling(left));
+        rewardLine.Content = earned ? "Reward earned! Close to collect it." : "Watch to the end to earn the reward";
     }
 
     private (UiRect, Text) BuildBanner()

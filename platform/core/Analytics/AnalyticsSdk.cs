@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 
 namespace Engine.Analytics;
@@ -11,15 +10,14 @@ public sealed class AnalyticsSdk
 {
     public const string FileName = "analytics-sdk.jsonl";
 
-    private static readonly ConditionalWeakTable<Runtime, AnalyticsSdk> PerRuntime = new();
     private readonly JsonLinesFile file;
 
-    private AnalyticsSdk(Runtime runtime) => file = new JsonLinesFile(Path.Combine(runtime.Folders.DataFolder, FileName));
+    internal AnalyticsSdk(Runtime runtime) => file = new JsonLinesFile(Path.Combine(runtime.Folders.DataFolder, FileName));
 
     public static AnalyticsSdk Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PerRuntime.GetValue(runtime, static r => new AnalyticsSdk(r));
+        return runtime.Systems.Analytics;
     }
 
     public string FilePath => file.FilePath;

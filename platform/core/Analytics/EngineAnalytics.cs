@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 
 namespace Engine.Analytics;
@@ -12,15 +11,14 @@ public sealed class EngineAnalytics
 {
     public const string FileName = "engine-analytics.jsonl";
 
-    private static readonly ConditionalWeakTable<Runtime, EngineAnalytics> PerRuntime = new();
     private readonly JsonLinesFile file;
 
-    private EngineAnalytics(Runtime runtime) => file = new JsonLinesFile(Path.Combine(runtime.Folders.DataFolder, FileName));
+    internal EngineAnalytics(Runtime runtime) => file = new JsonLinesFile(Path.Combine(runtime.Folders.DataFolder, FileName));
 
     public static EngineAnalytics Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PerRuntime.GetValue(runtime, static r => new EngineAnalytics(r));
+        return runtime.Systems.EngineAnalytics;
     }
 
     public string FilePath => file.FilePath;

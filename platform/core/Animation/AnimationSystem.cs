@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Logging;
 
@@ -11,20 +10,13 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class AnimationSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, AnimationSystem> Systems = new();
-
     private readonly Runtime runtime;
     private readonly List<IAnimated?> items = new();
     private bool hasGaps;
 
-    private AnimationSystem(Runtime runtime) => this.runtime = runtime;
+    internal AnimationSystem(Runtime runtime) => this.runtime = runtime;
 
-    public static AnimationSystem For(Runtime runtime) => Systems.GetValue(runtime, static r =>
-    {
-        var system = new AnimationSystem(r);
-        r.AddSystem(FramePhase.Animation, system.Step);
-        return system;
-    });
+    public static AnimationSystem For(Runtime runtime) => runtime.Systems.Animation;
 
     public void Add(IAnimated item)
     {
@@ -39,7 +31,7 @@ internal sealed class AnimationSystem
         hasGaps = true;
     }
 
-    private void Step()
+    internal void Step()
     {
         var time = runtime.Time;
         for (var i = 0; i < items.Count; i++)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 
 namespace Engine.Audio;
@@ -9,18 +8,12 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    private static readonly ConditionalWeakTable<Runtime, AudioMixer> Mixers = new();
-
     private readonly Runtime runtime;
     private readonly List<AudioSource> sources = new();
     private readonly Dictionary<string, AudioOutputGroup> groups = new(StringComparer.Ordinal);
     private float masterVolume = 1f;
 
-    private AudioMixer(Runtime runtime)
-    {
-        this.runtime = runtime;
-        runtime.AddSystem(FramePhase.AfterInput, Advance);
-    }
+    internal AudioMixer(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>0 to 1, applied on top of every source; values outside are clamped.</summary>
     public float MasterVolume
@@ -42,7 +35,7 @@ public sealed class AudioMixer
     public static AudioMixer Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Mixers.GetValue(runtime, static r => new AudioMixer(r));
+        return runtime.Systems.Audio;
     }
 
     /// <summary>The output group of that name, made on first use.</summary>
@@ -60,7 +53,7 @@ public sealed class AudioMixer
 
     internal void Remove(AudioSource source) => sources.Remove(source);
 
-    private void Advance()
+    internal void Advance()
     {
         var seconds = runtime.Time.UnscaledDeltaTime;
         // Backwards: a source may not leave the list while it advances, but stay safe if one does.

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -7,11 +9,11 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioVoice
 {
-    private static long lastId;
+    private static readonly PerRun<RunCounter> Ids = new(() => new RunCounter());
 
     internal AudioVoice(AudioSource source, AudioClip clip, double position, float volumeScale, bool isOneShot)
     {
-        Id = Interlocked.Increment(ref lastId);
+        Id = Ids.Value.Next();
         Source = source;
         Clip = clip;
         Position = position;

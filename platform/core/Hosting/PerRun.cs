@@ -1,30 +1,23 @@
 namespace Engine.Hosting;
 
 /// <summary>
-/// State that belongs to one engine run, for static facades. A process may host several runs one
-/// after another (the tests do); a new runtime starts from fresh state, so nothing of a finished
-/// run (its objects, a half-done transition, a pause) leaks into the next one. Main thread only.
+/// The one way to keep state that belongs to one engine run: engine services, framework facades and
+/// game classes hold their static state in a <see cref="PerRun{T}"/>, never in a plain static field.
+/// The value lives in the current <see cref="Runtime"/>, is made by the factory on first use in that
+/// run, and goes with the run; a process that hosts several runs one after another (the tests do)
+/// starts each from fresh state, so nothing of a finished run (its objects, a half-done transition,
+/// a subscribed handler, a pause) leaks into the next one.
 /// </summary>
 public sealed class PerRun<T> where T : class
 {
     private readonly Func<T> create;
-    private Runtime? owner;
-    private T? value;
 
-    public PerRun(Func<T> create) => this.create = create;
-
-    public T Value
+    public PerRun(Func<T> create)
     {
-        get
-        {
-            var run = Runtime.HasCurrent ? Runtime.Current : null;
-            if (value is null || !ReferenceEquals(run, owner))
-            {
-                // Owner first: the factory may read other framework state that asks for this run.
-                owner = run;
-                value = create();
-            }
-            return value;
-        }
+        ArgumentNullException.ThrowIfNull(create);
+        this.create = create;
     }
+
+    /// <summary>This run's value; without a runtime, a value that the next runtime drops.</summary>
+    public T Value => (Runtime.HasCurrent ? Runtime.Current.State : RunState.Detached).GetOrCreate(this, create);
 }

@@ -30,6 +30,7 @@ public sealed class Runtime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (current is not null) throw new InvalidOperationException("A runtime is already running; dispose it first.");
         current = this;
+        RunState.DropDetached();
         Options = options;
         Folders = AppFolders.Create(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Folders.LogFile);
@@ -53,6 +54,7 @@ public sealed class Runtime : IDisposable
         Device = new DeviceInfo(options);
         Device.QuitRequested += RequestQuit;
         Web = new WebRequests(MainThread);
+        Systems = new EngineSystems(this);
     }
 
     /// <summary>The runtime of this process; throws when none has been created.</summary>
@@ -82,11 +84,17 @@ public sealed class Runtime : IDisposable
 
     public WebRequests Web { get; }
 
+    /// <summary>UI, audio, physics, tweens, animation, rendering and analytics, stepped in a fixed order.</summary>
+    public EngineSystems Systems { get; }
+
     /// <summary>Polls real devices into <see cref="Input"/> at the start of each frame (the window backend).</summary>
     public Action<InputState>? InputSource { get; set; }
 
     /// <summary>Set once something asked to quit; the host ends its loop after the frame.</summary>
     public bool QuitRequested => quitRequested;
+
+    /// <summary>The values of every <see cref="PerRun{T}"/> in this run.</summary>
+    internal RunState State { get; } = new();
 
     internal ComponentCallbacks Callbacks { get; }
 
@@ -187,7 +195,9 @@ public sealed class Runtime : IDisposable
     {
         Web.Dispose();
         Log.CloseFile();
+        State.Clear();
         if (current == this) current = null;
+        RunState.DropDetached();
     }
 
     internal long NextObjectId() => ++objectIds;

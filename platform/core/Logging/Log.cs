@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Hosting;
 
 namespace Engine.Logging;
 
@@ -11,7 +12,8 @@ namespace Engine.Logging;
 /// "x.log" becomes "x.log.1", older ones move up, and only a few are kept.
 /// Thread-safe; the event is raised on the thread that logged. A log file that cannot be opened
 /// or written (a read-only folder, a full disk) never stops the app: the log falls back to standard
-/// error, with one warning saying why.
+/// error, with one warning saying why. The recent entries belong to the run (a new run starts with
+/// none); the console, the file the run opened and the event are the process's sinks.
 /// </summary>
 public static class Log
 {
@@ -22,7 +24,7 @@ public static class Log
     public const int DefaultKeptFiles = 3;
 
     private static readonly object Gate = new();
-    private static readonly Queue<LogEntry> Recent = new();
+    private static readonly PerRun<Queue<LogEntry>> RecentEntries = new(() => new Queue<LogEntry>());
     private static StreamWriter? file;
     private static string? filePath;
     private static long fileLimit = DefaultFileLimit;
@@ -60,13 +62,14 @@ public static class Log
     public static void Write(LogLevel level, string message, string stackTrace)
     {
         var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
+        var recent = RecentEntries.Value;
         string? fileFailure = null;
         lock (Gate)
         {
             if (level > LogLevel.Debug)
             {
-                Recent.Enqueue(entry);
-                while (Recent.Count > RecentCapacity) Recent.Dequeue();
+                recent.Enqueue(entry);
+                while (recent.Count > RecentCapacity) recent.Dequeue();
             }
             var line = Format(entry);
             // Without its file the log's entries (all but debug ones) go to standard error instead.
@@ -81,9 +84,10 @@ public static class Log
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Last(int count)
     {
+        var recent = RecentEntries.Value;
         lock (Gate)
         {
-            return Recent.Skip(Math.Max(0, Recent.Count - count)).ToArray();
+            return recent.Skip(Math.Max(0, recent.Count - count)).ToArray();
         }
     }
 
@@ -147,7 +151,8 @@ public static class Log
     /// <summary>Forgets the recent entries (tests start from a clean log).</summary>
     public static void ClearRecent()
     {
-        lock (Gate) Recent.Clear();
+        var recent = RecentEntries.Value;
+        lock (Gate) recent.Clear();
     }
 
     private static StreamWriter OpenWriter(string path) => new(path, append: true, new UTF8Encoding(false)) { AutoFlush = true };

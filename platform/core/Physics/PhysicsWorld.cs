@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.UI;
 
@@ -14,19 +13,17 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask that includes every layer.</summary>
     public const int AllLayers = -1;
 
-    private static readonly ConditionalWeakTable<Runtime, PhysicsWorld> Worlds = new();
-
     private readonly List<Collider2D> colliders = new();
 
     // Colliders take pointer clicks on world objects through the UI's dispatcher.
-    private PhysicsWorld(Runtime runtime) => UserInterface.Of(runtime).AddWorldTarget(new ColliderPointerTarget(runtime, this));
+    internal PhysicsWorld(Runtime runtime, UserInterface ui) => ui.AddWorldTarget(new ColliderPointerTarget(runtime, this));
 
     public IReadOnlyList<Collider2D> Colliders => colliders;
 
     public static PhysicsWorld Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Worlds.GetValue(runtime, static r => new PhysicsWorld(r));
+        return runtime.Systems.Physics;
     }
 
     /// <summary>The first collider containing the point, or null.</summary>

@@ -19,8 +19,14 @@ public static class NotificationPlugin
 
     private static readonly ConditionalWeakTable<Runtime, State> PerRuntime = new();
 
-    /// <summary>Shows a notification (title, message); null logs it instead.</summary>
-    public static Action<string, string>? Display { get; set; }
+    private static readonly PerRun<Sink> DisplaySink = new(() => new Sink());
+
+    /// <summary>Shows a notification (title, message) in this run; null logs it instead.</summary>
+    public static Action<string, string>? Display
+    {
+        get => DisplaySink.Value.Show;
+        set => DisplaySink.Value.Show = value;
+    }
 
     /// <summary>The clock that decides what is due; tests replace it.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -129,6 +135,11 @@ public static class NotificationPlugin
         state.EarliestDue = long.MinValue;
         var store = state.Store;
         if (store.RemoveWhere(match) > 0) store.Save();
+    }
+
+    private sealed class Sink
+    {
+        public Action<string, string>? Show;
     }
 
     private sealed class State(NotificationStore store)

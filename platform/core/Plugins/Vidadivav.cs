@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Hosting;
 using Engine.Logging;
 
 namespace Engine.Plugins;
@@ -10,13 +11,24 @@ namespace Engine.Plugins;
 [NativePlugin("zez.adidereraz.ovovezirizazure.Vidadivav")]
 public static class Vidadivav
 {
+    private static readonly PerRun<Listeners> Run = new(() => new Listeners());
+
     /// <summary>Raised with the vibration's length; the desktop window shakes for about that long.</summary>
-    public static event Action<TimeSpan>? ShakeRequested;
+    public static event Action<TimeSpan>? ShakeRequested
+    {
+        add => Run.Value.Shake += value;
+        remove => Run.Value.Shake -= value;
+    }
 
     public static void Vibrate(long milliseconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(milliseconds);
         Log.Info("Vibration: " + milliseconds.ToString(CultureInfo.InvariantCulture) + " ms");
-        ShakeRequested?.Invoke(TimeSpan.FromMilliseconds(milliseconds));
+        Run.Value.Shake?.Invoke(TimeSpan.FromMilliseconds(milliseconds));
+    }
+
+    private sealed class Listeners
+    {
+        public Action<TimeSpan>? Shake;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Particles;
 
@@ -11,8 +10,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderRegistry> ByRuntime = new();
-    private static long creationStamps;
+    private static readonly PerRun<RunCounter> CreationStamps = new(() => new RunCounter());
+
 
     private readonly List<SpriteRenderer> renderers = new();
     private readonly List<ParticleEffect> particleEffects = new();
@@ -20,12 +19,14 @@ public sealed class RenderRegistry
     private readonly List<Camera> drawOrder = new();
     private bool drawOrderDirty;
 
-    private RenderRegistry(Runtime runtime) => runtime.AddSystem(FramePhase.Draw, RenderTargets);
+    internal RenderRegistry()
+    {
+    }
 
     public static RenderRegistry Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return ByRuntime.GetValue(runtime, r => new RenderRegistry(r));
+        return runtime.Systems.Rendering;
     }
 
     /// <summary>Enabled renderers, in the order they were enabled.</summary>
@@ -68,7 +69,7 @@ public sealed class RenderRegistry
             : a.CreationStamp.CompareTo(b.CreationStamp));
     }
 
-    internal static long NextCreationStamp() => Interlocked.Increment(ref creationStamps);
+    internal static long NextCreationStamp() => CreationStamps.Value.Next();
 
     internal void Add(SpriteRenderer renderer) => renderers.Add(renderer);
 
@@ -92,7 +93,7 @@ public sealed class RenderRegistry
 
     internal void DepthChanged() => drawOrderDirty = true;
 
-    private void RenderTargets()
+    internal void RenderTargets()
     {
         var ordered = Cameras;
         for (var i = 0; i < ordered.Count; i++)

@@ -67,14 +67,14 @@ public sealed class PreferencesStore
     /// <summary>Why the last write failed; null once a write has succeeded (or none failed).</summary>
     public string? LastWriteError { get; private set; }
 
-    /// <summary>Raised with the reason when a write fails after the last one succeeded (not on every retry).</summary>
+    /// <summary>Raised with the reason whenever a write fails, so what the player just did is not shown as kept.</summary>
     public event Action<string>? WriteFailed;
 
     /// <summary>
     /// Writes the values when something changed since the last successful write, and tells whether
     /// they are now on disk. A failed write keeps the values in memory, so the next flush tries
-    /// again; the first failure of a run of them is logged and raised through <see cref="WriteFailed"/>,
-    /// the retries only refresh <see cref="LastWriteError"/>.
+    /// again. Every failure is raised through <see cref="WriteFailed"/>; only the first of a run of
+    /// them is logged, so a full disk does not fill the log.
     /// </summary>
     public bool Flush()
     {
@@ -85,13 +85,9 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var firstFailure = LastWriteError is null;
+            if (LastWriteError is null) Log.Error($"Preferences: could not write {FilePath}: {e.Message}");
             LastWriteError = e.Message;
-            if (firstFailure)
-            {
-                Log.Error($"Preferences: could not write {FilePath}: {e.Message}");
-                WriteFailed?.Invoke(e.Message);
-            }
+            WriteFailed?.Invoke(e.Message);
             return false;
         }
         changed = false;

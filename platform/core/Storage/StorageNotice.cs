@@ -7,8 +7,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Tells the player, for a few seconds at the top of the screen, that progress cannot be saved:
-/// shown when the data folder cannot be written at start, and again when a write of the
-/// preferences fails after an earlier one succeeded. The game plays on either way. One kept object
+/// shown when the data folder cannot be written at start, and again whenever a write of the
+/// preferences fails (a won level, a changed volume). The game plays on either way. One kept object
 /// per run carries it across scene loads.
 /// </summary>
 public sealed class StorageNotice : GuiOverlay
@@ -45,13 +45,15 @@ public sealed class StorageNotice : GuiOverlay
     protected override void OnGui(Gui gui)
     {
         if (!Showing) return;
-        var height = Math.Max(32f, gui.ScreenHeight * 0.06f);
+        // A band under the top corners, where the screens keep their round buttons, so none is covered.
+        var height = Math.Max(32f, gui.ScreenHeight * 0.055f);
+        var width = Math.Min(gui.ScreenWidth * 0.9f, gui.ScreenHeight * 0.6f);
         var style = new GuiStyle(gui.Skin.Box)
         {
             Background = Background,
             Alignment = Alignment.MiddleCenter,
-            FontSize = (int)Math.Max(14f, height * 0.42f),
+            FontSize = (int)Math.Max(14f, height * 0.45f),
         };
-        gui.Box(new Rect(gui.ScreenWidth * 0.05f, height * 0.4f, gui.ScreenWidth * 0.9f, height), Message, style);
+        gui.Box(new Rect((gui.ScreenWidth - width) / 2f, gui.ScreenHeight * 0.115f, width, height), Message, style);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Timing;
@@ -15,8 +14,6 @@ public sealed partial class TweenManager
     public const int DefaultTweenCapacity = 200;
     public const int DefaultSequenceCapacity = 50;
 
-    private static readonly ConditionalWeakTable<Runtime, TweenManager> Managers = new();
-
     private readonly EngineTime time;
     private readonly List<TweenState> active = new(DefaultTweenCapacity);
     private readonly Stack<TweenState> freeTweens = new(DefaultTweenCapacity);
@@ -28,22 +25,17 @@ public sealed partial class TweenManager
     private bool warnedTweenCapacity;
     private bool warnedSequenceCapacity;
 
-    private TweenManager(EngineTime time)
+    internal TweenManager(EngineTime time)
     {
         this.time = time;
         SetCapacity(DefaultTweenCapacity, DefaultSequenceCapacity);
     }
 
-    /// <summary>The tween manager of <paramref name="runtime"/>, created and added to its frame on first use.</summary>
+    /// <summary>The tween manager of <paramref name="runtime"/>.</summary>
     public static TweenManager For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Managers.GetValue(runtime, static r =>
-        {
-            var manager = new TweenManager(r.Time);
-            r.AddSystem(FramePhase.Animation, manager.StepFrame);
-            return manager;
-        });
+        return runtime.Systems.Tweens;
     }
 
     /// <summary>Ease of new tweens that are not given one.</summary>
@@ -204,7 +196,7 @@ public sealed partial class TweenManager
         End(state);
     }
 
-    private void StepFrame() => Step(time.DeltaTime, time.UnscaledDeltaTime);
+    internal void StepFrame() => Step(time.DeltaTime, time.UnscaledDeltaTime);
 
     private void Step(float deltaTime, float unscaledDeltaTime)
     {

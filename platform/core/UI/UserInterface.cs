@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.UI.Immediate;
 using Engine.UI.Typography;
@@ -13,8 +12,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UserInterface
 {
-    private static readonly ConditionalWeakTable<Runtime, UserInterface> ByRuntime = new();
-
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<GuiOverlay> overlays = new();
@@ -24,14 +21,12 @@ public sealed class UserInterface
     private bool layoutStale = true;
     private LayoutDirection direction;
 
-    private UserInterface(Runtime runtime)
+    internal UserInterface(Runtime runtime)
     {
         this.runtime = runtime;
         Fonts = new FontLibrary(runtime.Resources);
         gui = new Gui(this, runtime.Input, DrawList.Overlay);
         Pointer = new PointerDispatch(this, runtime.Input);
-        runtime.AddSystem(FramePhase.AfterInput, DispatchPointer);
-        runtime.AddSystem(FramePhase.Layout, LayoutFrame);
         // A tap in the frame of a resize must hit where things are at the new size, not where they were drawn.
         runtime.Screen.Resized += _ => MarkLayoutStale();
     }
@@ -39,7 +34,7 @@ public sealed class UserInterface
     public static UserInterface Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return ByRuntime.GetValue(runtime, static r => new UserInterface(r));
+        return runtime.Systems.UserInterface;
     }
 
     public static UserInterface Current => Of(Runtime.Current);
@@ -130,7 +125,7 @@ public sealed class UserInterface
         if (wasCurrent) Pointer.Reset();
     }
 
-    private void DispatchPointer()
+    internal void DispatchPointer()
     {
         var dispatcher = Dispatcher;
         if (dispatcher is null) return;
@@ -138,7 +133,7 @@ public sealed class UserInterface
         Pointer.Step(dispatcher);
     }
 
-    private void LayoutFrame()
+    internal void LayoutFrame()
     {
         LayoutNow();
         gui.Run(overlays);

@@ -41,7 +41,7 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(Runtime runtime, string title, bool hidden = false)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
-        focus = new FocusTracker(runtime.RaiseApplicationFocus, runtime.RaiseApplicationPause);
+        focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
         if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
@@ -109,15 +109,27 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window as it was last closed (from the data folder), moved back onto a monitor if
-    /// that one is gone, and saves its placement again when it is disposed. With
-    /// <paramref name="keepSize"/> the size the window was opened with stays (it was asked for).
+    /// that one is gone, and saves its placement again when it is disposed. The first time, the
+    /// window is centred and made to fit its monitor. With <paramref name="keepSize"/> the size the
+    /// window was opened with stays (it was asked for).
     /// </summary>
     public void RememberPlacement(bool keepSize)
     {
         remembering = true;
-        if (WindowPlacement.Load(runtime.Folders.DataFolder) is not { } saved) return;
-        if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
-        var placement = saved.FitTo(Monitors());
+        var monitors = Monitors();
+        WindowPlacement placement;
+        if (WindowPlacement.Load(runtime.Folders.DataFolder) is { } saved)
+        {
+            // An asked-for size is a window of that size, not fullscreen.
+            if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
+            placement = saved.FitTo(monitors);
+        }
+        else if (!keepSize && monitors.Count > 0)
+        {
+            var monitor = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+            placement = WindowPlacement.Centred(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitor);
+        }
+        else return;
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         windowed = (placement.X, placement.Y, placement.Width, placement.Height);
@@ -227,6 +239,12 @@ public sealed class DesktopWindow : IDisposable
         var input = runtime.Input;
         var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Return))) fullscreenRequested = true;
+    }
+
+    private void GoToBackground(bool background)
+    {
+        Log.Info(background ? "Window: in the background (focus lost or minimised); the game pauses" : "Window: in front again; the game goes on");
+        runtime.RaiseApplicationPause(background);
     }
 
     private void HandleShortcuts()

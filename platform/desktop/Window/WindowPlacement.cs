@@ -54,6 +54,20 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>
+    /// A first window of <paramref name="width"/>×<paramref name="height"/> on <paramref name="monitor"/>:
+    /// centred, and scaled down with its shape kept when it would not leave a tenth of the monitor
+    /// free (a tall phone screen on a short laptop screen).
+    /// </summary>
+    public static WindowPlacement Centred(int width, int height, MonitorArea monitor)
+    {
+        ArgumentNullException.ThrowIfNull(monitor);
+        var scale = Math.Min(1.0, Math.Min(0.9 * monitor.Width / width, 0.9 * monitor.Height / height));
+        var w = Math.Max(MinimumSide, (int)Math.Round(width * scale));
+        var h = Math.Max(MinimumSide, (int)Math.Round(height * scale));
+        return new WindowPlacement(monitor.X + ((monitor.Width - w) / 2), monitor.Y + ((monitor.Height - h) / 2), w, h, Fullscreen: false);
+    }
+
+    /// <summary>
     /// The placement moved onto today's monitors: kept where a good part of it lies on one of them;
     /// else (the monitor it was on is gone, or the desktop shrank) centred on the first monitor.
     /// Either way it is made no bigger than that monitor.

@@ -81,10 +81,10 @@ public sealed class AppProcess : IDisposable
         return JsonNode.Parse(text)?.AsObject() ?? throw new InvalidOperationException($"'{text}' is not a JSON object.");
     }
 
-    /// <summary>Sends SIGTERM, as a service manager or `kill` does.</summary>
-    public void Terminate()
+    /// <summary>Sends a signal (15 SIGTERM, as a service manager or `kill` does; 2 SIGINT, as Ctrl+C does).</summary>
+    public void Signal(int signal)
     {
-        if (Kill(process.Id, 15) != 0) throw new InvalidOperationException("SIGTERM could not be sent.");
+        if (Kill(process.Id, signal) != 0) throw new InvalidOperationException($"Signal {signal} could not be sent.");
     }
 
     /// <summary>Sends SIGKILL: the app ends at once, in the middle of whatever it writes.</summary>

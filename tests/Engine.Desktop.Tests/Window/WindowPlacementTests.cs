@@ -31,6 +31,18 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(new WindowPlacement(ex, ey, ew, eh, Fullscreen: true), placed);
     }
 
+    // Rows: monitor size, asked window size, expected placement.
+    [Theory]
+    [InlineData(1920, 1080, 540, 960, 690, 60, 540, 960)]
+    [InlineData(1280, 720, 540, 960, 458, 36, 364, 648)]
+    [InlineData(1920, 1080, 1080, 2340, 735, 54, 449, 972)]
+    public void AFirstWindowIsCentredAndKeepsItsShapeWhenItMustShrink(int mw, int mh, int width, int height, int ex, int ey, int ew, int eh)
+    {
+        var placed = WindowPlacement.Centred(width, height, new MonitorArea(0, 0, mw, mh));
+
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, Fullscreen: false), placed);
+    }
+
     [Fact]
     public void APlacementSurvivesTheFileAndADamagedFileGivesNone()
     {

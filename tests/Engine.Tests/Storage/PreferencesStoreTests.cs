@@ -95,9 +95,9 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.False(store.Flush());
         Assert.False(store.Flush());
 
-        // The caller hears of the failure every time; the log and the event only once per run of failures.
+        // The caller and the event hear of every failure; the log only of the first of a run of them.
         Assert.NotNull(store.LastWriteError);
-        Assert.Single(raised);
+        Assert.Equal(2, raised.Count);
         var error = Assert.Single(log.At(LogLevel.Error));
         Assert.Contains(PreferencesPath, error.Message, StringComparison.Ordinal);
         Assert.Equal("user data", File.ReadAllText(folder.File("preferences.json/keep.txt")));

@@ -23,6 +23,28 @@ public class FontFaceTests
     }
 
     [Fact]
+    public void ShapingStillReadsTheFontAfterACompactingCollection()
+    {
+        var folder = Path.Combine(RepositoryRoot(), "app", "Resources", "Fonts");
+        var font = FontFace.Load("NotoSans-Regular", File.ReadAllBytes(Path.Combine(folder, "NotoSans-Regular.ttf")));
+        var text = "Уровень 4".Select(c => new StyledChar { CodePoint = c }).ToList();
+        var before = new List<ShapedGlyph>();
+        TextShaper.Shape(font, text, 0, text.Count, rightToLeft: false, before);
+
+        // Moves whatever the collector may move, font bytes included unless they are kept in place.
+        for (var round = 0; round < 3; round++)
+        {
+            _ = Enumerable.Range(0, 64).Select(_ => new byte[200_000]).ToList();
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+        var after = new List<ShapedGlyph>();
+        TextShaper.Shape(font, text, 0, text.Count, rightToLeft: false, after);
+
+        Assert.Equal(before.Select(g => (g.Glyph, g.Advance)), after.Select(g => (g.Glyph, g.Advance)));
+    }
+
+    [Fact]
     public void ReadsTheShippedFonts()
     {
         var folder = Path.Combine(RepositoryRoot(), "app", "Resources", "Fonts");

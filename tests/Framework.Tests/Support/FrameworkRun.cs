@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using Engine.Ads;
 using Engine.Device;
 using Engine.Hosting;
 using Engine.Logging;
@@ -18,12 +19,19 @@ internal sealed class FrameworkRun : IDisposable
     private readonly string resources;
 
     public FrameworkRun(string? settingsJson = null, bool hooks = false, string[]? scenes = null, RuntimePlatform platform = RuntimePlatform.Android,
-        NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, bool fadeTemplate = true, string? dataDirectory = null)
+        NetworkReachability network = NetworkReachability.ReachableViaLocalAreaNetwork, bool fadeTemplate = true, string? dataDirectory = null,
+        IReadOnlyDictionary<string, string>? resourceFiles = null, AdsMode ads = AdsMode.Test)
     {
         resources = Directory.CreateTempSubdirectory("framework-tests-res-").FullName;
         if (settingsJson is not null) File.WriteAllText(Path.Combine(resources, "ProjectSettings.json"), settingsJson);
+        foreach (var (path, text) in resourceFiles ?? new Dictionary<string, string>())
+        {
+            var file = Path.Combine(resources, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, text);
+        }
         Log.ClearRecent();
-        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = resources, Platform = platform, Network = network, Language = "English", DataDirectory = dataDirectory });
+        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = resources, Platform = platform, Network = network, Language = "English", DataDirectory = dataDirectory, Ads = ads });
         Runtime.Scenes.AddToBuildList(Init, _ => new SceneObject("InitMarker"));
         foreach (var scene in scenes ?? ["MainMenu", "LevelScene"])
         {

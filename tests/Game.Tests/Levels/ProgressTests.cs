@@ -54,4 +54,28 @@ public sealed class ProgressTests
         Assert.Contains("\"Level\"", File.ReadAllText(prefs.FilePath));
         Assert.Equal(5, GamePrefs.GetLevel());
     }
+
+    /// <summary>(stored progress or null, last level won, number of levels, completed levels).</summary>
+    public static TheoryData<int?, bool, int, int> Completed => new()
+    {
+        { null, false, 130, 0 },
+        { 1, false, 130, 0 },
+        { 6, false, 130, 5 },
+        { 130, false, 130, 129 },
+        { 130, true, 130, 130 },
+        { 140, true, 130, 130 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Completed))]
+    public void TheCompletedCountIsTheLevelsWonNotTheHighestOpenOne(int? stored, bool lastWon, int count, int expected)
+    {
+        using var game = new GameHost();
+        if (stored is { } value) game.Runtime.Preferences.SetInt("HardLevelComplete", value);
+        if (lastWon) GamePrefs.MarkModeComplete(GameModes.Hard);
+
+        Assert.Equal(expected, GamePrefs.CompletedCount(GameModes.Hard, count));
+        Assert.Equal(lastWon, GamePrefs.IsCompleted(GameModes.Hard, count, count));
+        Assert.False(GamePrefs.IsCompleted(GameModes.Hard, Math.Max(stored ?? 1, 1), count + 1));
+    }
 }

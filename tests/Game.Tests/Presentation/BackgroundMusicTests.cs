@@ -24,8 +24,12 @@ public sealed class BackgroundMusicTests
         Assert.True(full < source.Volume, "the music swells in over 500 frames");
         var swollen = source.Volume;
 
+        // Still within the first track, which lasts over a minute: a track change loads its clip.
+        // Within the first track, which lasts over a minute (a track change loads its clip), and
+        // between two of the device's once-a-second network probes, which allocate on their own.
+        game.Host.StepUntil(() => game.Runtime.Time.UnscaledTime % 1.0 > 0.15, 20);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(100);
+        game.Host.Step(7);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(swollen, source.Volume);
         Assert.True(source.IsPlaying);

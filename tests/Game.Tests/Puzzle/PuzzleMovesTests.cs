@@ -94,6 +94,7 @@ public sealed class PuzzleMovesTests
         Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
 
         run.Tap(puzzle.rotationButton!);
+        run.StepSeconds(DaravAdav.TurnSeconds);
         Assert.Equal(90f, PuzzleRun.AngleZ(puzzle.Frame[0].Transform.Rotation), 3);
         run.Tap(puzzle.aplayButton!);
         Assert.True(puzzle.forClick);
@@ -130,5 +131,70 @@ public sealed class PuzzleMovesTests
         Assert.Equal(0.45f, button.LocalScale.X, 3);
         run.StepSeconds(0.6f);
         Assert.True(button.LocalScale.X < 0.445f, "The next pulse did not start a second after the first.");
+    }
+
+    [Fact]
+    public void ATurnIsAnimatedInRealTimeAndTheCheckWaitsForIt()
+    {
+        using var run = new PuzzleRun();
+        var data = TestLevels.File(22);
+        data.Easy[20].rotation = "0:180";
+        var puzzle = run.Open("Easy", 21, data);
+        run.Place(0);
+        puzzle.AplayButton();
+        run.Place(1);
+        run.Runtime.Time.TimeScale = 0f;
+
+        puzzle.RotationButton();
+        puzzle.RotationButton();
+        run.Step();
+        var midway = PuzzleRun.AngleZ(puzzle.Frame[1].Transform.Rotation);
+        Assert.InRange(midway, 1f, 179f);
+        puzzle.AplayButton();
+        Assert.True(puzzle.IsTurning);
+        run.StepSeconds(DaravAdav.TurnSeconds);
+        Assert.False(puzzle.IsTurning);
+        Assert.Equal(180f, PuzzleRun.AngleZ(puzzle.Frame[1].Transform.Rotation), 3);
+        Assert.Equal(puzzle.Frame[1].Transform.Rotation, puzzle.CheckPlayer[1].Transform.Rotation);
+
+        run.Runtime.Time.TimeScale = 1f;
+        run.AwaitResult();
+        Assert.True(run.Panel.NextLevel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARetryAfterATurnedLossStartsEveryLayerAtItsCardsAngleAndTheExactTurnsWin()
+    {
+        using var run = new PuzzleRun();
+        var data = TestLevels.File(24);
+        data.Hard[22].rotation = "0:90:0:270";
+        var puzzle = run.Open("Hard", 23, data);
+
+        // A wrong attempt: every layer turned once.
+        for (var i = 0; i < 4; i++)
+        {
+            run.Place(i);
+            Assert.Equal(0f, PuzzleRun.AngleZ(puzzle.Frame[i].Transform.Rotation), 3);
+            puzzle.RotationButton();
+            puzzle.AplayButton();
+            run.StepSeconds(DaravAdav.TurnSeconds);
+        }
+        run.AwaitResult();
+        Assert.True(run.Panel.Restart!.ActiveSelf);
+        Assert.False(run.Panel.NextLevel!.ActiveSelf);
+
+        puzzle.ResetLevel();
+        run.Panel.CloseMiniPanel();
+        run.Step();
+        int[] turns = [0, 1, 0, 3];
+        for (var i = 0; i < 4; i++)
+        {
+            run.Place(i);
+            Assert.Equal(0f, PuzzleRun.AngleZ(puzzle.Frame[i].Transform.Rotation), 3);
+            for (var t = 0; t < turns[i]; t++) puzzle.RotationButton();
+            puzzle.AplayButton();
+        }
+        run.AwaitResult();
+        Assert.True(run.Panel.NextLevel!.ActiveSelf, "The level's own turns lost after a retry.");
     }
 }

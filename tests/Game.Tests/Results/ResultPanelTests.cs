@@ -109,6 +109,8 @@ public sealed class ResultPanelTests
         run.StepSeconds(0.55f);
         Assert.True(AudioController.IsSoundPlaying("tadam4", StreamGroup.FX));
         Assert.Equal(13, run.Runtime.Preferences.GetInt(mode + "LevelComplete"));
+        Assert.Equal(12, GamePrefs.CompletedCount(mode, 12));
+        Assert.True(GamePrefs.IsCompleted(mode, 12, 12));
     }
 
     [Theory]

@@ -8,12 +8,34 @@ public static class Signal
     /// <summary>Peak level every sound is scaled to: −3 dBFS, headroom against clipping on playback.</summary>
     public static readonly float Peak = MathF.Pow(10, -3 / 20f);
 
+    /// <summary>
+    /// The loudness every sound and loop is matched to: RMS over the whole sound, −17 dBFS (what
+    /// <c>sox FILE -n stats</c> reports as "RMS lev dB"). A short click and a minute of music thus
+    /// carry the same energy per second, and none stands out from the others.
+    /// </summary>
+    public const float LoudnessDb = -17;
+
+    /// <summary>The highest peak a matched sound may reach: −0.5 dBFS, so playback never clips.</summary>
+    private static readonly float PeakLimit = MathF.Pow(10, -0.5f / 20f);
+
     public static int Samples(double seconds) => (int)Math.Round(seconds * Rate);
 
     public static float[] Normalise(float[] s)
     {
         float max = s.Max(MathF.Abs);
         return max == 0 ? s : Scale(s, Peak / max);
+    }
+
+    /// <summary>Scales a finished sound to <see cref="LoudnessDb"/>; a sound that would then clip is a fault of its design.</summary>
+    public static float[] ToLoudness(float[] s, string name)
+    {
+        var matched = ToRms(s, MathF.Pow(10, LoudnessDb / 20f));
+        float peak = matched.Max(MathF.Abs);
+        if (peak > PeakLimit)
+        {
+            throw new InvalidOperationException($"{name} peaks at {20 * Math.Log10(peak):0.0} dBFS at {LoudnessDb} dB RMS; make it less spiky.");
+        }
+        return matched;
     }
 
     public static float[] Scale(float[] s, float gain) => [.. s.Select(v => v * gain)];

@@ -8,12 +8,12 @@ public static class SoundEffects
 {
     public static IEnumerable<(string File, float[] Samples)> All()
     {
-        yield return ("Button - Click.wav", Click());
-        yield return ("result_or_clik.wav", Blip());
-        yield return ("win_sound.wav", Win());
-        yield return ("losing_sound.wav", Lose());
-        yield return ("tadam4.wav", TaDa());
-        yield return ("wear.wav", Whoosh());
+        yield return Matched("Button - Click.wav", Click());
+        yield return Matched("result_or_clik.wav", Blip());
+        yield return Matched("win_sound.wav", Win());
+        yield return Matched("losing_sound.wav", Lose());
+        yield return Matched("tadam4.wav", TaDa());
+        yield return Matched("wear.wav", Whoosh());
     }
 
     /// <summary>Soft pop: a sine that drops quickly in pitch and dies away within 60 ms.</summary>
@@ -57,7 +57,10 @@ public static class SoundEffects
         return Finish(TailFade(s, 0.3));
     }
 
-    /// <summary>Gentle "oh-oh": two soft hummed notes a minor third apart, the second sagging down.</summary>
+    /// <summary>
+    /// Gentle "oh-oh": two soft hummed notes a minor third apart, the second sagging down. Nearly
+    /// pure tones with slow swells, so at the common loudness it sounds like a sympathetic hum.
+    /// </summary>
     private static float[] Lose()
     {
         var s = new float[Signal.Samples(0.9)];
@@ -130,8 +133,8 @@ public static class SoundEffects
             double glide = Math.Clamp((t - (seconds * 0.4)) / (seconds * 0.6), 0, 1);
             double hz = fromHz * Math.Pow(toHz / fromHz, glide) * (1 + (0.006 * Math.Sin(2 * Math.PI * 5.5 * t)));
             phase += 2 * Math.PI * hz / Signal.Rate;
-            double v = Math.Sin(phase) + (0.25 * Math.Sin(2 * phase)) + (0.08 * Math.Sin(3 * phase));
-            s[i] = (float)(v * Attack(t, 0.04) * Release(t, seconds, 0.1));
+            double v = Math.Sin(phase) + (0.12 * Math.Sin(2 * phase)) + (0.03 * Math.Sin(3 * phase));
+            s[i] = (float)(v * Attack(t, 0.09) * Release(t, seconds, 0.14));
         }
         return s;
     }
@@ -166,4 +169,6 @@ public static class SoundEffects
     }
 
     private static float[] Finish(float[] s) => Signal.Normalise(Signal.FadeEnds(s));
+
+    private static (string, float[]) Matched(string file, float[] samples) => (file, Signal.ToLoudness(samples, file));
 }

@@ -25,7 +25,8 @@ public static class Icons
         yield return ("arrow_left", arrow);
         yield return ("arrow_right", MirrorX(arrow, 0.5f));
 
-        yield return ("turn", CurvedArrow(0.5f, 0.53f, 0.3f, 0.075f, 10, 290));
+        // Counter-clockwise, the way a press turns the layer.
+        yield return ("turn", CurvedArrow(0.5f, 0.53f, 0.3f, 0.075f, 170, -290));
         yield return ("retry", CurvedArrow(0.5f, 0.53f, 0.29f, 0.09f, 180, -300));
 
         yield return ("check", Polyline(0.09f, 0.16f, 0.52f, 0.40f, 0.76f, 0.86f, 0.26f));

@@ -6,6 +6,9 @@ namespace AssetMaker.Audio.Music;
 /// Writes the parts of a song. The tune is made of two-bar motifs whose notes are
 /// stored relative to the chord root, so repeating a motif over other chords
 /// moves it along the scale: a sequence, which is what makes it sound composed.
+/// Over a loop's passes the theme comes first, then a variation with new motifs,
+/// then a lighter interlude (its own motifs, the accompaniment changed, no drums),
+/// and the theme again, which leads back into the start.
 /// </summary>
 public static class Composer
 {
@@ -17,21 +20,23 @@ public static class Composer
 
     public static List<Note> Tune(Song song)
     {
-        var motifs = new Dictionary<char, List<MotifNote>>();
         var tune = new List<Note>();
+        var motifs = new Dictionary<(char, int), List<MotifNote>>();
         double phraseBeats = 2 * song.BeatsPerBar;
-        for (int phrase = 0; phrase < song.Form.Length; phrase++)
+        int phrases = song.Form.Length * Song.Passes;
+        for (int phrase = 0; phrase < phrases; phrase++)
         {
-            char letter = song.Form[phrase];
-            if (!motifs.TryGetValue(letter, out var motif))
+            char letter = song.Form[phrase % song.Form.Length];
+            var key = (letter, Variant(phrase / song.Form.Length));
+            if (!motifs.TryGetValue(key, out var motif))
             {
-                motif = Motif(song, new Prng(song.Seed + letter));
-                motifs[letter] = motif;
+                motif = Motif(song, new Prng(song.Seed + letter + ((ulong)key.Item2 * 1000)));
+                motifs[key] = motif;
             }
             foreach (var n in motif)
             {
                 double beat = (phrase * phraseBeats) + n.Beat;
-                int root = Scale.NearRoot(song.Chords[(int)(beat / song.BeatsPerBar)]);
+                int root = Scale.NearRoot(song.ChordOf((int)(beat / song.BeatsPerBar)));
                 tune.Add(new(beat, n.Beats, Scale.Midi(song.Tonic, Scale.Fold(root + n.Step, -4, 8)), n.Velocity));
             }
         }
@@ -44,10 +49,10 @@ public static class Composer
         int tonic = Scale.Register(song.Tonic, 55);
         for (int bar = 0; bar < song.Bars; bar++)
         {
-            int root = Scale.NearRoot(song.Chords[bar]);
+            int root = Scale.NearRoot(song.ChordOf(bar));
             double start = bar * song.BeatsPerBar;
             int[] triad = [root, root + 2, root + 4];
-            switch (song.Style)
+            switch (StyleOf(song, song.PassOf(bar)))
             {
                 case Accompaniment.Held:
                     notes.AddRange(triad.Select(d => new Note(start, song.BeatsPerBar, Scale.Midi(tonic, d))));
@@ -80,7 +85,7 @@ public static class Composer
             : [(0, 1.4, 0), (1.5, 0.4, 0), (2, 1.8, 4)];
         for (int bar = 0; bar < song.Bars; bar++)
         {
-            int root = Scale.NearRoot(song.Chords[bar]);
+            int root = Scale.NearRoot(song.ChordOf(bar));
             foreach (var (beat, beats, step) in pattern)
             {
                 notes.Add(new((bar * song.BeatsPerBar) + beat, beats, Scale.Midi(tonic, root + step), beat == 0 ? 1 : 0.8f));
@@ -96,6 +101,10 @@ public static class Composer
         var thump = new List<Note>();
         for (int bar = 0; bar < song.Bars; bar++)
         {
+            if (song.PassOf(bar) == InterludePass)
+            {
+                continue;
+            }
             double start = bar * song.BeatsPerBar;
             for (int half = 0; half < song.BeatsPerBar * 2; half++)
             {
@@ -137,6 +146,15 @@ public static class Composer
         notes.Add(new(beat, total - beat - 0.5, NextChordTone(pitch, rng), 0.9f));
         return notes;
     }
+
+    private const int VariationPass = 1, InterludePass = 2;
+
+    /// <summary>Which set of motifs a pass plays: the theme's (0) in the first and last pass, its own in the others.</summary>
+    private static int Variant(int pass) => pass is VariationPass or InterludePass ? pass : 0;
+
+    /// <summary>The interlude changes how the chords are played: held chords break into arpeggios, moving ones are held.</summary>
+    private static Accompaniment StyleOf(Song song, int pass) =>
+        pass != InterludePass ? song.Style : song.Style == Accompaniment.Held ? Accompaniment.Arpeggio : Accompaniment.Held;
 
     /// <summary>Where offbeat chords fall in a bar: between the beats, or on 2 and 3 of a waltz.</summary>
     private static double[] OffBeats(int beatsPerBar) =>

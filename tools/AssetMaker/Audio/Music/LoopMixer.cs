@@ -44,7 +44,7 @@ public static class LoopMixer
                 mix[i] += balanced[i];
             }
         }
-        return Signal.Normalise(mix);
+        return Signal.ToLoudness(mix, song.Name);
     }
 
     private static float[] Part(Song song, int length, List<Note> notes, Voice voice)

@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Device;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Bootstrap;
+using Xunit;
+using ZUK;
+using ZUK.SceneManagement;
+
+namespace Game.Tests.Ads;
+
+public sealed class BannerClearanceTests
+{
+    [Theory]
+    [InlineData("MainMenu", 540, 960)]
+    [InlineData("ZeriduDodi", 540, 960)]
+    [InlineData("ZeriduDodi", 1080, 2340)]
+    [InlineData("ZeriduDodi", 768, 1024)]
+    [InlineData("GenerationZeriduDodi", 540, 960)]
+    [InlineData("GenerationZeriduDodi", 768, 1024)]
+    public void NothingThePlayerTapsLiesUnderTheBanner(string scene, int width, int height)
+    {
+        var data = Directory.CreateTempSubdirectory("game-banner-").FullName;
+        using var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataDirectory = data, Language = "English", LogToFile = false, ScreenWidth = width, ScreenHeight = height,
+            Network = NetworkReachability.ReachableViaLocalAreaNetwork,
+        });
+        GameBuildList.Register(host.Runtime);
+        host.Start(GameBuildList.Assemblies);
+        GameController.Mode = "Medium";
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 600));
+        if (scene != "MainMenu") SceneLoaderBase.SwitchToScene(scene, 0f);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == scene && !SceneLoaderBase.IsLoadingLevel() && AdsManager.GetBannerVisible(), 600));
+        host.Step(2);
+
+        var bannerTop = AdsManager.GetBannerSizeInPX().Y;
+        Assert.True(bannerTop > 0f);
+        var controls = SceneObject.FindAll<Selectable>()
+            .Where(s => s.IsActiveAndEnabled && s.SceneObject.Scene?.Name == scene)
+            .Select(s => (s.SceneObject.Path, Bottom: UiRect.Of(s.SceneObject).ScreenRect.Y))
+            .ToList();
+        Assert.NotEmpty(controls);
+        Assert.All(controls, c => Assert.True(c.Bottom >= bannerTop - 0.5f, $"{c.Path} reaches down to {c.Bottom} px, under the banner's top at {bannerTop} px"));
+    }
+}
