@@ -34,6 +34,9 @@ public sealed class FontFace
 
     public int UnitsPerEm { get; }
 
+    /// <summary>A bold face by the library's naming ("X-Bold").</summary>
+    public bool IsBold => Name.EndsWith("-Bold", StringComparison.Ordinal);
+
     /// <summary>Top of the tallest glyphs above the baseline, in font units.</summary>
     public int Ascender { get; }
 
