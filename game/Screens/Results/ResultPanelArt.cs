@@ -18,13 +18,9 @@ namespace Game.Screens;
 /// </summary>
 internal static class ResultPanelArt
 {
-    private const float ButtonSize = 92f;
-    private const float CompleteBannerHeight = 160f;
-    private static readonly Vector2 PanelPlace = new(0f, 172f);
-    private static readonly Vector2 PanelSize = new(460f, 320f);
-
     public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode)
     {
+        var m = ResultsMetrics.Portrait;
         var finish = UiKit.Fill(canvas, "finishPanel");
         var veil = finish.AddComponent<Image>();
         veil.Color = new Color(0.16f, 0.10f, 0.30f, 0.28f);
@@ -33,51 +29,50 @@ internal static class ResultPanelArt
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
         var controller = results.AddComponent<MiniPanelController>();
-        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
-        controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
-        controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        controller.winOrComplete = Banner(results, m, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
+        controller.loose = Banner(results, m, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
+        controller.completeMode = UiKit.Place(results, "completeMode", new Placement(AnchorPreset.Centre, 0f, 0f, 0f, 0f));
 
         // At the bottom over the tray, so the finished picture in the frame stays in view on every screen.
-        var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, PanelPlace, PanelSize);
-        UiKit.Panel(panel, GameColors.White);
+        var panel = UiKit.Card(results, "MiniPanel", m.Panel, GameColors.White);
         controller.MiniPanel = panel;
-        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
+        controller.levelText = UiKit.Title(panel, "Title", "", m.Title, GameColors.OfMode(mode), m.TitleFontSize);
 
-        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(104f, 104f));
+        var result = UiKit.Place(panel, "Result", m.ResultPicture);
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
-        controller.comparison = Comparison(panel, puzzle, mode);
+        controller.comparison = Comparison(panel, m, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(430f, ButtonSize));
+        var row = UiKit.Place(panel, "Buttons", m.ButtonRow);
         var layout = row.AddComponent<RowLayout>();
-        layout.Spacing = 22f;
+        layout.Spacing = m.ButtonGap;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = Alignment.MiddleCenter;
-        controller.Home = Round(row, "Home", "home", GameColors.Accent, puzzle.BackButton);
-        controller.Restart = Round(row, "Restart", "retry", GameColors.Medium, () =>
+        controller.Home = Round(row, m, "Home", "home", GameColors.Accent, puzzle.BackButton);
+        controller.Restart = Round(row, m, "Restart", "retry", GameColors.Medium, () =>
         {
             puzzle.ResetLevel();
             controller.CloseMiniPanel();
         });
         // The panel steps aside while the skip takes the example apart; it comes back with the result.
-        controller.Reward = SkipButton(row, () =>
+        controller.Reward = SkipButton(row, m, () =>
         {
             controller.CloseMiniPanel();
             puzzle.ShowReward();
         });
-        controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
-        controller.Menu = MenuCard(results, puzzle);
+        controller.NextLevel = Round(row, m, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
+        controller.Menu = MenuCard(results, m, puzzle);
         controller.complete =
         [
-            CompleteBanner(results, "CompleteEasy", UiKit.Say("mode_easy", "Easy"), GameColors.Easy),
-            CompleteBanner(results, "CompleteMedium", UiKit.Say("mode_medium", "Medium"), GameColors.Medium),
-            CompleteBanner(results, "CompleteHard", UiKit.Say("mode_hard", "Hard"), GameColors.Hard),
-            CompleteBanner(results, "CompleteExpert", UiKit.Say("mode_expert", "Expert"), GameColors.Expert),
+            CompleteBanner(results, m, "CompleteEasy", UiKit.Say("mode_easy", "Easy"), GameColors.Easy),
+            CompleteBanner(results, m, "CompleteMedium", UiKit.Say("mode_medium", "Medium"), GameColors.Medium),
+            CompleteBanner(results, m, "CompleteHard", UiKit.Say("mode_hard", "Hard"), GameColors.Hard),
+            CompleteBanner(results, m, "CompleteExpert", UiKit.Say("mode_expert", "Expert"), GameColors.Expert),
         ];
 
         controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 5.3f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 5.3f, 0f), 120f)];
@@ -89,59 +84,59 @@ internal static class ResultPanelArt
     }
 
     /// <summary>Where a win shows its star, a loss shows the example and the player's picture side by side, each with its caption.</summary>
-    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle, string? mode)
+    private static SceneObject Comparison(SceneObject panel, ResultsMetrics m, DaravAdav puzzle)
     {
-        var row = UiKit.Place(panel, "Comparison", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 116f));
+        var row = UiKit.Place(panel, "Comparison", m.Comparison);
         var pictures = row.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
-        pictures.exampleImage = Thumbnail(row, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -92f, GameColors.Play);
+        pictures.exampleImage = Thumbnail(row, m, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -m.ThumbnailApart, GameColors.Play);
         // Framed in the colour of the "Try again" banner: this is the picture that did not match.
-        pictures.playerImage = Thumbnail(row, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), 92f, GameColors.Expert);
+        pictures.playerImage = Thumbnail(row, m, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), m.ThumbnailApart, GameColors.Expert);
         row.SetActive(false);
         return row;
     }
 
     /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
-    private static Image Thumbnail(SceneObject row, string name, Words caption, float x, Color frame)
+    private static Image Thumbnail(SceneObject row, ResultsMetrics m, string name, Words caption, float x, Color frame)
     {
-        var tile = UiKit.Place(row, name, UiKit.Centre, new Vector2(x, 14f), new Vector2(84f, 84f));
+        var tile = UiKit.Place(row, name, Placement.Square(AnchorPreset.Centre, x, m.ThumbnailY, m.Thumbnail));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
-        UiKit.Image(UiKit.Fill(tile, "Inner", 4f), GameSprites.Current.RoundedRect, GameColors.White);
-        var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 8f), null, GameColors.White);
-        UiKit.Label(UiKit.Place(row, name + "Caption", UiKit.Centre, new Vector2(x, -42f), new Vector2(150f, 22f)), caption, 17, GameColors.SoftInk);
+        UiKit.Image(UiKit.Fill(tile, "Inner", m.ThumbnailFrame), GameSprites.Current.RoundedRect, GameColors.White);
+        var picture = UiKit.Image(UiKit.Fill(tile, "Picture", m.ThumbnailInset), null, GameColors.White);
+        var captionAt = new Placement(AnchorPreset.Centre, x, m.ThumbnailCaptionY, m.ThumbnailCaptionWidth, m.ThumbnailCaptionHeight);
+        UiKit.Label(UiKit.Place(row, name + "Caption", captionAt), caption, m.ThumbnailCaptionFontSize, GameColors.SoftInk);
         return picture;
     }
 
     /// <summary>The mode-complete view's card where the result panel would be: three gold stars and the way to the menu.</summary>
-    private static SceneObject MenuCard(SceneObject results, DaravAdav puzzle)
+    private static SceneObject MenuCard(SceneObject results, ResultsMetrics m, DaravAdav puzzle)
     {
-        var card = UiKit.Place(results, "Menu", UiKit.Bottom, PanelPlace, PanelSize);
-        UiKit.Panel(card, GameColors.White);
+        var card = UiKit.Card(results, "Menu", m.Panel, GameColors.White);
         for (var i = -1; i <= 1; i++)
         {
-            var size = i == 0 ? 104f : 78f;
-            var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * 104f, i == 0 ? -86f : -100f), new Vector2(size, size));
+            var middle = i == 0;
+            var star = UiKit.Place(card, "Star", Placement.Square(AnchorPreset.Top, i * m.StarsApart, middle ? m.MiddleStarY : m.SideStarY, middle ? m.MiddleStar : m.SideStar));
             UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold);
         }
-        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Bottom, new Vector2(0f, 78f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample);
+        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), m.MenuButton, new ButtonStyle(GameColors.Accent, m.MenuFontSize), puzzle.DestroyExample);
         return card;
     }
 
     /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour)
+    private static SceneObject Banner(SceneObject parent, ResultsMetrics m, string name, Words caption, Color colour)
     {
-        var banner = Ribbon(parent, name, colour, 120f);
-        UiKit.OneLine(BannerText(UiKit.Fill(banner, "Caption", 14f), caption, 44, colour));
+        var banner = Ribbon(parent, m, name, colour, m.BannerHeight);
+        UiKit.OneLine(BannerText(UiKit.Fill(banner, "Caption", m.BannerInset), caption, m.BannerFontSize, colour));
         return banner;
     }
 
     /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
-    private static SceneObject CompleteBanner(SceneObject parent, string name, Words mode, Color colour)
+    private static SceneObject CompleteBanner(SceneObject parent, ResultsMetrics m, string name, Words mode, Color colour)
     {
-        var banner = Ribbon(parent, name, colour, CompleteBannerHeight);
-        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, 44, colour));
-        BannerText(UiKit.Place(banner, "Message", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 80f)), UiKit.Say("levels_all_complete", "All levels complete!"), 30, colour);
+        var banner = Ribbon(parent, m, name, colour, m.CompleteBannerHeight);
+        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", m.CompleteCaption), mode, m.BannerFontSize, colour));
+        BannerText(UiKit.Place(banner, "Message", m.CompleteMessage), UiKit.Say("levels_all_complete", "All levels complete!"), m.CompleteMessageFontSize, colour);
         return banner;
     }
 
@@ -153,10 +148,9 @@ internal static class ResultPanelArt
         return label;
     }
 
-    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height)
+    private static SceneObject Ribbon(SceneObject parent, ResultsMetrics m, string name, Color colour, float height)
     {
-        var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, height));
-        UiKit.Panel(banner, colour);
+        var banner = UiKit.Card(parent, name, new Placement(AnchorPreset.Centre, 0f, m.BannerY, m.BannerWidth, height), colour);
         var player = banner.AddComponent<AnimationPlayer>();
         player.PlayAutomatically = false;
         player.UseUnscaledTime = true;
@@ -168,15 +162,15 @@ internal static class ResultPanelArt
         return banner;
     }
 
-    private static SceneObject Round(SceneObject row, string name, string icon, Color colour, Action onClick) =>
-        UiKit.IconButton(row, name, icon, UiKit.Centre, Vector2.Zero, ButtonSize, colour, onClick).SceneObject;
+    private static SceneObject Round(SceneObject row, ResultsMetrics m, string name, string icon, Color colour, Action onClick) =>
+        UiKit.IconButton(row, name, icon, Placement.Square(AnchorPreset.Centre, 0f, 0f, m.ButtonRow.Size.Y), colour, onClick).SceneObject;
 
     /// <summary>The skip button: its own image is the skip picture (the panel sets it), circled by a ring.</summary>
-    private static SceneObject SkipButton(SceneObject row, Action onClick)
+    private static SceneObject SkipButton(SceneObject row, ResultsMetrics m, Action onClick)
     {
-        var root = UiKit.Place(row, "Reward", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
+        var root = UiKit.Place(row, "Reward", Placement.Square(AnchorPreset.Centre, 0f, 0f, m.ButtonRow.Size.Y));
         var image = UiKit.Image(root, GameSprites.Current.Get("skip"), GameColors.Ultra, raycast: true);
-        UiKit.Image(UiKit.Fill(root, "Ring", -8f), GameSprites.Current.Get("ring"), GameColors.Ultra);
+        UiKit.Image(UiKit.Fill(root, "Ring", -m.SkipRing), GameSprites.Current.Get("ring"), GameColors.Ultra);
         root.AddComponent<PressFeedback>();
         var button = root.AddComponent<Button>();
         button.TargetGraphic = image;
