@@ -42,6 +42,8 @@ public static class LevelSceneBuilder
         BuildList(canvas, count, colour, controller);
     }
 
+    private const float CompletedMarkSize = 34f;
+
     /// <summary>The scroll view with <paramref name="count"/> level buttons under a <see cref="LevelView"/>.</summary>
     public static LevelView BuildList(SceneObject canvas, int count, Color colour, LevelController? controller)
     {
@@ -98,12 +100,17 @@ public static class LevelSceneBuilder
         var block = UiKit.Fill(root, "Lock", 0f);
         UiKit.Image(block, GameSprites.Current.RoundedRect, GameColors.Locked);
         UiKit.Image(UiKit.Fill(block, "LockIcon", 28f), lockSprite, GameColors.White);
+        // A gold star on the corner of every completed level; the level the child is on has none yet.
+        var mark = UiKit.Place(root, "Completed", UiKit.TopRight, new Vector2(-CompletedMarkSize * 0.3f, -CompletedMarkSize * 0.3f), new Vector2(CompletedMarkSize, CompletedMarkSize));
+        UiKit.Image(mark, GameSprites.Current.Get("star"), GameColors.Gold);
+        mark.SetActive(false);
 
         root.AddComponent<PressFeedback>();
         var button = root.AddComponent<Button>();
         var activate = root.AddComponent<ActivateButton>();
         activate.levelText = number;
         activate.block = block;
+        activate.completedMark = mark;
         button.OnClick.AddListener(ZUK.Audio.ButtonClickSound.Play);
         button.OnClick.AddListener(() =>
         {

@@ -39,7 +39,11 @@ public static class NewMainMenuScene
             var button = UiKit.Button(canvas, mode + "Button", UiKit.Say(keys[i], mode), UiKit.Centre, new Vector2(0f, y - 40f), new Vector2(400f, 108f), GameColors.OfMode(mode), 36,
                 () => controller.ModeButton(mode));
             Stars(button.SceneObject, i + 1);
-            if (mode == GameModes.Ultra) continue;
+            if (mode == GameModes.Ultra)
+            {
+                ProgressCount(button.SceneObject, mode);
+                continue;
+            }
             var bar = Bar(button.SceneObject, mode);
             switch (mode)
             {
@@ -64,11 +68,17 @@ public static class NewMainMenuScene
         rect.SizeDelta = new Vector2(BarThickness, 0f);
         fill.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         UiKit.Image(fill, GameSprites.Current.RoundedRect, GameColors.White);
+        ProgressCount(button, mode);
+        return rect;
+    }
+
+    /// <summary>"completed/total" in the button's lower right corner.</summary>
+    private static void ProgressCount(SceneObject button, string mode)
+    {
         var count = UiKit.Label(UiKit.Place(button, mode + "Count", new Vector2(1f, 0f), new Vector2(-44f, 24f), new Vector2(76f, 30f)), string.Empty, 18, GameColors.White, Alignment.MiddleRight);
         var progress = count.SceneObject.AddComponent<ModeProgressLabel>();
         progress.mode = mode;
         progress.label = count;
-        return rect;
     }
 
     /// <summary>

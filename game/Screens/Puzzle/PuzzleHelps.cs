@@ -39,10 +39,18 @@ internal static class PuzzleHelps
         return finger;
     }
 
-    /// <summary>The overlay: a card that explains the game, growing in and, later, flying off to the home button.</summary>
-    public static SceneObject TutorialOverlay(SceneObject canvas, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
+    /// <summary>
+    /// The overlay: a card that explains the game, growing in and, later or at a tap anywhere,
+    /// flying off to the home button. A soft veil under the card takes every tap meanwhile, so the
+    /// cards beneath wait until the child has read it.
+    /// </summary>
+    public static SceneObject TutorialOverlay(SceneObject canvas, DaravAdav puzzle, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
     {
         var overlay = UiKit.Fill(canvas, "Tutorial");
+        var veil = UiKit.Image(overlay, null, new Color(0.16f, 0.10f, 0.30f, 0.22f), raycast: true);
+        var dismiss = overlay.AddComponent<Button>();
+        dismiss.TargetGraphic = veil;
+        dismiss.OnClick.AddListener(puzzle.HideBackgroundTutorial);
         var picture = UiKit.Place(overlay, "TutorialPicture", UiKit.Centre, new Vector2(0f, 40f), new Vector2(440f, 300f));
         UiKit.Panel(picture, GameColors.White);
         UiKit.Label(UiKit.Place(picture, "Text", UiKit.Top, new Vector2(0f, -70f), new Vector2(400f, 110f)),
