@@ -74,6 +74,8 @@ public sealed class MiniPanelController : Component
         // The result picture praises a solved or skipped puzzle; a loss shows none.
         result?.SceneObject.SetActive(win || afterreward);
         comparison?.SetActive(!(win || afterreward));
+        // The loss view's pictures take the title's place; the level shows in the badge above.
+        levelText?.SceneObject.SetActive(win || afterreward);
         if (win || afterreward)
         {
             var picture = afterreward ? SCompleate : SPerfect;

@@ -20,7 +20,8 @@ internal static class ResultPanelArt
 {
     private const float ButtonSize = 92f;
     private const float CompleteBannerHeight = 160f;
-    private const float BannerHeight = 120f;
+    private const float WinBannerHeight = 100f;
+    private const float WinBannerFromTop = 66f;
     private static readonly Vector2 PanelPlace = new(0f, 172f);
     private static readonly Vector2 PanelSize = new(460f, 320f);
 
@@ -31,7 +32,10 @@ internal static class ResultPanelArt
     private const float PictureCaptionHeight = 30f;
     private const float Gap = 14f;
     private static readonly Vector2 ComparisonSize = new(2f * PictureSize + PictureGap + 2f * CardPadding, PictureSize + PictureCaptionHeight + 2f * CardPadding);
-    private static float ComparisonBottom => PanelPlace.Y + PanelSize.Y / 2f + Gap;
+    /// <summary>The card covers the panel down to its buttons: a lost round needs no title or picture there, and the example stays in view above.</summary>
+    private static float ComparisonBottom => PanelPlace.Y - PanelSize.Y / 2f + ButtonsFromBottom + ButtonSize / 2f + Gap;
+
+    private const float ButtonsFromBottom = 64f;
 
     /// <summary>The loss ribbon sits on the comparison card, never over the pictures.</summary>
     private const float LossBannerHeight = 96f;
@@ -53,7 +57,8 @@ internal static class ResultPanelArt
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
         var controller = results.AddComponent<MiniPanelController>();
-        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Centre, new Vector2(0f, 96f), BannerHeight);
+        // Over the level badge at the top, so both finished pictures stay in view.
+        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, new Vector2(0f, -WinBannerFromTop), WinBannerHeight);
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
@@ -77,7 +82,7 @@ internal static class ResultPanelArt
         controller.comparison = Comparison(results, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(430f, ButtonSize));
+        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, ButtonsFromBottom), new Vector2(430f, ButtonSize));
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = 22f;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
@@ -153,7 +158,7 @@ internal static class ResultPanelArt
     {
         var mark = new SceneObject("Difference", picture.Transform);
         var rect = UiRect.Of(mark);
-        UiKit.Image(mark, GameSprites.Current.Get("ring"), GameColors.WithAlpha(GameColors.Expert, 0.9f));
+        UiKit.Image(mark, GameSprites.Current.Get("ring"), GameColors.WithAlpha(GameColors.Expert, 0.7f));
         var player = mark.AddComponent<AnimationPlayer>();
         player.UseUnscaledTime = true;
         player.AddClip(new AnimationClip("Pulse", 1.2f, loop: true).AddTrack(AnimationTrack.LocalScale("",
