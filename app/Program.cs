@@ -64,10 +64,12 @@ internal static class Program
     private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
     {
         using var host = new HeadlessHost(runtimeOptions);
+        ControlProtocol? protocol = null;
+        // Taken before start-up, so a signal while the first scene loads also ends through the quit path.
+        using var signals = new QuitSignals(() => QuitFromSignal(host.Runtime, protocol));
         AppSetup.Configure(host.Runtime, options.Demo);
         host.Start(AppSetup.HookAssemblies(options.Demo));
-        var protocol = answers is null ? null : OpenControl(host.Runtime, answers, ControlReading.Waiting, captureScreen: null);
-        using var signals = new QuitSignals(() => QuitFromSignal(host.Runtime, protocol));
+        if (answers is not null) protocol = OpenControl(host.Runtime, answers, ControlReading.Waiting, captureScreen: null);
         var limit = options.Frames ?? long.MaxValue;
         for (long i = 0; i < limit && !host.Runtime.QuitRequested; i++)
         {
@@ -81,6 +83,8 @@ internal static class Program
     private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
     {
         using var runtime = new Runtime(runtimeOptions);
+        ControlProtocol? protocol = null;
+        using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
         runtime.Device.LaunchExternalOpener = true;
         AppSetup.Configure(runtime, options.Demo);
         using var window = new DesktopWindow(runtime, "Zeridu Dodi");
@@ -90,13 +94,11 @@ internal static class Program
         window.RememberPlacement(keepSize: options.ScreenGiven);
         using var audio = new DesktopAudioOutput(runtime);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
-        ControlProtocol? protocol = null;
         if (answers is not null)
         {
             protocol = OpenControl(runtime, answers, ControlReading.Polling, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));
             window.BeforeFrame = protocol.BeforeFrame;
         }
-        using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
         window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");

@@ -19,12 +19,27 @@ internal sealed class QuitSignals : IDisposable
     public QuitSignals(Action requestQuit)
     {
         this.requestQuit = requestQuit ?? throw new ArgumentNullException(nameof(requestQuit));
-        registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle), PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle)];
+        registrations = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(Register).OfType<PosixSignalRegistration>()];
     }
 
     public void Dispose()
     {
         foreach (var registration in registrations) registration.Dispose();
+    }
+
+    // A system that cannot deliver one of them (Windows maps them onto its console events) just does
+    // without it.
+    private PosixSignalRegistration? Register(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, Handle);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            Log.Debug($"Signal {signal} cannot be handled here; it ends the app without the quit path");
+            return null;
+        }
     }
 
     // The first signal keeps the process up until the main thread has run the quit path; a second

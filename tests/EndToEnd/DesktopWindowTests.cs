@@ -11,6 +11,26 @@ public sealed class DesktopWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
+    [WindowFact]
+    public void NativeMessagesGoToTheLogFileAndReachTheConsoleOnlyWhenVerbose()
+    {
+        foreach (var verbose in new[] { false, true })
+        {
+            var folder = Path.Combine(data, verbose ? "verbose" : "quiet");
+            using (var app = verbose ? AppProcess.StartWindowed(folder, "--verbose") : AppProcess.StartWindowed(folder))
+            {
+                Ok(app.Send("frames 5"));
+                Ok(app.Send("quit"));
+                Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(20)));
+                // The console's log lines (standard error under --control) and nothing printed by the libraries themselves.
+                Assert.DoesNotContain("ALSA lib", app.Errors, StringComparison.Ordinal);
+                Assert.DoesNotContain("INFO: ", app.Errors, StringComparison.Ordinal);
+                Assert.Equal(verbose, app.Errors.Contains("[debug] raylib info: ", StringComparison.Ordinal));
+            }
+            Assert.Contains("[debug] raylib info: ", File.ReadAllText(Path.Combine(folder, "zeridu-dodi.log")), StringComparison.Ordinal);
+        }
+    }
+
     [X11Fact]
     public void TheWindowCarriesTheAppIcon()
     {

@@ -120,7 +120,8 @@ public sealed class DesktopWindow : IDisposable
         WindowPlacement placement;
         if (WindowPlacement.Load(runtime.Folders.DataFolder) is { } saved)
         {
-            if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+            // An asked-for size is a window of that size, not fullscreen.
+            if (keepSize) saved = saved with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight(), Fullscreen = false };
             placement = saved.FitTo(monitors);
         }
         else if (!keepSize && monitors.Count > 0)

@@ -8,7 +8,9 @@ namespace Engine.Desktop.Window;
 /// <summary>
 /// Routes raylib's own messages (and those of GLFW and miniaudio inside it) into the engine log at
 /// debug level: they land in the log file, and on the console only when it is asked to show debug
-/// entries. Without this they would be printed straight to standard output.
+/// entries. Without this they would be printed straight to standard output. On Linux, ALSA's error
+/// lines (a burst of them on machines without a sound card) go the same way instead of to
+/// standard error.
 /// </summary>
 public static unsafe class NativeLog
 {
@@ -21,6 +23,7 @@ public static unsafe class NativeLog
         installed = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Received);
+        if (OperatingSystem.IsLinux()) RouteAlsaErrors();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -37,6 +40,37 @@ public static unsafe class NativeLog
             Log.Debug("raylib: a message could not be read: " + e.Message);
         }
     }
+
+    // ALSA is loaded by the audio backend on demand; where it is missing there is nothing to route.
+    private static void RouteAlsaErrors()
+    {
+        try
+        {
+            _ = SetAlsaErrorHandler(&AlsaError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Debug("ALSA is not available: " + e.Message);
+        }
+    }
+
+    // ALSA calls this with printf arguments after the format; they are left unread (the format
+    // alone says what failed), which is safe for a callee that declares only the fixed ones.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void AlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+        try
+        {
+            Log.Debug($"ALSA {new string(function)} ({new string(file)}:{line}, error {error}): {new string(format)}");
+        }
+        catch (Exception e)
+        {
+            Log.Debug("ALSA: a message could not be read: " + e.Message);
+        }
+    }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void> handler);
 
     private static string LevelName(int level) => (TraceLogLevel)level switch
     {

@@ -87,18 +87,21 @@ public sealed class StoreInformationTests
     public enum Served
     {
         Page,
+        Damaged,
         Missing,
         Huge,
     }
 
     [Theory]
     [InlineData(Served.Page, null)]
+    [InlineData(Served.Damaged, null)]
     [InlineData(Served.Missing, "Load Application Page error:HTTP 404 Not Found")]
     [InlineData(Served.Huge, "Load Application Page error:page too large: 16777300 bytes")]
-    public void TheLoaderReadsAServedPageAndAMissingOrEnormousPageGivesNoDataWithOneLine(Served served, string? warning)
+    public void TheLoaderReadsAServedPageAndADamagedMissingOrEnormousPageGivesNoDataWithOneLine(Served served, string? warning)
     {
         using var store = new StoreRun();
         if (served == Served.Page) store.Server.Pages["/store/apps/details"] = StorePages.AndroidApp;
+        if (served == Served.Damaged) store.Server.Pages["/store/apps/details"] = StorePages.AndroidApp[..40];
         if (served == Served.Huge) store.Server.Pages["/store/apps/details"] = new string('x', 16 * 1024 * 1024 + 84);
         var results = new List<ApplicationInfo?>();
         var loader = new ApplicationInfoLoader(RuntimePlatform.Android, results.Add);
@@ -110,6 +113,7 @@ public sealed class StoreInformationTests
         Assert.Null(loader.operation);
         var warnings = FrameworkRun.Messages(LogLevel.Warning).Where(m => m.StartsWith("Load Application Page", StringComparison.Ordinal)).ToList();
         Assert.Equal(warning is null ? [] : [warning], warnings);
+        Assert.Equal(served == Served.Damaged, FrameworkRun.Messages(LogLevel.Warning).Contains("Parse wrong Applciation page"));
     }
 
     [Fact]

@@ -159,7 +159,8 @@ public sealed class TextLayout
             or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter);
         if (common && previous is not null && previous.HasGlyph(c.CodePoint)) return previous;
         if (primary.HasGlyph(c.CodePoint)) return primary;
-        var fallback = s.Fallback?.Find(c.CodePoint, c.Bold);
+        // A bold font's missing characters come from the bold faces of the chain.
+        var fallback = s.Fallback?.Find(c.CodePoint, c.Bold || primary.IsBold);
         if (fallback is not null) return fallback;
         // Invisible controls (zero-width space and joiners) need no glyph: the shaper hides them.
         if (category == UnicodeCategory.Format || c.CodePoint < 32) return previous ?? primary;

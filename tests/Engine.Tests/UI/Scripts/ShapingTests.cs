@@ -39,6 +39,22 @@ public class ShapingTests
     }
 
     [Theory]
+    [InlineData("Fonts/NotoSans-Bold", "", "Fonts/NotoSansArabic-Bold")]
+    [InlineData("Fonts/Comfortaa-Bold", "", "Fonts/NotoSansArabic-Bold")]
+    [InlineData("Fonts/NotoSans-Regular", "", "Fonts/NotoSansArabic-Regular")]
+    [InlineData("Fonts/NotoSans-Regular", "<b>x</b>", "Fonts/NotoSansArabic-Bold")]
+    public void BoldFontsAndBoldTagsTakeTheBoldFacesOfTheChain(string font, string tagged, string expected)
+    {
+        var face = fonts.Get(font);
+        var chars = ShippedFonts.Chars("مرحبا");
+        if (tagged.Length > 0) RichText.Parse("<b>مرحبا</b>", true, chars, new Engine.Rendering.Color[1]);
+        var layout = new TextLayout();
+        layout.Layout(chars, new TextSettings { Font = face, BoldFont = face, Fallback = fonts.Fallback, Size = 20, LineSpacing = 1, Width = 500, Height = 100 });
+
+        Assert.All(layout.Glyphs, g => Assert.Same(fonts.Get(expected), g.Face));
+    }
+
+    [Theory]
     // The number keeps its own order and stands left of the Arabic word it follows; the word stays right to left.
     [InlineData("المرحلة 12", "12", true)]
     [InlineData("12 المرحلة", "12", true)]
@@ -92,6 +108,19 @@ public class ShapingTests
         // Every line is a whole number of words.
         var rebuilt = string.Join("|", lines.Select(l => l.Replace("\u200b", "|").Trim('|')));
         Assert.Equal(string.Join("|", words), rebuilt);
+    }
+
+    [Fact]
+    public void ThaiTextsMarkTheirWordBoundariesSoTheyCanWrap()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedFonts.Resources, "LanguageText", "Textthai.json")));
+        foreach (var entry in document.RootElement.GetProperty("data").EnumerateArray())
+        {
+            // A stretch of more than twelve Thai characters is more than one word and needs a mark.
+            var text = entry.GetProperty("text").GetString()!;
+            var longest = text.Split([' ', '\u200b']).Max(part => part.Count(c => c is >= '\u0E01' and <= '\u0E5B'));
+            Assert.True(longest <= 12, $"{entry.GetProperty("key").GetString()}: \"{text}\" has no word marks");
+        }
     }
 
     [Fact]
