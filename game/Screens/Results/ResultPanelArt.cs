@@ -21,6 +21,9 @@ internal static class ResultPanelArt
     private const float ButtonSize = 92f;
     private const float CompleteBannerHeight = 160f;
     private const float WinBannerHeight = 100f;
+
+    /// <summary>Narrow enough to leave the home and pause buttons in the top corners uncovered.</summary>
+    private const float WinBannerWidth = 330f;
     private const float WinBannerFromTop = 66f;
     private static readonly Vector2 PanelPlace = new(0f, 172f);
     private static readonly Vector2 PanelSize = new(460f, 320f);
@@ -58,7 +61,7 @@ internal static class ResultPanelArt
         var results = UiKit.Fill(canvas, "Results");
         var controller = results.AddComponent<MiniPanelController>();
         // Over the level badge at the top, so both finished pictures stay in view.
-        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, new Vector2(0f, -WinBannerFromTop), WinBannerHeight);
+        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, new Vector2(0f, -WinBannerFromTop), WinBannerHeight, WinBannerWidth);
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
@@ -186,9 +189,9 @@ internal static class ResultPanelArt
     }
 
     /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height)
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height, float width = 430f)
     {
-        var banner = Ribbon(parent, name, colour, height, anchor, at);
+        var banner = Ribbon(parent, name, colour, height, anchor, at, width);
         BannerCaption(banner, "Caption", caption, colour);
         return banner;
     }
@@ -218,11 +221,11 @@ internal static class ResultPanelArt
     }
 
     private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height) =>
-        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, 96f));
+        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, 96f), 430f);
 
-    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height, Vector2 anchor, Vector2 at)
+    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height, Vector2 anchor, Vector2 at, float width)
     {
-        var banner = UiKit.Place(parent, name, anchor, at, new Vector2(430f, height));
+        var banner = UiKit.Place(parent, name, anchor, at, new Vector2(width, height));
         UiKit.Panel(banner, colour);
         var player = banner.AddComponent<AnimationPlayer>();
         player.PlayAutomatically = false;

@@ -87,7 +87,7 @@ public sealed class ResultPanelTests
         var player = UiRect.Of(thumbnails.playerImage.SceneObject).ScreenRectTopLeft;
         Assert.True(exampleRect.Width >= 160f && player.Width >= 160f, $"The pictures are only {exampleRect.Width} and {player.Width} pixels wide.");
         Assert.True(exampleRect.X + exampleRect.Width <= player.X, "The pictures are not side by side.");
-        foreach (var cover in new[] { panel.loose!, panel.MiniPanel! })
+        foreach (var cover in new[] { panel.loose!, panel.Restart!.Transform.Parent!.SceneObject })
         {
             var c = UiRect.Of(cover).ScreenRectTopLeft;
             Assert.False(c.Y < player.Y + player.Height && player.Y < c.Y + c.Height, $"{cover.Name} covers the pictures.");
