@@ -12,7 +12,7 @@ using Engine.UI.Layout;
 namespace ZUK;
 
 /// <summary>
-/// The overlay template "WarningPanel": a veil over the whole screen that catches clicks, and on it a
+/// The overlay template "WarningPanel": a veil over the whole screen that catches clicks ("Fade"), and on it a
 /// rounded card whose column holds the title, the picture, the message, the progress indicator, the
 /// check box and the round accept (tick) and cancel (cross) buttons; hidden parts take no room.
 /// The card pops in and out with the "Show" and "Hide" animations, in unscaled time.
@@ -32,8 +32,9 @@ public static class WarningPanelTemplate
     {
         var root = SceneObject.CreateTemplate(WarningPanel.prefab_path);
         UiRect.Of(root).Stretch();
+        // The animations fade the group; the veil is a child, so the fade reaches it through the group.
         root.AddComponent<CanvasGroup>();
-        var veil = root.AddComponent<Image>();
+        var veil = PanelArt.Fill(root, "Fade").AddComponent<Image>();
         veil.Color = PanelArt.Veil;
         veil.RaycastTarget = true;
 

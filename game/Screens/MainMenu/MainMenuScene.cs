@@ -35,12 +35,18 @@ public static class MainMenuScene
         UiKit.Button(canvas, "MoreGamesButton", UiKit.Say("menu_more_games", "More games"), UiKit.Bottom, new Vector2(0f, 170f), new Vector2(300f, 80f), GameColors.Medium, 30,
             () => SceneLoader.SwitchToScene(Scenes.HomeADSBox, -1f));
 
-        var settings = SettingsPanel.Build(canvas);
-        UiKit.IconButton(canvas, "SettingsButton", "gear", UiKit.TopRight, new Vector2(-58f, -58f), 76f, GameColors.Ultra, () => settings.SetActive(true));
+        ZUK.SettingsPanel? settings = null;
+        UiKit.IconButton(canvas, "SettingsButton", "gear", UiKit.TopRight, new Vector2(-58f, -58f), 76f, GameColors.Ultra, () => settings!.OpenSettingsPannel());
+        // Built last, so its veil covers every other thing on the screen, the gear included.
+        (settings, var languages) = SettingsPanelArt.Build(canvas);
+
+        // The back key closes the language menu, then the settings; with neither open it asks before quitting.
+        var quit = canvas.AddComponent<QuitMenu>();
+        settings.OnSettingsShown += shown => quit.Enabled = !shown;
         canvas.AddComponent<BackKey>().OnBack = () =>
         {
-            if (settings.ActiveSelf) settings.SetActive(false);
-            else Runtime.Current.Device.Quit();
+            if (languages.sliderShown) languages.ShowMenu();
+            else if (settings.isVisible) settings.ShowPannel(false, true);
         };
     }
 }

@@ -87,6 +87,8 @@ internal static class IdleHintArt
     private static void Mirror(SceneObject parent, string name, SpriteRenderer source)
     {
         var holder = UiKit.Fill(parent, name + "Mirror");
+        // The picture is placed from screen coordinates, which a right-to-left layout must not reflect.
+        UiRect.Of(holder).KeepsLeftToRight = true;
         var mirror = holder.AddComponent<CanvasMirror>();
         var picture = UiKit.Place(holder, name, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         mirror.picture = UiKit.Image(picture, null, GameColors.White);

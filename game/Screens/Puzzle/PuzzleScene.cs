@@ -47,7 +47,12 @@ public static class PuzzleScene
 
         var controllerObject = new SceneObject("DaravAdav");
         var puzzle = controllerObject.AddComponent<DaravAdav>();
-        controllerObject.AddComponent<BackKey>().OnBack = puzzle.BackButton;
+        // While paused, the back key resumes; otherwise it leaves the puzzle.
+        controllerObject.AddComponent<BackKey>().OnBack = () =>
+        {
+            if (ZUK.PauseManager.IsPaused()) ZUK.PauseManager.SetPause(false);
+            else puzzle.BackButton();
+        };
         puzzle.prosentError = ProsentError;
         puzzle.example = example;
         puzzle.Example = exampleLayers;
@@ -70,6 +75,7 @@ public static class PuzzleScene
         clearance.content = UiRect.Of(canvas);
         clearance.worldCamera = camera.SceneObject.GetComponent<ScreenMatchedCamera>();
         PuzzleHud.Build(canvas, puzzle, mode);
+        PausePanelArt.PauseButton(canvas);
         PuzzleTray.Build(canvas, puzzle);
         // Where the tutorial finger points at the next card, the idle hint would only repeat it.
         if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel())) IdleHintArt.Build(canvas, puzzle);
@@ -79,5 +85,7 @@ public static class PuzzleScene
         var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode);
         puzzle.finishPanel = finishPanel;
         puzzle.panel = panel;
+        // Last, so its veil covers the whole puzzle.
+        PausePanelArt.Build(canvas, puzzle);
     }
 }

@@ -9,11 +9,15 @@ namespace Game.Tests.Hints;
 /// <summary>The idle hint in the real puzzle scene: a hand drawn above the tray points at the card of the next layer.</summary>
 public sealed class PuzzleIdleHintTests
 {
-    [Fact]
-    public void AfterSevenIdleSecondsTheHandPointsAtTheNextCardAndATapOnItCancelsTheHint()
+    [Theory]
+    [InlineData(LayoutDirection.LeftToRight)]
+    // Mirrored for Arabic and Hebrew: the tray reads from the right and the hand still finds the card.
+    [InlineData(LayoutDirection.RightToLeft)]
+    public void AfterSevenIdleSecondsTheHandPointsAtTheNextCardAndATapOnItCancelsTheHint(LayoutDirection direction)
     {
         using var run = new PuzzleRun();
         run.Open("Medium", 2, TestLevels.File(3));
+        UserInterface.Of(Engine.Hosting.Runtime.Current).Direction = direction;
         var hand = MirroredHand();
 
         run.StepSeconds(6.8f);
