@@ -38,11 +38,19 @@ internal static class PuzzleHelps
         return finger;
     }
 
-    /// <summary>The overlay: a card that explains the game, growing in and, later, flying off to the home button.</summary>
-    public static SceneObject TutorialOverlay(SceneObject canvas, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
+    /// <summary>
+    /// The overlay: a card that explains the game, growing in and, later or at a tap anywhere,
+    /// flying off to the home button. A soft veil under the card takes every tap meanwhile, so the
+    /// cards beneath wait until the child has read it.
+    /// </summary>
+    public static SceneObject TutorialOverlay(SceneObject canvas, DaravAdav puzzle, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
     {
         var m = PuzzleMetrics.Portrait;
         var overlay = UiKit.Fill(canvas, "Tutorial");
+        var veil = UiKit.Image(overlay, null, new Color(0.16f, 0.10f, 0.30f, 0.22f), raycast: true);
+        var dismiss = overlay.AddComponent<Button>();
+        dismiss.TargetGraphic = veil;
+        dismiss.OnClick.AddListener(puzzle.HideBackgroundTutorial);
         var picture = UiKit.Card(overlay, "TutorialPicture", m.TutorialCard, GameColors.White);
         UiKit.Label(UiKit.Place(picture, "Text", m.TutorialText),
             UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), m.TutorialFontSize, GameColors.Ink);
