@@ -137,6 +137,9 @@ internal sealed class ControlProtocol
             case "tap":
                 if (args.Count != 2) throw new ControlError("tap needs X and Y in screen pixels, e.g. 'tap 270 480'.");
                 return Tap(Coordinate(args[0], "X"), Coordinate(args[1], "Y"));
+            case "wheel":
+                if (args.Count != 3) throw new ControlError("wheel needs X, Y and notches (positive scrolls up), e.g. 'wheel 270 480 -3'.");
+                return Wheel(Coordinate(args[0], "X"), Coordinate(args[1], "Y"), Notches(args[2]));
             case "tap-object":
                 return TapCentre(inspector.FindShown(Text(command, "an object name or path")));
             case "tap-text":
@@ -197,6 +200,15 @@ internal sealed class ControlProtocol
             throw new ControlError($"({Format(x)}, {Format(y)}) is outside the {runtime.Screen.Width}×{runtime.Screen.Height} screen.");
         runtime.Input.QueueTap(x, y);
         return AfterQueuedInput(() => new JsonObject { ["x"] = x, ["y"] = y });
+    }
+
+    private Pending Wheel(float x, float y, float notches)
+    {
+        if (x < 0 || y < 0 || x >= runtime.Screen.Width || y >= runtime.Screen.Height)
+            throw new ControlError($"({Format(x)}, {Format(y)}) is outside the {runtime.Screen.Width}×{runtime.Screen.Height} screen.");
+        runtime.Input.QueuePointerMove(x, y);
+        runtime.Input.QueueWheel(notches);
+        return AfterQueuedInput(() => new JsonObject { ["x"] = x, ["y"] = y, ["notches"] = notches });
     }
 
     private Pending TapCentre(ShownObject target)
@@ -410,6 +422,11 @@ internal sealed class ControlProtocol
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
             : throw new ControlError($"{axis} must be a number of pixels, not '{text}'.");
+
+    private static float Notches(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new ControlError($"notches must be a number, not '{text}'.");
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 

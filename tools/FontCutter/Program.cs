@@ -4,8 +4,8 @@ using FontCutter;
 using ZUK.Localization;
 using static Languages;
 
-// Cuts Debian's Noto Sans CJK collections down to the characters the game's text tables and the
-// language button's caption use, one face per language (its own regional glyph forms), in
+// Cuts Debian's Noto Sans CJK collections down to the characters the game's text tables, the
+// language button's caption and the rate-me line use, one face per language (its own regional glyph forms), in
 // regular and bold, so the committed fonts stay small. Run again after changing the Chinese,
 // Japanese or Korean table or caption (a test finds any character the cuts lack):
 //   dotnet run --project tools/FontCutter -- [resources folder, default app/Resources]
@@ -25,6 +25,7 @@ foreach (var (language, suffix, face, extra) in cuts)
     var table = Path.Combine(resources, "LanguageText", $"Text{language.ToString().ToLowerInvariant()}.json");
     var codePoints = new SortedSet<int>(TableCodePoints(table));
     codePoints.UnionWith(LanguageCaptions.Of(language).EnumerateRunes().Select(r => r.Value).Where(c => c > 0x7F));
+    codePoints.UnionWith(RateMeLine(resources, language).EnumerateRunes().Select(r => r.Value).Where(c => c > 0x7F));
     codePoints.UnionWith(extra);
     codePoints.UnionWith(Range(0x3000, 0x303F));
     codePoints.UnionWith(Range(0xFF01, 0xFF5E));
@@ -48,6 +49,14 @@ static IEnumerable<int> TableCodePoints(string file)
             if (rune.Value > 0x7F) yield return rune.Value;
         }
     }
+}
+
+// The language's line of the rate-me dialogue ("Language:text" per line).
+static string RateMeLine(string resources, Language language)
+{
+    var prefix = language + ":";
+    var lines = File.ReadAllLines(Path.Combine(resources, "RateMeModuleRes", "RateMeText.txt"), Encoding.UTF8);
+    return lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..] ?? string.Empty;
 }
 
 static IEnumerable<int> Range(int from, int to) => Enumerable.Range(from, to - from + 1);

@@ -9,7 +9,7 @@ public sealed class UpdateAppButton : PointerClickBase
 {
     private bool subscribed;
 
-    public override void Click(PointerEvent eventData) => Runtime.Current.Device.OpenUrl(ConstSettings.GetApplicationMarketURL());
+    public override void Click(PointerEvent eventData) => UI.ParentGate.OpenURL(ConstSettings.GetApplicationMarketURL());
 
     protected override void OnCreated()
     {

@@ -12,7 +12,7 @@ using Engine.UI.Layout;
 namespace ZUK;
 
 /// <summary>
-/// The overlay template "WarningPanel": a veil over the whole screen that catches clicks, and on it a
+/// The overlay template "WarningPanel": a veil over the whole screen that catches clicks ("Fade"), and on it a
 /// rounded card whose column holds the title, the picture, the message, the progress indicator, the
 /// check box and the round accept (tick) and cancel (cross) buttons; hidden parts take no room.
 /// The card pops in and out with the "Show" and "Hide" animations, in unscaled time.
@@ -32,8 +32,9 @@ public static class WarningPanelTemplate
     {
         var root = SceneObject.CreateTemplate(WarningPanel.prefab_path);
         UiRect.Of(root).Stretch();
+        // The animations fade the group; the veil is a child, so the fade reaches it through the group.
         root.AddComponent<CanvasGroup>();
-        var veil = root.AddComponent<Image>();
+        var veil = PanelArt.Fill(root, "Fade").AddComponent<Image>();
         veil.Color = PanelArt.Veil;
         veil.RaycastTarget = true;
 
@@ -53,7 +54,7 @@ public static class WarningPanelTemplate
         title.WordWrap = false;
         var picture = Row(column, "Image", 150f).AddComponent<Image>();
         picture.PreserveAspect = true;
-        var message = PanelArt.Label(Row(column, "Message", 170f), string.Empty, 34, PanelArt.Ink, font: PanelArt.RegularFont);
+        var message = PanelArt.Label(Row(column, "Message", 170f), string.Empty, 38, PanelArt.Ink, font: PanelArt.RegularFont);
         message.LineSpacing = 1.1f;
         var indicator = Indicator(Row(column, "Progress", 84f, 84f));
         var (toggle, toggleText) = CheckBox(Row(column, "Toggle", 56f));

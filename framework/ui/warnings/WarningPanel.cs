@@ -202,10 +202,10 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IOrderedView, IPo
         if (endless_process_enabled) StartRoutine(EndlessFill());
     }
 
-    /// <summary>Clicks on the background itself (not on the box) run the fade actions.</summary>
+    /// <summary>Clicks on the background (anywhere but the box) run the fade actions.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (!ReferenceEquals(pointer.Target, SceneObject)) return;
+        if (panel is not null && pointer.Target is { } target && (ReferenceEquals(target, panel.SceneObject) || target.Transform.IsChildOf(panel.Transform))) return;
         foreach (var action in click_on_fade.ToArray())
         {
             try

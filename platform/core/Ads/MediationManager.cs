@@ -46,13 +46,16 @@ public sealed partial class MediationManager
     public event Action? OnBannerAdShown;
     public event Action<string>? OnBannerAdFailedToShow;
     public event Action? OnBannerAdHidden;
+    public event Action? OnBannerAdClicked;
     public event Action? OnInterstitialAdShown;
     public event Action<string>? OnInterstitialAdFailedToShow;
     public event Action? OnInterstitialAdClosed;
+    public event Action? OnInterstitialAdClicked;
     public event Action? OnRewardedAdShown;
     public event Action<string>? OnRewardedAdFailedToShow;
     public event Action? OnRewardedAdCompleted;
     public event Action? OnRewardedAdClosed;
+    public event Action? OnRewardedAdClicked;
     public event Action<AdKind>? OnAdLoaded;
     public event Action<AdKind, string>? OnAdFailedToLoad;
 
@@ -148,6 +151,18 @@ public sealed partial class MediationManager
         view?.SetBanner(false);
         MediationSdk.Debug("Banner hidden");
         Raise(OnBannerAdHidden);
+    }
+
+    /// <summary>The player tapped the advert's content; a test advert opens nothing.</summary>
+    internal void Clicked(AdKind kind)
+    {
+        MediationSdk.Debug(kind + " clicked");
+        Raise(kind switch
+        {
+            AdKind.Banner => OnBannerAdClicked,
+            AdKind.Interstitial => OnInterstitialAdClicked,
+            _ => OnRewardedAdClicked,
+        });
     }
 
     internal void SetEnabledFlags(AdFlags flags)

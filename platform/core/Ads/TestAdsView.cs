@@ -116,7 +116,7 @@ internal sealed class TestAdsView
         var strip = Box(root, "TestBanner", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(320f, 50f));
         Fill(strip, BannerEdge);
         var face = Box(strip.SceneObject, "Face", Vector2.Zero, Vector2.One, Middle, Vector2.Zero, new Vector2(-2f, -2f));
-        Fill(face, BannerGround);
+        Clickable(Fill(face, BannerGround, raycast: true), AdKind.Banner);
         var tag = Box(face.SceneObject, "Tag", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(64f, 22f));
         Fill(tag, Tag, rounded);
         Label(Box(tag.SceneObject, "Caption", Vector2.Zero, Vector2.One, Middle, Vector2.Zero, new Vector2(-6f, -2f)), "Test ad", 13, CardFace, bold: true);
@@ -128,7 +128,7 @@ internal sealed class TestAdsView
 
     private (SceneObject, Text, Text, Text) BuildInterstitial()
     {
-        var card = Card(fullscreen, "Interstitial", 380f);
+        var card = Card(fullscreen, "Interstitial", 380f, AdKind.Interstitial);
         var headline = Label(Box(card, "Headline", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(-40f, 40f)),
             string.Empty, 26, Ink, bold: true);
         var picture = Box(card, "Picture", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(-40f, 140f));
@@ -144,7 +144,7 @@ internal sealed class TestAdsView
 
     private (SceneObject, Text, Image, Text) BuildRewarded()
     {
-        var card = Card(fullscreen, "Rewarded", 360f);
+        var card = Card(fullscreen, "Rewarded", 360f, AdKind.Rewarded);
         Label(Box(card, "Headline", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(-40f, 40f)),
             "Test rewarded video", 26, Ink, bold: true);
         var dial = At(card, "Countdown", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(110f, 110f));
@@ -163,10 +163,10 @@ internal sealed class TestAdsView
     }
 
     /// <summary>A white card in the middle of the overlay with the "Test ad" tag on top.</summary>
-    private SceneObject Card(SceneObject parent, string name, float height)
+    private SceneObject Card(SceneObject parent, string name, float height, AdKind kind)
     {
         var card = Box(parent, name, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Middle, Vector2.Zero, new Vector2(-40f, height));
-        Fill(card, CardFace, rounded);
+        Clickable(Fill(card, CardFace, rounded, raycast: true), kind);
         var tag = At(card.SceneObject, "Tag", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(96f, 28f));
         Fill(tag, Tag, rounded);
         Label(Box(tag.SceneObject, "Caption", Vector2.Zero, Vector2.One, Middle, Vector2.Zero, new Vector2(-8f, -4f)), "Test ad", 16, CardFace, bold: true);
@@ -181,6 +181,14 @@ internal sealed class TestAdsView
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(manager.CloseFullscreen);
+    }
+
+    private void Clickable(Image face, AdKind kind)
+    {
+        var button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Transition = ColorTransition.None;
+        button.OnClick.AddListener(() => manager.Clicked(kind));
     }
 
     private void FillInterstitial(string network)

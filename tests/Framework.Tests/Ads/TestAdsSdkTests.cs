@@ -106,17 +106,24 @@ public sealed class TestAdsSdkTests
     }
 
     [Fact]
-    public void TheOverlaysCloseButtonClosesTheInterstitial()
+    public void ATapOnTheAdvertIsReportedAndTheOverlaysCloseButtonClosesIt()
     {
         using var run = AdsRun.Start();
         run.AwaitInterval();
         var closed = 0;
+        var clicked = 0;
         AdsManager.OnInterstitialClosed += () => closed++;
+        AdsRun.Sdk.OnInterstitialAdClicked += () => clicked++;
         AdsManager.ShowInterstitial();
         var overlay = SceneObject.Find("TestAds/TestFullscreenAd");
         Assert.NotNull(overlay);
         Assert.True(overlay.ActiveInHierarchy);
         Assert.True(AdsInteropVisible());
+
+        run.Tap(SceneObject.Find("TestAds/TestFullscreenAd/Interstitial")!);
+        run.Step();
+        Assert.Equal(1, clicked);
+        Assert.True(overlay.ActiveInHierarchy, "a tap on the advert itself closes nothing");
 
         run.Tap(SceneObject.Find("TestAds/TestFullscreenAd/Close")!);
         run.Step();

@@ -133,3 +133,31 @@ public sealed class LanguageMenuTests
 
     private static Sprite Flag(string name) => new(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 100f, name);
 }
+
+public sealed class AudioToggleTests
+{
+    [Theory]
+    [InlineData(ZUK.Audio.AudioToggle.Toggles.Sounds, Engine.Device.RuntimePlatform.Android, true)]
+    [InlineData(ZUK.Audio.AudioToggle.Toggles.Vibro, Engine.Device.RuntimePlatform.Android, true)]
+    [InlineData(ZUK.Audio.AudioToggle.Toggles.Vibro, Engine.Device.RuntimePlatform.WindowsPlayer, false)]
+    [InlineData(ZUK.Audio.AudioToggle.Toggles.MusicDeprecated, Engine.Device.RuntimePlatform.Android, false)]
+    public void ASwitchShowsTheStateItControlsAndActsOnlyOnThePlayersChange(ZUK.Audio.AudioToggle.Toggles type, Engine.Device.RuntimePlatform platform, bool shown)
+    {
+        using var run = new Framework.Tests.Support.FrameworkRun(platform: platform);
+        var holder = new SceneObject("Switch");
+        holder.SetActive(false);
+        var toggle = holder.AddComponent<Toggle>();
+        var audio = holder.AddComponent<ZUK.Audio.AudioToggle>();
+        audio.ToggleType = type;
+        holder.SetActive(true);
+
+        Assert.Equal(shown, holder.ActiveSelf);
+        if (!shown) return;
+        // On means off: the sound muted, the vibration stopped.
+        Assert.False(toggle.IsOn);
+        toggle.IsOn = true;
+        Assert.True(ZUK.Audio.AudioToggle.IsOnNow(type));
+        var key = type == ZUK.Audio.AudioToggle.Toggles.Sounds ? ZUK.Audio.AudioControllerBase.settings_main_volume_pref : ZUK.Vibration.settings_vibro_pref;
+        Assert.True(run.Runtime.Preferences.HasKey(key));
+    }
+}

@@ -9,11 +9,15 @@ namespace Game.Tests.Hints;
 /// <summary>The idle hint in the real puzzle scene: a hand drawn above the tray points at the card of the next layer.</summary>
 public sealed class PuzzleIdleHintTests
 {
-    [Fact]
-    public void AfterSevenIdleSecondsTheHandPointsAtTheNextCardAndATapOnItCancelsTheHint()
+    [Theory]
+    [InlineData(LayoutDirection.LeftToRight)]
+    // Mirrored for Arabic and Hebrew: the tray reads from the right and the hand still finds the card.
+    [InlineData(LayoutDirection.RightToLeft)]
+    public void AfterSevenIdleSecondsTheHandPointsAtTheNextCardAndATapOnItCancelsTheHint(LayoutDirection direction)
     {
         using var run = new PuzzleRun();
         run.Open("Medium", 2, TestLevels.File(3));
+        UserInterface.Of(Engine.Hosting.Runtime.Current).Direction = direction;
         var hand = MirroredHand();
 
         run.StepSeconds(6.8f);
@@ -77,6 +81,40 @@ public sealed class PuzzleIdleHintTests
         run.Open("Easy", 1, TestLevels.File(3));
         Assert.Null(SceneObject.FindFirst<HintScript>());
         Assert.Empty(SceneObject.FindAll<CanvasMirror>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(768, 1024)]
+    public void OverTheRightmostCardTheHandTurnsToStayOnTheScreen(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        SceneObject? target = null;
+        for (var attempt = 0; attempt < 30 && target is null; attempt++)
+        {
+            run.Open("Medium", 2, TestLevels.File(3));
+            UserInterface.Of(run.Runtime).LayoutNow();
+            var right = run.Puzzle.allVisibleElements.Max(c => UiRect.Of(c).ScreenRect.Center.X);
+            var layer = Enumerable.Range(0, 3).FirstOrDefault(i => UiRect.Of(run.Card(i)).ScreenRect.Center.X == right, -1);
+            if (layer < 0) continue;
+            for (var i = 0; i < layer; i++) run.Place(i);
+            target = run.Card(layer);
+        }
+        Assert.NotNull(target);
+        run.StepSeconds(7.4f);
+        var hand = MirroredHand();
+        Assert.True(hand.ActiveInHierarchy);
+
+        UserInterface.Of(run.Runtime).LayoutNow();
+        var shown = UiRect.Of(hand).ScreenRect;
+        Assert.True(shown.X >= 0f && shown.X + shown.Width <= width + 0.5f && shown.Y >= 0f && shown.Y + shown.Height <= height + 0.5f,
+            $"The hand at {shown} leaves the {width}×{height} screen.");
+        var finger = Game.Screens.GameSprites.Current.Get("finger")!.Pivot;
+        var turned = hand.GetComponent<Image>()!.Sprite!.Name == "hint_hand_mirrored";
+        var tip = shown.Position + (turned ? new Vector2(1f - finger.X, finger.Y) : finger) * shown.Size;
+        var centre = UiRect.Of(target!).ScreenRect.Center;
+        Assert.True(Vector2.Distance(tip, centre) < 1.5f, $"fingertip at {tip}, card centre at {centre}");
     }
 
     private static SceneObject MirroredHand() =>

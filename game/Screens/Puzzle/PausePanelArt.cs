@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using GAME;
+using ZUK;
+
+namespace Game.Screens;
+
+/// <summary>
+/// The puzzle's pause: a round pause button in the top-right corner and the framework pause panel it
+/// opens, a card over a veil with "Continue" and the way back to the menu. The panel follows the
+/// game's pause (it also opens when the app goes to the background) and animates in unscaled time,
+/// so it moves while the game stands still.
+/// </summary>
+internal static class PausePanelArt
+{
+    private static class Metrics
+    {
+        public const float ButtonSize = 76f;
+        public static readonly Vector2 ButtonOffset = new(-58f, -58f);
+        public static readonly Vector2 GlyphBar = new(11f, 30f);
+        public const float GlyphGap = 7f;
+        public static readonly Vector2 Card = new(420f, 360f);
+        public static readonly Vector2 Title = new(360f, 80f);
+        public const float TitleY = -70f;
+        public const int TitleFont = 52;
+        public static readonly Vector2 Button = new(280f, 86f);
+        public const float ContinueY = 0f;
+        public const float MenuY = -105f;
+        public const int ButtonFont = 32;
+        public const float AnimationSeconds = 0.22f;
+    }
+
+    private static readonly Color Veil = new(0.1f, 0.08f, 0.2f, 0.55f);
+
+    /// <summary>The pause button; build it before the panel, whose veil then covers it.</summary>
+    public static Button PauseButton(SceneObject canvas)
+    {
+        var button = UiKit.IconButton(canvas, "PauseButton", "bar", UiKit.TopRight, Metrics.ButtonOffset, Metrics.ButtonSize, GameColors.Accent);
+        var glyph = button.SceneObject.Transform.Find("Icon")!.SceneObject;
+        glyph.GetComponent<Image>()!.Color = Color.Clear;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var bar = UiKit.Place(glyph, "Bar", UiKit.Centre, new Vector2(side * (Metrics.GlyphBar.X + Metrics.GlyphGap) / 2f, 0f), Metrics.GlyphBar);
+            UiKit.Image(bar, GameSprites.Current.RoundedRect, GameColors.White);
+        }
+        var pause = button.SceneObject.AddComponent<ZUK.PauseButton>();
+        pause.pause = true;
+        return button;
+    }
+
+    public static PausePanel Build(SceneObject canvas, DaravAdav puzzle)
+    {
+        var root = UiKit.Fill(canvas, "PausePanel");
+        root.SetActive(false);
+        var blocker = UiKit.Fill(root, "Blocker");
+        UiKit.Image(blocker, null, Veil, raycast: true);
+        var card = UiKit.Place(root, "Card", UiKit.Centre, Vector2.Zero, Metrics.Card);
+        UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
+        UiKit.Title(card, "Title", UiKit.Say("pause_title", "Pause"), UiKit.Top, new Vector2(0f, Metrics.TitleY), Metrics.Title, GameColors.Ultra, Metrics.TitleFont);
+
+        var resume = UiKit.Button(card, "ContinueButton", UiKit.Say("pause_resume", "Continue"), UiKit.Centre, new Vector2(0f, Metrics.ContinueY), Metrics.Button, GameColors.Play, Metrics.ButtonFont);
+        resume.SceneObject.AddComponent<ZUK.PauseButton>().pause = false;
+        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, Metrics.MenuY), Metrics.Button, GameColors.Medium, Metrics.ButtonFont, () =>
+        {
+            PauseManager.SetPause(false);
+            puzzle.DestroyExample();
+        });
+
+        var panel = root.AddComponent<PausePanel>();
+        panel.pannel = UiRect.Of(card);
+        panel.blocker = blocker;
+        panel.anim_duration = Metrics.AnimationSeconds;
+        panel.contains_external_links = true;
+        // The back key keeps leaving the puzzle; the puzzle's back handler resumes first when paused.
+        panel.show_on_esc = false;
+        root.SetActive(true);
+        return panel;
+    }
+}
