@@ -136,7 +136,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        if (Parent is not null) UI.UiRect.NoteChange(Parent, placement: false);
+        if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         Parent?.children.Remove(this);
         if (Parent is null) SceneObject.DetachFromSceneRoots();
         Parent = parent;
@@ -158,7 +158,7 @@ public sealed class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         Invalidate();
-        UI.UiRect.NoteChange(this, placement: true);
+        UI.UiRect.NoteChange(this, placement: true, arrangement: true);
         SceneObject.HierarchyActivationChanged(wasActive);
     }
 
@@ -173,7 +173,7 @@ public sealed class Transform
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             Version++;
-            if (Parent is not null) UI.UiRect.NoteChange(Parent, placement: false);
+            if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestruction()
     {
-        if (Parent is not null) UI.UiRect.NoteChange(Parent, placement: false);
+        if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         Parent?.children.Remove(this);
     }
 

@@ -20,7 +20,12 @@ public sealed class CanvasGroup : Component
     public bool Interactable
     {
         get => interactable;
-        set => SetShown(ref interactable, value);
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            TintControlsBelow();
+        }
     }
 
     public bool BlocksRaycasts
@@ -30,6 +35,22 @@ public sealed class CanvasGroup : Component
     }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
+
+    protected override void OnEnabled()
+    {
+        if (!interactable) TintControlsBelow();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!interactable) TintControlsBelow();
+    }
+
+    // Controls tint themselves when their own state changes; a group turning interaction on or off tells them.
+    private void TintControlsBelow()
+    {
+        foreach (var control in SceneObject.GetComponentsInChildren<Selectable>()) control.ApplyTint();
+    }
 
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject sceneObject)

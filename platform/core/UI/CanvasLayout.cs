@@ -85,7 +85,6 @@ internal static class CanvasLayout
     /// </summary>
     private static Rect Visit(ref Pass pass, UiRect node, CanvasDrawing drawing, Inherited inherited, bool placed, bool resized, Rect clip)
     {
-        var changedInside = node.VisitNeeded;
         node.VisitNeeded = false;
         var alpha = inherited.Alpha;
         var passThrough = inherited.PassThrough;
@@ -127,7 +126,12 @@ internal static class CanvasLayout
         var placeChildren = placed || node.ChildrenUnplaced;
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
-        if (resized || changedInside) layoutGroup?.Arrange(node);
+        if (layoutGroup is not null && (resized || node.ArrangementStale))
+        {
+            // The children it sizes note the change back to it; that is this arrangement.
+            layoutGroup.Arrange(node);
+            node.ArrangementStale = false;
+        }
         var childClip = clip;
         if (masks)
         {
@@ -154,12 +158,24 @@ internal static class CanvasLayout
                 reshaped = childRect.PlaceUnder(node);
                 pass.Ui.RectsPlaced++;
             }
-            if (!childRect.VisitNeeded && !reshaped && IsOutside(childRect, childClip, out var culled))
+            if (!childRect.VisitNeeded && !reshaped)
             {
-                childRect.ChildrenUnplaced |= place;
-                bounds = Union(bounds, culled);
-                continue;
+                // Unmoved, unchanged and outside the same clip as last time: nothing to work out again.
+                if (!place && childRect.CulledIn is { } before && before == childClip)
+                {
+                    bounds = Union(bounds, childRect.CulledBounds);
+                    continue;
+                }
+                if (IsOutside(childRect, childClip, out var culled))
+                {
+                    childRect.ChildrenUnplaced |= place;
+                    childRect.CulledIn = childClip;
+                    childRect.CulledBounds = culled;
+                    bounds = Union(bounds, culled);
+                    continue;
+                }
             }
+            childRect.CulledIn = null;
             var childDrawing = drawing;
             var sorted = child.GetComponent<Canvas>();
             if (sorted is { IsActiveAndEnabled: true, OverrideSorting: true })

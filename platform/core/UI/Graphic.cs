@@ -52,6 +52,9 @@ public abstract class Graphic : Component
 
     protected override void OnCreated() => _ = Rect;
 
+    // A control added before its graphic tints it now.
+    protected override void OnEnabled() => GetComponent<Selectable>()?.ApplyTint();
+
     /// <summary>Adds this graphic's draw items to <paramref name="drawing"/>; <paramref name="alpha"/> is the group opacity.</summary>
     internal abstract void Draw(CanvasDrawing drawing, float alpha);
 

@@ -45,9 +45,20 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool ChildrenUnplaced;
 
+    /// <summary>Its layout group must arrange the children again (one came, went or was changed from outside).</summary>
+    [NotCopied]
+    internal bool ArrangementStale = true;
+
     /// <summary>How far (screen pixels, top-left origin) what it and its children drew reaches beyond its own rectangle: left, top, right, bottom; NaN until drawn once.</summary>
     [NotCopied]
     internal Vector4 Overhang = new(float.NaN);
+
+    /// <summary>The clip it was last found wholly outside of (null: it was drawn), and where it and its children then reached.</summary>
+    [NotCopied]
+    internal Rect? CulledIn;
+
+    [NotCopied]
+    internal Rect CulledBounds;
 
     [NotCopied]
     private Rect rect;
@@ -67,19 +78,19 @@ public sealed class UiRect : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => SetShown(ref anchorMin, value, placement: true);
+        set => SetShown(ref anchorMin, value, placement: true, arrangement: true);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => SetShown(ref anchorMax, value, placement: true);
+        set => SetShown(ref anchorMax, value, placement: true, arrangement: true);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => SetShown(ref pivot, value, placement: true);
+        set => SetShown(ref pivot, value, placement: true, arrangement: true);
     }
 
     /// <summary>The pivot's offset from the point the anchors give it.</summary>
@@ -95,7 +106,7 @@ public sealed class UiRect : Component
             FollowTransform();
             if (anchoredPosition == value) return;
             anchoredPosition = value;
-            NoteChange(Transform, placement: true);
+            NoteChange(Transform, placement: true, arrangement: true);
             if (placed) WritePosition();
         }
     }
@@ -104,7 +115,7 @@ public sealed class UiRect : Component
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => SetShown(ref sizeDelta, value, placement: true);
+        set => SetShown(ref sizeDelta, value, placement: true, arrangement: true);
     }
 
     /// <summary>The laid-out rectangle in local canvas units, relative to the pivot.</summary>
@@ -185,12 +196,15 @@ public sealed class UiRect : Component
 
     /// <summary>
     /// Notes a change at <paramref name="transform"/>: with <paramref name="placement"/> its own
-    /// rectangle is placed again in the next layout; either way every canvas above it is drawn
-    /// again, visiting only the path down to it.
+    /// rectangle is placed again in the next layout, with <paramref name="arrangement"/> its
+    /// parent's layout group arranges its children again; either way every canvas above it is
+    /// drawn again, visiting only the path down to it.
     /// </summary>
-    internal static void NoteChange(Transform transform, bool placement)
+
+    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false)
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
+        if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
         for (var t = transform; t is not null; t = t.Parent)
         {
             if (t.Rect is { } rect) rect.VisitNeeded = true;
@@ -202,7 +216,7 @@ public sealed class UiRect : Component
     {
         var current = Transform.LocalPosition;
         if (placed && current.X == writtenPosition.X && current.Y == writtenPosition.Y) return;
-        NoteChange(Transform, placement: true);
+        NoteChange(Transform, placement: true, arrangement: true);
     }
 
     /// <summary>Turns a rectangle with a bottom-left origin into one with a top-left origin on a screen of the given height.</summary>
@@ -227,7 +241,7 @@ public sealed class UiRect : Component
     public bool KeepsLeftToRight
     {
         get => keepsLeftToRight;
-        set => SetShown(ref keepsLeftToRight, value, placement: true);
+        set => SetShown(ref keepsLeftToRight, value, placement: true, arrangement: true);
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public sealed class GridLayout : LayoutGroup
     public Vector2 CellSize
     {
         get => cellSize;
-        set => SetShown(ref cellSize, value);
+        set => SetArranged(ref cellSize, value);
     }
 
     private Vector2 spacing;
@@ -28,7 +28,7 @@ public sealed class GridLayout : LayoutGroup
     public Vector2 Spacing
     {
         get => spacing;
-        set => SetShown(ref spacing, value);
+        set => SetArranged(ref spacing, value);
     }
 
     private GridConstraint constraint;
@@ -36,7 +36,7 @@ public sealed class GridLayout : LayoutGroup
     public GridConstraint Constraint
     {
         get => constraint;
-        set => SetShown(ref constraint, value);
+        set => SetArranged(ref constraint, value);
     }
 
     private int constraintCount = 2;
@@ -44,7 +44,7 @@ public sealed class GridLayout : LayoutGroup
     public int ConstraintCount
     {
         get => constraintCount;
-        set => SetShown(ref constraintCount, value);
+        set => SetArranged(ref constraintCount, value);
     }
 
     private protected override void Arrange(Vector2 size, List<UiRect> items)

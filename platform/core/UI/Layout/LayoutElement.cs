@@ -12,7 +12,7 @@ public sealed class LayoutElement : Component
     public bool IgnoreLayout
     {
         get => ignoreLayout;
-        set => SetShown(ref ignoreLayout, value);
+        set => SetShown(ref ignoreLayout, value, arrangement: true);
     }
 
     private float minWidth = -1f;
@@ -20,7 +20,7 @@ public sealed class LayoutElement : Component
     public float MinWidth
     {
         get => minWidth;
-        set => SetShown(ref minWidth, value);
+        set => SetShown(ref minWidth, value, arrangement: true);
     }
 
     private float minHeight = -1f;
@@ -28,7 +28,7 @@ public sealed class LayoutElement : Component
     public float MinHeight
     {
         get => minHeight;
-        set => SetShown(ref minHeight, value);
+        set => SetShown(ref minHeight, value, arrangement: true);
     }
 
     private float preferredWidth = -1f;
@@ -36,7 +36,7 @@ public sealed class LayoutElement : Component
     public float PreferredWidth
     {
         get => preferredWidth;
-        set => SetShown(ref preferredWidth, value);
+        set => SetShown(ref preferredWidth, value, arrangement: true);
     }
 
     private float preferredHeight = -1f;
@@ -44,7 +44,7 @@ public sealed class LayoutElement : Component
     public float PreferredHeight
     {
         get => preferredHeight;
-        set => SetShown(ref preferredHeight, value);
+        set => SetShown(ref preferredHeight, value, arrangement: true);
     }
 
     private float flexibleWidth = -1f;
@@ -52,7 +52,7 @@ public sealed class LayoutElement : Component
     public float FlexibleWidth
     {
         get => flexibleWidth;
-        set => SetShown(ref flexibleWidth, value);
+        set => SetShown(ref flexibleWidth, value, arrangement: true);
     }
 
     private float flexibleHeight = -1f;
@@ -60,7 +60,7 @@ public sealed class LayoutElement : Component
     public float FlexibleHeight
     {
         get => flexibleHeight;
-        set => SetShown(ref flexibleHeight, value);
+        set => SetShown(ref flexibleHeight, value, arrangement: true);
     }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);

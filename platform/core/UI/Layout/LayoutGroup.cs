@@ -24,7 +24,7 @@ public abstract class LayoutGroup : Component
     public Padding Padding
     {
         get => padding;
-        set => SetShown(ref padding, value);
+        set => SetArranged(ref padding, value);
     }
 
     private Alignment childAlignment = Alignment.UpperLeft;
@@ -32,10 +32,20 @@ public abstract class LayoutGroup : Component
     public Alignment ChildAlignment
     {
         get => childAlignment;
-        set => SetShown(ref childAlignment, value);
+        set => SetArranged(ref childAlignment, value);
     }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
+
+    /// <summary>Sets a setting of the arrangement; the children are arranged again in the next layout.</summary>
+    private protected void SetArranged<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (SceneObject is null) return;
+        UiRect.NoteChange(Transform, placement: false);
+        if (Transform.Rect is { } rect) rect.ArrangementStale = true;
+    }
 
     internal void Arrange(UiRect group)
     {

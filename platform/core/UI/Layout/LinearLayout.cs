@@ -14,7 +14,7 @@ public abstract class LinearLayout : LayoutGroup
     public float Spacing
     {
         get => spacing;
-        set => SetShown(ref spacing, value);
+        set => SetArranged(ref spacing, value);
     }
 
     private bool controlChildWidth = true;
@@ -22,7 +22,7 @@ public abstract class LinearLayout : LayoutGroup
     public bool ControlChildWidth
     {
         get => controlChildWidth;
-        set => SetShown(ref controlChildWidth, value);
+        set => SetArranged(ref controlChildWidth, value);
     }
 
     private bool controlChildHeight = true;
@@ -30,7 +30,7 @@ public abstract class LinearLayout : LayoutGroup
     public bool ControlChildHeight
     {
         get => controlChildHeight;
-        set => SetShown(ref controlChildHeight, value);
+        set => SetArranged(ref controlChildHeight, value);
     }
 
     private bool childForceExpandWidth = true;
@@ -38,7 +38,7 @@ public abstract class LinearLayout : LayoutGroup
     public bool ChildForceExpandWidth
     {
         get => childForceExpandWidth;
-        set => SetShown(ref childForceExpandWidth, value);
+        set => SetArranged(ref childForceExpandWidth, value);
     }
 
     private bool childForceExpandHeight = true;
@@ -46,7 +46,7 @@ public abstract class LinearLayout : LayoutGroup
     public bool ChildForceExpandHeight
     {
         get => childForceExpandHeight;
-        set => SetShown(ref childForceExpandHeight, value);
+        set => SetArranged(ref childForceExpandHeight, value);
     }
 
     /// <summary>0 for a row (children along X), 1 for a column.</summary>
