@@ -69,6 +69,25 @@ public sealed record PuzzleMetrics
 
     public int TestPanelFontSize { get; init; } = 13;
 
+    /// <summary>The tutorial finger's picture.</summary>
+    public float Finger { get; init; } = 120f;
+
+    /// <summary>The one-time tutorial card: its text and the first three layers, numbered, in a row under it.</summary>
+    public Placement TutorialCard { get; init; } = new(AnchorPreset.Centre, 0f, 40f, 440f, 300f);
+
+    public Placement TutorialText { get; init; } = new(AnchorPreset.Top, 0f, -70f, 400f, 110f);
+
+    public int TutorialFontSize { get; init; } = 28;
+
+    /// <summary>The first step from the card's bottom, and each next one to its right.</summary>
+    public Placement TutorialStep { get; init; } = Placement.Square(AnchorPreset.Bottom, -120f, 80f, 96f);
+
+    public float TutorialStepApart { get; init; } = 120f;
+
+    public Placement TutorialStepNumber { get; init; } = Placement.Square(AnchorPreset.TopLeft, 6f, -6f, 36f);
+
+    public int TutorialNumberFontSize { get; init; } = 26;
+
     /// <summary>The tray: two rows of cards on a soft panel at the bottom.</summary>
     public int TrayColumns { get; init; } = 4;
 
