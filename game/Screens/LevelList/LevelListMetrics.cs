@@ -44,4 +44,9 @@ public sealed record LevelListMetrics
     public int NumberFontSize { get; init; } = 40;
 
     public float LockInset { get; init; } = 28f;
+
+    /// <summary>The star of a completed level on the button's top-right corner, this share of its size inside the corner.</summary>
+    public float CompletedMarkSize { get; init; } = 34f;
+
+    public float CompletedMarkInside { get; init; } = 0.3f;
 }

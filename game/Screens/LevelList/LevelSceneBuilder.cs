@@ -93,12 +93,18 @@ public static class LevelSceneBuilder
         var block = UiKit.Fill(root, "Lock", 0f);
         UiKit.Image(block, GameSprites.Current.RoundedRect, GameColors.Locked);
         UiKit.Image(UiKit.Fill(block, "LockIcon", m.LockInset), lockSprite, GameColors.White);
+        // A gold star on the corner of every completed level; the level the child is on has none yet.
+        var markAt = -m.CompletedMarkSize * m.CompletedMarkInside;
+        var mark = UiKit.Place(root, "Completed", Placement.Square(AnchorPreset.TopRight, markAt, markAt, m.CompletedMarkSize));
+        UiKit.Image(mark, GameSprites.Current.Get("star"), GameColors.Gold);
+        mark.SetActive(false);
 
         root.AddComponent<PressFeedback>();
         var button = root.AddComponent<Button>();
         var activate = root.AddComponent<ActivateButton>();
         activate.levelText = number;
         activate.block = block;
+        activate.completedMark = mark;
         button.OnClick.AddListener(ZUK.Audio.ButtonClickSound.Play);
         button.OnClick.AddListener(() =>
         {

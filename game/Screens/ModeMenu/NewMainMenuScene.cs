@@ -36,7 +36,11 @@ public static class NewMainMenuScene
                 () => controller.ModeButton(mode));
             Stars(m, button.SceneObject, i + 1);
             if (i == 0) button.AddComponent<FocusStart>();
-            if (mode == GameModes.Ultra) continue;
+            if (mode == GameModes.Ultra)
+            {
+                ProgressCount(m, button.SceneObject, mode);
+                continue;
+            }
             var bar = Bar(m, button.SceneObject, mode);
             switch (mode)
             {
@@ -61,11 +65,17 @@ public static class NewMainMenuScene
         rect.SizeDelta = new Vector2(m.BarTrack.Size.Y, 0f);
         fill.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         UiKit.Image(fill, GameSprites.Current.RoundedRect, GameColors.White);
+        ProgressCount(m, button, mode);
+        return rect;
+    }
+
+    /// <summary>"completed/total" in the button's lower right corner.</summary>
+    private static void ProgressCount(ModeMenuMetrics m, SceneObject button, string mode)
+    {
         var count = UiKit.Label(UiKit.Place(button, mode + "Count", m.Count), string.Empty, m.CountFontSize, GameColors.White, Alignment.MiddleRight);
         var progress = count.SceneObject.AddComponent<ModeProgressLabel>();
         progress.mode = mode;
         progress.label = count;
-        return rect;
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ internal static class PuzzleHud
     /// <summary>Base scale of the apply button; its pulse beats between 0.4 and 0.45.</summary>
     public const float ApplyButtonScale = 0.4f;
 
-    public static void Build(SceneObject canvas, DaravAdav puzzle, string? mode)
+    public static void Build(SceneObject canvas, DaravAdav puzzle, string? mode, ChangeBackground? background)
     {
         var m = PuzzleMetrics.Portrait;
         var modeColour = GameColors.OfMode(mode);
@@ -22,7 +22,9 @@ internal static class PuzzleHud
         // Word and number at one size, side by side.
         var badge = UiKit.Card(canvas, "LevelBadge", m.LevelBadge, modeColour);
         var caption = UiKit.Label(UiKit.Place(badge, "Caption", new Placement(AnchorPreset.Centre, Vector2.Zero, m.LevelCaptionSize)), UiKit.Say("level_title", "Level"), m.LevelFontSize, GameColors.White);
-        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", new Placement(AnchorPreset.Centre, Vector2.Zero, m.LevelNumberSize)), "", m.LevelFontSize, GameColors.White);
+        // "ULTRA" takes the number's place and needs more room at the same size.
+        var numberSize = mode == GameModes.Ultra ? m.UltraNumberSize : m.LevelNumberSize;
+        puzzle.levelText = UiKit.Label(UiKit.Place(badge, "LevelNumber", new Placement(AnchorPreset.Centre, Vector2.Zero, numberSize)), "", m.LevelFontSize, GameColors.White);
         badge.AddComponent<CentredTexts>().texts = [caption, puzzle.levelText];
 
         var half = PuzzleLayout.BackdropSize * PuzzleLayout.CanvasUnitsPerWorldUnit * 0.5f;
@@ -45,7 +47,7 @@ internal static class PuzzleHud
         frameButton.OnClick.AddListener(() => puzzle.ClickOnFrame(frame));
         puzzle.frame = frame;
 
-        var counterAt = frameCentre + new Vector2(half - m.CardInset - m.CounterSize.X / 2f, half - m.CounterFromTop);
+        var counterAt = frameCentre + new Vector2(half + m.BesideGap + m.CounterSize.X / 2f, half - m.CounterSize.Y / 2f);
         var counter = UiKit.Place(canvas, "Counter", new Placement(AnchorPreset.Centre, counterAt, m.CounterSize));
         UiKit.Panel(counter, modeColour, shadow: false);
         UiRect.Of(counter).KeepsLeftToRight = true;
@@ -59,6 +61,8 @@ internal static class PuzzleHud
         puzzle.rotationButton = TurnOrApply(canvas, m, "RotationButton", "turn", frameCentre + new Vector2(-side, lift), GameColors.Medium, puzzle.RotationButton);
         puzzle.aplayButton = TurnOrApply(canvas, m, "AplayButton", "check", frameCentre + new Vector2(side, lift), GameColors.Play, puzzle.AplayButton);
 
+        if (background is not null) BackgroundArrows(canvas, m, background, exampleCentre, half);
+
         var testpanel = UiKit.Place(canvas, "Testpanel", m.TestPanel);
         var shade = testpanel.AddComponent<Image>();
         shade.Color = new Color(0f, 0f, 0f, 0.55f);
@@ -68,13 +72,22 @@ internal static class PuzzleHud
         puzzle.Testpanel = testpanel;
     }
 
-    /// <summary>A pill in the top-left corner of a card; on the player's card it leaves a gap before the counter.</summary>
+    /// <summary>A pill beside a card's top-left corner, outside the card, so the picture shows whole.</summary>
     private static void Caption(SceneObject canvas, PuzzleMetrics m, string name, Words content, Vector2 cardCentre, float half)
     {
-        var at = cardCentre + new Vector2(-half + m.CardInset + m.CaptionSize.X / 2f, half - m.CaptionFromTop);
+        var at = cardCentre + new Vector2(-half - m.BesideGap - m.CaptionSize.X / 2f, half - m.CaptionSize.Y / 2f);
         var pill = UiKit.Place(canvas, name, new Placement(AnchorPreset.Centre, at, m.CaptionSize));
         UiKit.Panel(pill, GameColors.WithAlpha(GameColors.White, 0.9f), shadow: false);
         UiKit.Label(UiKit.Fill(pill, "Text", m.CaptionInset), content, m.CaptionFontSize, GameColors.SoftInk);
+    }
+
+    /// <summary>Arrows either side of the example card that step through the background colours.</summary>
+    private static void BackgroundArrows(SceneObject canvas, PuzzleMetrics m, ChangeBackground background, Vector2 exampleCentre, float half)
+    {
+        var x = half + m.BackgroundArrowBeside + m.BackgroundArrowSize / 2f;
+        SceneObject? left = null, right = null;
+        left = UiKit.IconButton(canvas, "BackgroundLeft", "arrow_left", Placement.Square(AnchorPreset.Centre, exampleCentre.X - x, exampleCentre.Y, m.BackgroundArrowSize), GameColors.Medium, () => background.Left(left!)).SceneObject;
+        right = UiKit.IconButton(canvas, "BackgroundRight", "arrow_right", Placement.Square(AnchorPreset.Centre, exampleCentre.X + x, exampleCentre.Y, m.BackgroundArrowSize), GameColors.Medium, () => background.Right(right!)).SceneObject;
     }
 
     /// <summary>A round button drawn at 0.4 scale, so that the apply pulse can grow it; hidden until a layer waits for its turn.</summary>

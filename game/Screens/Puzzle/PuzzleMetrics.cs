@@ -18,6 +18,9 @@ public sealed record PuzzleMetrics
 
     public Vector2 LevelNumberSize { get; init; } = new(90f, 60f);
 
+    /// <summary>"ULTRA" in the number's place, at the badge's one font size.</summary>
+    public Vector2 UltraNumberSize { get; init; } = new(150f, 60f);
+
     public int LevelFontSize { get; init; } = 36;
 
     /// <summary>The prompt between the two cards.</summary>
@@ -28,20 +31,16 @@ public sealed record PuzzleMetrics
     /// <summary>How much wider than a card the player's frame is.</summary>
     public float FramePadding { get; init; } = 14f;
 
-    /// <summary>The pills in a card's top-left corner and the counter in the player's card's top-right one.</summary>
-    public float CardInset { get; init; } = 8f;
+    /// <summary>The caption pills beside the cards' top-left corners and the counter beside the player's card's top-right one, outside the pictures.</summary>
+    public float BesideGap { get; init; } = 4f;
 
     public Vector2 CaptionSize { get; init; } = new(136f, 34f);
-
-    public float CaptionFromTop { get; init; } = 26f;
 
     public float CaptionInset { get; init; } = 4f;
 
     public int CaptionFontSize { get; init; } = 18;
 
     public Vector2 CounterSize { get; init; } = new(84f, 40f);
-
-    public float CounterFromTop { get; init; } = 28f;
 
     public float CounterDigitsApart { get; init; } = 22f;
 
@@ -58,12 +57,36 @@ public sealed record PuzzleMetrics
 
     public float RoundButtonAboveBottom { get; init; } = 50f;
 
+    /// <summary>The background colour arrows either side of the example card, at its middle.</summary>
+    public float BackgroundArrowSize { get; init; } = 56f;
+
+    public float BackgroundArrowBeside { get; init; } = 16f;
+
     /// <summary>The testers' diagnostics panel.</summary>
     public Placement TestPanel { get; init; } = new(AnchorPreset.TopLeft, 150f, -230f, 290f, 230f);
 
     public float TestPanelInset { get; init; } = 6f;
 
     public int TestPanelFontSize { get; init; } = 13;
+
+    /// <summary>The tutorial finger's picture.</summary>
+    public float Finger { get; init; } = 120f;
+
+    /// <summary>The one-time tutorial card: its text and the first three layers, numbered, in a row under it.</summary>
+    public Placement TutorialCard { get; init; } = new(AnchorPreset.Centre, 0f, 40f, 440f, 300f);
+
+    public Placement TutorialText { get; init; } = new(AnchorPreset.Top, 0f, -70f, 400f, 110f);
+
+    public int TutorialFontSize { get; init; } = 28;
+
+    /// <summary>The first step from the card's bottom, and each next one to its right.</summary>
+    public Placement TutorialStep { get; init; } = Placement.Square(AnchorPreset.Bottom, -120f, 80f, 96f);
+
+    public float TutorialStepApart { get; init; } = 120f;
+
+    public Placement TutorialStepNumber { get; init; } = Placement.Square(AnchorPreset.TopLeft, 6f, -6f, 36f);
+
+    public int TutorialNumberFontSize { get; init; } = 26;
 
     /// <summary>The tray: two rows of cards on a soft panel at the bottom.</summary>
     public int TrayColumns { get; init; } = 4;

@@ -65,7 +65,7 @@ public sealed class RaylibInput : IDisposable
         else
         {
             if (moved) input.SetPointer(position, input.PointerHeld);
-            buttons.Drain(down => ForwardButton(input, position, down));
+            while (buttons.TryNext(out var down)) ForwardButton(input, position, down);
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);

@@ -47,8 +47,12 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>Calls <paramref name="onButton"/> with true (down) or false (up) for every left-button change since the last call.</summary>
-    public void Drain(Action<bool> onButton)
+    /// <summary>
+    /// The next left-button change since the last call: true with <paramref name="down"/> set
+    /// (pressed or released), false when none is waiting. Called in a loop every frame, so it
+    /// takes no delegate and allocates nothing.
+    /// </summary>
+    public bool TryNext(out bool down)
     {
         var buffer = stackalloc byte[EventSize];
         while (XPending(display) > 0)
@@ -61,13 +65,18 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             {
                 var raw = (RawEvent*)cookie->Data;
                 if (raw->Detail == LeftButton && cookie->EventType is XIRawButtonPress or XIRawButtonRelease)
-                    onButton(cookie->EventType == XIRawButtonPress);
+                {
+                    down = cookie->EventType == XIRawButtonPress;
+                    return true;
+                }
             }
             finally
             {
                 XFreeEventData(display, cookie);
             }
         }
+        down = false;
+        return false;
     }
 
     /// <summary>
