@@ -26,6 +26,10 @@ public sealed class AccessWindow : CanvasConstructor
 
     private readonly UiRect canvas;
 
+    // Set when a check answered and emptied the field: ending the edit and pressing "Enter" both
+    // check, and the second must not replace the answer to the first. Typing clears it.
+    private bool answered;
+
     public AccessWindow(string password, Action<string>? OnSuccses, string succsesArg, bool destroyWindowOnSuccses)
         : this(password, OnSuccses, succsesArg, destroyWindowOnSuccses, CreateCanvas("AccessWindow", -500))
     {
@@ -53,6 +57,7 @@ public sealed class AccessWindow : CanvasConstructor
         passwordInput.CharacterLimit = 8;
         passwordInput.SceneObject.Name = "PinField";
         passwordInput.OnEndEdit.AddListener(CheckValidPassword);
+        passwordInput.OnValueChanged.AddListener(_ => answered = false);
         messageText = AddText(baseTran, Vector2.Zero, Vector2.One, 0f);
         messageText.SceneObject.Name = "Message";
         messageText.Color = new Color(1f, 0.9f, 0.6f);
@@ -73,8 +78,10 @@ public sealed class AccessWindow : CanvasConstructor
             OnSuccses(succsesArg);
             return;
         }
-        // The typed text stays, so the check that ending the edit makes and the one of "Enter" agree.
+        if (answered && content.Length == 0) return;
         messageText.Content = Answer(content);
+        answered = true;
+        passwordInput.SetTextWithoutNotify(string.Empty);
     }
 
     /// <summary>What the window says to a code that does not open it.</summary>

@@ -102,13 +102,16 @@ public sealed partial class HiddenWindow
         manager.OnBannerAdShown += banner.OnShown;
         manager.OnBannerAdFailedToShow += banner.OnFailed;
         manager.OnBannerAdHidden += banner.OnClosed;
+        manager.OnBannerAdClicked += banner.OnClicked;
         manager.OnInterstitialAdShown += inter.OnShown;
         manager.OnInterstitialAdFailedToShow += inter.OnFailed;
         manager.OnInterstitialAdClosed += inter.OnClosed;
+        manager.OnInterstitialAdClicked += inter.OnClicked;
         manager.OnRewardedAdShown += rewarded.OnShown;
         manager.OnRewardedAdFailedToShow += rewarded.OnFailed;
         manager.OnRewardedAdCompleted += rewarded.OnCompleted;
         manager.OnRewardedAdClosed += rewarded.OnClosed;
+        manager.OnRewardedAdClicked += rewarded.OnClicked;
         AdsManager.OnBannerShown += RefreshBannerPlace;
         AdsManager.OnBannerHidden += RefreshBannerPlace;
     }
@@ -130,13 +133,16 @@ public sealed partial class HiddenWindow
         manager.OnBannerAdShown -= banner.OnShown;
         manager.OnBannerAdFailedToShow -= banner.OnFailed;
         manager.OnBannerAdHidden -= banner.OnClosed;
+        manager.OnBannerAdClicked -= banner.OnClicked;
         manager.OnInterstitialAdShown -= inter.OnShown;
         manager.OnInterstitialAdFailedToShow -= inter.OnFailed;
         manager.OnInterstitialAdClosed -= inter.OnClosed;
+        manager.OnInterstitialAdClicked -= inter.OnClicked;
         manager.OnRewardedAdShown -= rewarded.OnShown;
         manager.OnRewardedAdFailedToShow -= rewarded.OnFailed;
         manager.OnRewardedAdCompleted -= rewarded.OnCompleted;
         manager.OnRewardedAdClosed -= rewarded.OnClosed;
+        manager.OnRewardedAdClicked -= rewarded.OnClicked;
     }
 
     private void OnLoaded(AdKind kind) => SetLine(currentAdInfo, kind, kind + " Ad: Ready");

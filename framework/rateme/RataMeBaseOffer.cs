@@ -3,6 +3,7 @@ using Engine.Hosting;
 using ZUK;
 using ZUK.ADS.Core;
 using ZUK.SceneManagement;
+using ZUK.UI;
 
 namespace RateMePlugin;
 
@@ -25,7 +26,22 @@ public abstract class RataMeBaseOffer : SceneOfferBase
     /// interstitial is holding, must not be turned into the rate-me scene.
     /// </summary>
     public virtual bool ExtraConditions(string current_scene, string target_scene) =>
-        !AdsInterop.isFullscreenAdVisible && OrderedViewsManager.last is null && !RateMeModule.IsVisible();
+        !AdsInterop.isFullscreenAdVisible && !IsDialogueUp() && !RateMeModule.IsVisible();
+
+    /// <summary>A warning, the parent's gate, a visible dialogue panel or a panel among the ordered views; the banner and the link views beside the content are none.</summary>
+    public static bool IsDialogueUp()
+    {
+        if (WarningPanel.IsShown || ParentGate.IsShown) return true;
+        foreach (var panel in Engine.SceneObject.FindAll<DialoguePanel>())
+        {
+            if (panel.isVisible) return true;
+        }
+        for (var node = OrderedViewsManager.last; node is not null; node = node.Previous)
+        {
+            if (node.value is OrderedSceneObject or PanelScript) return true;
+        }
+        return false;
+    }
 
     public virtual void OnShowDialog(string current_scene, string target_scene)
     {

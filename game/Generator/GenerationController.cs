@@ -10,7 +10,7 @@ using Engine;
 using ZUK;
 
 /// <summary>
-/// The authors' level generator: stacks randomly chosen card sprites in random palette colours
+/// The level generator: stacks randomly chosen card sprites in random palette colours
 /// (optionally turned by quarter turns), rejects stacks whose layers hide each other and generates
 /// again by itself, and collects accepted stacks into level lists written as a level file.
 /// </summary>

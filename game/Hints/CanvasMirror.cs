@@ -16,6 +16,15 @@ public sealed class CanvasMirror : Component
 
     public Image? picture;
 
+    /// <summary>
+    /// A mirror image of the source's sprite pivoted on the point <see cref="tipOffset"/> (world units
+    /// at scale 1) away from the source's position; shown in its stead where the sprite would leave
+    /// the screen on the right, so the idle hint's hand stays in view over the last tray column.
+    /// </summary>
+    public Sprite? flipped;
+
+    public Vector2 tipOffset;
+
     protected override void OnLateFrame()
     {
         if (picture is null) return;
@@ -27,13 +36,21 @@ public sealed class CanvasMirror : Component
 
         var sprite = source!.Sprite!;
         var world = source.Transform;
-        var screen = camera!.WorldToScreenPoint(world.Position);
+        var scale = world.LossyScale;
+        var at = world.Position;
+        var screen = camera!.WorldToScreenPoint(at);
+        var pixelsPerWorldUnit = camera.PixelHeight / (2f * camera.OrthographicSize);
+        if (flipped is not null && screen.X + (1f - sprite.Pivot.X) * sprite.Bounds.Size.X * scale.X * pixelsPerWorldUnit > camera.PixelWidth)
+        {
+            sprite = flipped;
+            at += new Vector3(tipOffset.X * scale.X, tipOffset.Y * scale.Y, 0f);
+            screen = camera.WorldToScreenPoint(at);
+        }
         var anchor = holder.Rect.Min + rect.AnchorMin * holder.Rect.Size;
         rect.AnchoredPosition = holder.ScreenToLocal(new Vector2(screen.X, screen.Y)) - anchor;
-        var canvasUnitsPerWorldUnit = camera.PixelHeight / (2f * camera.OrthographicSize) / holder.CanvasScale;
+        var canvasUnitsPerWorldUnit = pixelsPerWorldUnit / holder.CanvasScale;
         rect.SizeDelta = sprite.Bounds.Size * canvasUnitsPerWorldUnit;
         rect.Pivot = sprite.Pivot;
-        var scale = world.LossyScale;
         target.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1f);
         picture.Sprite = sprite;
         picture.Color = source.Color;

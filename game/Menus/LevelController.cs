@@ -46,12 +46,19 @@ public sealed class LevelController : Component
         GamePrefs.SetLevel(int.Parse(text.Content, NumberStyles.Integer, CultureInfo.InvariantCulture), flush: false);
     }
 
+    /// <summary>A mode's name in the player's language ("mode_easy" …), the mode string itself where the table has none.</summary>
+    public static string ModeName(string mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        return ZUK.LocalizationManager.GetString("mode_" + mode.ToLowerInvariant(), mode);
+    }
+
     public void Exit() => Runtime.Current.Preferences.Flush();
 
     protected override void OnBeforeFirstFrame()
     {
         _Mode = GameController.Mode;
-        if (!string.IsNullOrEmpty(_Mode) && PanelText is not null) PanelText.Content = _Mode.ToUpperInvariant();
+        if (!string.IsNullOrEmpty(_Mode) && PanelText is not null) PanelText.Content = ModeName(_Mode).ToUpperInvariant();
         switch (_Mode)
         {
             case GameModes.Easy: Choose(easy, easy_color); break;

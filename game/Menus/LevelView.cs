@@ -55,7 +55,25 @@ public sealed class LevelView : Component
     protected override void OnBeforeFirstFrame()
     {
         if (lastOpenedLevel < 20) return;
-        UserInterface.Of(Runtime).LayoutNow();
+        var ui = UserInterface.Of(Runtime);
+        ui.LayoutNow();
         AutoScrolling(ScrollFor(lastOpenedLevel));
+        ui.LayoutNow();
+        ShowWhole(lastOpenedLevel);
+    }
+
+    /// <summary>Moves the list the least it takes to show the row of <paramref name="level"/> whole: the stepped scroll can cut it at an edge.</summary>
+    public void ShowWhole(int level)
+    {
+        if (myScroll?.Viewport is not { } viewport || myScroll.Content is not { } content || level < 1 || level > levels.Count) return;
+        if (levels[level - 1].GetComponent<UiRect>() is not { } button) return;
+        var shown = viewport.ScreenRectTopLeft;
+        var row = button.ScreenRectTopLeft;
+        var scrollable = content.ScreenRectTopLeft.Height - shown.Height;
+        if (scrollable <= 0f) return;
+        var position = myScroll.VerticalNormalizedPosition;
+        if (row.Y < shown.Y) position += (shown.Y - row.Y) / scrollable;
+        else if (row.Y + row.Height > shown.Y + shown.Height) position -= (row.Y + row.Height - shown.Y - shown.Height) / scrollable;
+        AutoScrolling(Math.Clamp(position, 0f, 1f));
     }
 }

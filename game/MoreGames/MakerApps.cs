@@ -8,7 +8,7 @@ using Engine.Rendering;
 
 namespace Game.MoreGames;
 
-/// <summary>One of the maker's other apps: its name, store ids, and the card shape and colour of its tile.</summary>
+/// <summary>One of our other apps: its name, store ids, and the card shape and colour of its tile.</summary>
 public sealed class MakerApp
 {
     [JsonPropertyName("name")]
@@ -38,7 +38,7 @@ public sealed class MakerApp
     }
 }
 
-/// <summary>The maker's other apps, from the built-in resource "MoreGames/apps.json".</summary>
+/// <summary>Our other apps, from the built-in resource "MoreGames/apps.json".</summary>
 public static class MakerApps
 {
     public const string ResourcePath = "MoreGames/apps.json";

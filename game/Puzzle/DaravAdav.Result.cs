@@ -134,9 +134,32 @@ public sealed partial class DaravAdav
             yield return new WaitSeconds(CollectSeconds);
         }
         yield return new WaitSeconds(1f);
+        ShowSolution();
         if (_Level < lastLevel) panel?.ShowPanel(true, true);
         else panel?.ShowLastPanel(_Mode);
         SaveResult(_Level);
+    }
+
+    /// <summary>
+    /// After the skip the put-together stack stays in the frame as the finished picture, the counter
+    /// shows it whole, and the example goes back up to its card, so both cards show the solution.
+    /// </summary>
+    private void ShowSolution()
+    {
+        var n = Math.Min(amountOfElements, Math.Min(Example.Count, Frame.Count));
+        for (var i = 0; i < n; i++)
+        {
+            var placed = Frame[i];
+            placed.Sprite = Example[i].Sprite;
+            placed.Color = Example[i].Color;
+            placed.Transform.LocalRotation = Example[i].Transform.LocalRotation;
+            placed.Transform.LocalPosition = Vector3.Zero;
+            placed.Transform.LocalScale = new Vector3(PlacedLayerScale, PlacedLayerScale, 1f);
+        }
+        SetFrameImageShown(true);
+        SetText(_Player, GetCount(Frame).ToString(CultureInfo.InvariantCulture));
+        if (example is not null && constPositionExample != Vector3.Zero)
+            Tweens.Move(example.Transform, constPositionExample, ResetMoveSeconds).SetEase(Ease.InOutQuint);
     }
 
     public void BackButton() => SceneLoader.SwitchToScene(_Mode == GameModes.Ultra ? Scenes.NewMainMenu : Scenes.LevelScene, -1f);

@@ -19,6 +19,9 @@ public sealed partial class DaravAdav
 
     private bool IsFingerLevel => IsFingerPuzzle(_Mode, _Level);
 
+    [Engine.NotCopied]
+    private bool tutorialLeaving;
+
     /// <summary>Shows the overlay once per installation, on level 3 of whichever mode gets there first.</summary>
     public IEnumerator Tutorial()
     {
@@ -29,24 +32,34 @@ public sealed partial class DaravAdav
             yield break;
         }
         tutorial.SetActive(true);
+        tutorialLeaving = false;
+        // The prompt says the same as the card and would show at its sides.
+        TextToComplete?.SetActive(false);
         if (tutorial.Transform.ChildCount > 0) Tweens.Scale(tutorial.Transform.GetChild(0), Vector3.One, TutorialGrowSeconds);
         GamePrefs.MarkTutorialShown();
         yield return new WaitSeconds(TutorialShowSeconds);
         HideBackgroundTutorial();
     }
 
-    /// <summary>The overlay's picture flies to the settings button and shrinks away.</summary>
+    /// <summary>The overlay's picture flies to the settings button and shrinks away; a tap on the overlay sends it off early.</summary>
     public void HideBackgroundTutorial()
     {
-        if (tutorial is null) return;
+        if (tutorial is null || !tutorial.ActiveSelf || tutorialLeaving) return;
+        tutorialLeaving = true;
         if (tutorial.Transform.ChildCount == 0 || settings is null)
         {
-            tutorial.SetActive(false);
+            TutorialGone();
             return;
         }
         var picture = tutorial.Transform.GetChild(0);
         Tweens.Move(picture, settings.Position, TutorialAwaySeconds);
-        Tweens.Scale(picture, Vector3.Zero, TutorialAwaySeconds).OnComplete(() => tutorial.SetActive(false));
+        Tweens.Scale(picture, Vector3.Zero, TutorialAwaySeconds).OnComplete(TutorialGone);
+    }
+
+    private void TutorialGone()
+    {
+        tutorial?.SetActive(false);
+        if (finishPanel is not { ActiveSelf: true } && Onpanel) TextToComplete?.SetActive(true);
     }
 
     /// <summary>The tutorial finger: a second after the puzzle is built, it points at the next card on "Easy" level 1.</summary>

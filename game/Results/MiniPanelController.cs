@@ -18,6 +18,11 @@ public sealed class MiniPanelController : Component
 {
     private const float ModeCompleteFanfareDelay = 0.5f;
 
+    /// <summary>The mode-complete view fires its salutes this many times, this far apart: more than a single win.</summary>
+    private const int ModeCompleteSalutes = 3;
+    private const float SaluteInterval = 0.7f;
+    private const float StarPopSeconds = 0.7f;
+
     public SceneObject? MiniPanel;
     public SceneObject? Home;
     public SceneObject? Restart;
@@ -35,8 +40,15 @@ public sealed class MiniPanelController : Component
     public Sprite? SCompleate;
     public ParticleEffect? confetti;
 
-    /// <summary>The loss view's thumbnails of the example and the player's picture.</summary>
+    /// <summary>The loss view's card with the example and the player's picture side by side.</summary>
     public SceneObject? comparison;
+
+    /// <summary>The win banner's two captions: praise for a solved puzzle, and for watching how a skipped one goes.</summary>
+    public SceneObject? praise;
+    public SceneObject? watched;
+
+    /// <summary>Sparks round the example when a puzzle is solved.</summary>
+    public ParticleEffect? sparkle;
 
     /// <summary>Mode-complete banners of "Easy", "Medium", "Hard" and "Expert", in this order.</summary>
     public SceneObject[] complete = [];
@@ -45,7 +57,7 @@ public sealed class MiniPanelController : Component
     {
         var level = Runtime.Preferences.GetInt(GamePrefs.Level);
         if (GameController.Mode == GameModes.Ultra) level++;
-        if (levelText is not null) levelText.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        if (levelText is not null) levelText.Content = LocalizationManager.GetString("level_title", "Level") + " " + level.ToString(CultureInfo.InvariantCulture);
         Reset();
         if (Reward?.GetComponent<Image>() is { } image) image.Sprite = skip;
     }
@@ -62,9 +74,14 @@ public sealed class MiniPanelController : Component
         // The result picture praises a solved or skipped puzzle; a loss shows none.
         result?.SceneObject.SetActive(win || afterreward);
         comparison?.SetActive(!(win || afterreward));
+        // The loss view's pictures take the title's place; the level shows in the badge above.
+        levelText?.SceneObject.SetActive(win || afterreward);
         if (win || afterreward)
         {
             var picture = afterreward ? SCompleate : SPerfect;
+            // A skipped puzzle was not solved by the child: the banner praises watching instead.
+            praise?.SetActive(!afterreward);
+            watched?.SetActive(afterreward);
             foreach (var effect in salut)
             {
                 effect.Play();
@@ -72,6 +89,8 @@ public sealed class MiniPanelController : Component
                 Show(winOrComplete);
                 AudioController.PlaySound("win_sound");
             }
+            if (salut.Length > 0) PopStar();
+            if (!afterreward) sparkle?.Play();
         }
         else
         {
@@ -103,6 +122,7 @@ public sealed class MiniPanelController : Component
             confetti.SceneObject.SetActive(true);
             confetti.Play();
         }
+        PopMenuStars();
         Tweens.DelayedCall(ModeCompleteFanfareDelay, Fanfare).SetUnscaledTime().SetOwner(SceneObject);
     }
 
@@ -137,6 +157,37 @@ public sealed class MiniPanelController : Component
             effect.Play();
             AudioController.PlaySound("tadam4");
         }
+        sparkle?.Play();
+        for (var round = 1; round < ModeCompleteSalutes; round++)
+        {
+            Tweens.DelayedCall(round * SaluteInterval, () =>
+            {
+                foreach (var effect in salut) effect.Play();
+                confetti?.Play();
+                sparkle?.Play();
+            }).SetUnscaledTime().SetOwner(SceneObject);
+        }
+    }
+
+    /// <summary>The mode-complete card's stars pop in one after another.</summary>
+    private void PopMenuStars()
+    {
+        if (Menu is null) return;
+        var order = 0;
+        foreach (var player in Menu.GetComponentsInChildren<AnimationPlayer>())
+        {
+            var star = player;
+            star.SceneObject.Transform.LocalScale = new System.Numerics.Vector3(0.1f, 0.1f, 1f);
+            Tweens.DelayedCall(ModeCompleteFanfareDelay + 0.25f * order++, () => star.Play("Pop")).SetUnscaledTime().SetOwner(star.SceneObject);
+        }
+    }
+
+    /// <summary>The result star pops in, then keeps twinkling while the panel is up.</summary>
+    private void PopStar()
+    {
+        if (result?.GetComponent<AnimationPlayer>() is not { } player) return;
+        player.Play("Pop");
+        Tweens.DelayedCall(StarPopSeconds, () => player.Play("Twinkle")).SetUnscaledTime().SetOwner(result.SceneObject);
     }
 
     private void SetResultPicture(Sprite? picture)

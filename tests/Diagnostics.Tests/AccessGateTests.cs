@@ -122,4 +122,22 @@ public sealed class AccessGateTests
         // TopCenter counts as top: switching "Ad Bot|Top" off there moves nothing.
         Assert.Equal((bottom, mirror), HiddenWindow.SideOf(position));
     }
+
+    [Fact]
+    public void AnAdvertsLineFollowsItsShowStates()
+    {
+        using var run = new DiagnosticsRun();
+        var line = new SceneObject("Line").AddComponent<Engine.UI.Text>();
+        var listener = new AdListener(Engine.Ads.AdKind.Rewarded, line);
+        listener.OnShown();
+        Assert.Equal("Rewarded Ad: Visible", line.Content);
+        listener.OnClosed();
+        Assert.Equal("Rewarded Ad: Successful Impression", line.Content);
+        listener.OnShown();
+        listener.OnCompleted();
+        listener.OnClosed();
+        Assert.Equal("Rewarded Ad: Impression and Completed", line.Content);
+        listener.OnFailed("no fill");
+        Assert.Equal("Rewarded Ad Show failed: no fill", line.Content);
+    }
 }

@@ -79,7 +79,7 @@ public sealed class ZUKSettingsData
     /// <summary>Web address of the iOS store; app pages are "/us/app/id" + the app's numeric id.</summary>
     public string ios_store_host = "https://apps.apple.com";
 
-    /// <summary>The maker's dynamic-link service; a link is this prefix followed by the app's id.</summary>
+    /// <summary>Our dynamic-link service; a link is this prefix followed by the app's id.</summary>
     public string dynamic_link_host = "https://zukapps.page.link/";
 
     /// <summary>The analytics id of the platform the app runs on.</summary>

@@ -54,7 +54,7 @@ public static class WarningPanelTemplate
         title.WordWrap = false;
         var picture = Row(column, "Image", 150f).AddComponent<Image>();
         picture.PreserveAspect = true;
-        var message = PanelArt.Label(Row(column, "Message", 170f), string.Empty, 34, PanelArt.Ink, font: PanelArt.RegularFont);
+        var message = PanelArt.Label(Row(column, "Message", 170f), string.Empty, 38, PanelArt.Ink, font: PanelArt.RegularFont);
         message.LineSpacing = 1.1f;
         var indicator = Indicator(Row(column, "Progress", 84f, 84f));
         var (toggle, toggleText) = CheckBox(Row(column, "Toggle", 56f));

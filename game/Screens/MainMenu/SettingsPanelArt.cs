@@ -14,52 +14,31 @@ namespace Game.Screens;
 /// </summary>
 public static class SettingsPanelArt
 {
-    /// <summary>The panel's numbers in one place.</summary>
-    private static class Metrics
-    {
-        public static readonly Vector2 Card = new(440f, 510f);
-        public static readonly Vector2 CardOffset = new(0f, 20f);
-        public static readonly Vector2 Title = new(380f, 70f);
-        public const float TitleY = -58f;
-        public const int TitleFont = 44;
-        public static readonly Vector2 Row = new(380f, 70f);
-        public const float SoundY = -150f;
-        public const float VibrationY = -236f;
-        public const float LanguageY = -330f;
-        public const float Badge = 60f;
-        public const float BadgeInset = 12f;
-        public const int CaptionFont = 30;
-        public static readonly Vector2 Close = new(220f, 70f);
-        public const float CloseY = 66f;
-        public const int CloseFont = 28;
-        public const float AnimationSeconds = 0.22f;
-    }
-
-    private static readonly Color Veil = new(0.1f, 0.08f, 0.2f, 0.45f);
+    private const float AnimationSeconds = 0.22f;
 
     /// <summary>Builds the panel as the last child of <paramref name="canvas"/>, so its veil covers everything else on it; it starts closed.</summary>
     public static (ZUK.SettingsPanel Panel, SlidingPanel Languages) Build(SceneObject canvas)
     {
+        var m = SettingsMetrics.Portrait;
         var root = UiKit.Fill(canvas, "SettingsPanel");
         root.SetActive(false);
         var blocker = UiKit.Fill(root, "Blocker");
-        UiKit.Image(blocker, null, Veil, raycast: true);
-        var card = UiKit.Place(root, "Card", UiKit.Centre, Metrics.CardOffset, Metrics.Card);
+        UiKit.Image(blocker, null, GameColors.Veil, raycast: true);
         // Opaque: the card sits over the menu, which must not show through its title.
-        UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), UiKit.Top, new Vector2(0f, Metrics.TitleY), Metrics.Title, GameColors.Ultra, Metrics.TitleFont);
+        var card = UiKit.Card(root, "Card", m.Card, GameColors.White, raycast: true);
+        UiKit.Title(card, "Title", UiKit.Say("settings_title", "Settings"), m.Title, GameColors.Ultra, m.TitleFontSize);
 
-        SwitchRow(card, "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), Metrics.SoundY, GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
-        SwitchRow(card, "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), Metrics.VibrationY, GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
-        var languages = LanguageChooser.Build(root, card, Metrics.LanguageY);
+        SwitchRow(card, m, m.Rows[0], "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
+        SwitchRow(card, m, m.Rows[1], "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
+        var languages = LanguageChooser.Build(root, card, m.LanguageRowY);
 
         var panel = root.AddComponent<ZUK.SettingsPanel>();
         panel.pannel = UiRect.Of(card);
         panel.blocker = blocker;
-        panel.anim_duration = Metrics.AnimationSeconds;
+        panel.anim_duration = AnimationSeconds;
         // An ordered view while open, so the views below it (the banner) are hidden.
         panel.contains_external_links = true;
-        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), UiKit.Bottom, new Vector2(0f, Metrics.CloseY), Metrics.Close, GameColors.Accent, Metrics.CloseFont,
+        UiKit.Button(card, "CloseButton", UiKit.Say("dialog_close", "Close"), m.CloseButton, new ButtonStyle(GameColors.Accent, m.CloseFontSize),
             () => panel.ShowPannel(false, true));
         // The language menu lives beside the card and is there only while the settings are: closed,
         // they take an open menu with them, so the next opening starts from the settings themselves.
@@ -82,14 +61,14 @@ public static class SettingsPanelArt
         if (menu.Rotator is not null) menu.Rotator.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static void SwitchRow(SceneObject card, string name, string icon, Words caption, float y, bool isOn, Action<bool> onChange)
+    private static void SwitchRow(SceneObject card, SettingsMetrics m, Placement at, string name, string icon, Words caption, bool isOn, Action<bool> onChange)
     {
-        var row = UiKit.Place(card, name + "Row", UiKit.Top, new Vector2(0f, y), Metrics.Row);
-        var badge = UiKit.Place(row, "Icon", new Vector2(0f, 0.5f), new Vector2(Metrics.Badge / 2f + 2f, 0f), new Vector2(Metrics.Badge, Metrics.Badge));
+        var row = UiKit.Place(card, name + "Row", at);
+        var badge = UiKit.Place(row, "Icon", m.RowIcon);
         var disc = UiKit.Image(badge, GameSprites.Current.Get("circle"), GameColors.Medium);
-        UiKit.Image(UiKit.Fill(badge, "Picture", Metrics.BadgeInset), GameSprites.Current.Get(icon), GameColors.White);
-        var strike = StrikeThrough(badge);
-        UiKit.Label(UiKit.Place(row, "Caption", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 60f)), caption, Metrics.CaptionFont, GameColors.Ink, Alignment.MiddleLeft);
+        UiKit.Image(UiKit.Fill(badge, "Picture", m.RowIconInset), GameSprites.Current.Get(icon), GameColors.White);
+        var strike = StrikeThrough(badge, m);
+        UiKit.Label(UiKit.Place(row, "Caption", m.RowCaption), caption, m.RowFontSize, GameColors.Ink, Alignment.MiddleLeft);
 
         void ShowState(bool on)
         {
@@ -97,16 +76,16 @@ public static class SettingsPanelArt
             strike.SetActive(!on);
         }
         ShowState(isOn);
-        var toggle = SwitchControl.Create(row, name + "Switch", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), isOn, onChange);
+        var toggle = SwitchControl.Create(row, name + "Switch", AnchorPreset.Right.Point(), new Vector2(-m.SwitchFromRight, 0f), isOn, onChange);
         toggle.OnValueChanged.AddListener(ShowState);
     }
 
     // A white bar with a thin ring of the badge's colour, across the picture from corner to corner.
-    private static SceneObject StrikeThrough(SceneObject badge)
+    private static SceneObject StrikeThrough(SceneObject badge, SettingsMetrics m)
     {
-        var strike = UiKit.Place(badge, "Off", UiKit.Centre, Vector2.Zero, new Vector2(Metrics.Badge * 0.92f, 9f));
+        var strike = UiKit.Place(badge, "Off", new Placement(AnchorPreset.Centre, 0f, 0f, m.RowIcon.Size.X * m.StrikeLength, m.StrikeThickness));
         strike.Transform.LocalEulerAngles = new Vector3(0f, 0f, -45f);
-        UiKit.Image(UiKit.Fill(strike, "Edge", -2.5f), GameSprites.Current.RoundedRect, GameColors.Locked);
+        UiKit.Image(UiKit.Fill(strike, "Edge", -m.StrikeRing), GameSprites.Current.RoundedRect, GameColors.Locked);
         UiKit.Image(UiKit.Fill(strike, "Bar"), GameSprites.Current.RoundedRect, GameColors.White);
         return strike;
     }

@@ -9,37 +9,36 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>The maker's other apps: one tile each, opening the app's store page.</summary>
+/// <summary>Our other apps: one tile each, opening the app's store page.</summary>
 public static class HomeAdsBoxScene
 {
-    private const float TileHeight = 120f;
-    private const float TileGap = 20f;
-
     public static void Build(Scene scene)
     {
+        var m = MoreGamesMetrics.Portrait;
         var canvas = UiKit.Canvas();
         UiKit.Background(canvas, GameColors.PeachGround);
-        UiKit.Title(canvas, "Title", UiKit.Say("menu_more_games", "More games"), UiKit.Top, new Vector2(0f, -62f), new Vector2(320f, 76f), GameColors.Ink, 44);
+        UiKit.Title(canvas, "Title", UiKit.Say("menu_more_games", "More games"), m.Title, GameColors.Ink, m.TitleFontSize);
         UiKit.BackButton(canvas, () => SceneLoader.SwitchToScene(Scenes.MainMenu, -1f));
         canvas.AddComponent<SwitchBackToScene>().target_scene = Scenes.MainMenu;
 
         var apps = MakerApps.Load();
-        var list = UiKit.Place(canvas, "AppList", UiKit.Top, new Vector2(0f, -150f - apps.Count * (TileHeight + TileGap) / 2f), new Vector2(460f, apps.Count * (TileHeight + TileGap)));
-        for (var i = 0; i < apps.Count; i++) Tile(list, apps[i], -i * (TileHeight + TileGap) - TileHeight / 2f);
+        var height = m.Tiles.HeightOf(apps.Count);
+        var list = UiKit.Place(canvas, "AppList", new Placement(AnchorPreset.Top, 0f, -m.ListTop - height / 2f, m.Tiles.First.Size.X, height));
+        for (var i = 0; i < apps.Count; i++) Tile(list, m, m.Tiles[i], apps[i]);
     }
 
-    private static void Tile(SceneObject list, MakerApp app, float y)
+    private static void Tile(SceneObject list, MoreGamesMetrics m, Placement at, MakerApp app)
     {
         var colour = app.TileColor();
-        var button = UiKit.Button(list, app.Name, string.Empty, UiKit.Top, new Vector2(0f, y), new Vector2(460f, TileHeight), GameColors.Card, 30, () => Open(app));
+        var button = UiKit.Button(list, app.Name, string.Empty, at, new ButtonStyle(GameColors.Card), () => Open(app));
         var root = button.SceneObject;
-        var badge = UiKit.Place(root, "Icon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(88f, 88f));
+        var badge = UiKit.Place(root, "Icon", m.Icon);
         UiKit.Image(badge, GameSprites.Current.RoundedRect, colour);
-        UiKit.Image(UiKit.Fill(badge, "Shape", 14f), CardSprites.Find(app.Icon), GameColors.White);
-        UiKit.Label(UiKit.Place(root, "Caption", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(230f, 70f)), app.Name, 28, GameColors.Ink, Alignment.MiddleLeft);
-        var go = UiKit.Place(root, "Open", new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(64f, 64f));
+        UiKit.Image(UiKit.Fill(badge, "Shape", m.IconInset), CardSprites.Find(app.Icon), GameColors.White);
+        UiKit.Label(UiKit.Place(root, "Caption", m.Caption), app.Name, m.CaptionFontSize, GameColors.Ink, Alignment.MiddleLeft);
+        var go = UiKit.Place(root, "Open", m.Open);
         UiKit.Image(go, GameSprites.Current.Get("circle"), GameColors.Play);
-        UiKit.Image(UiKit.Fill(go, "Arrow", 16f), GameSprites.Current.Get("play"), GameColors.White);
+        UiKit.Image(UiKit.Fill(go, "Arrow", m.OpenInset), GameSprites.Current.Get("play"), GameColors.White);
     }
 
     private static void Open(MakerApp app)

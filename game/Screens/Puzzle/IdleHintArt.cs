@@ -53,7 +53,12 @@ internal static class IdleHintArt
         // The mark pulses under the fingertip, so it is drawn first.
         var mirrors = UiKit.Fill(canvas, "IdleHintHand");
         Mirror(mirrors, "ClickMark", click);
-        Mirror(mirrors, "Hand", hand);
+        var handMirror = Mirror(mirrors, "Hand", hand);
+        if (GameSprites.Current.Get("finger") is { } finger)
+        {
+            handMirror.flipped = Mirrored(finger, HandScale / HandShownSize);
+            handMirror.tipOffset = new Vector2(-HintScript.HandOffsetX, HintScript.HandOffsetY);
+        }
         return hints;
     }
 
@@ -84,7 +89,18 @@ internal static class IdleHintArt
         return handSprite;
     }
 
-    private static void Mirror(SceneObject parent, string name, SpriteRenderer source)
+    /// <summary>The finger turned to point the other way, pivoted on its tip, at the hand's shown size.</summary>
+    private static Sprite Mirrored(Sprite finger, float sizeFactor)
+    {
+        var source = finger.Texture;
+        var texture = new Texture2D(source.Width, source.Height, TextureFormat.Rgba32, "hint_hand_mirrored") { FilterMode = source.FilterMode };
+        for (var y = 0; y < source.Height; y++)
+            for (var x = 0; x < source.Width; x++) texture.SetPixel32(source.Width - 1 - x, y, source.GetPixel32(x, y));
+        var pivot = new Vector2(1f - finger.Pivot.X, finger.Pivot.Y);
+        return new Sprite(texture, finger.Rect, pivot, finger.Rect.Width * sizeFactor, "hint_hand_mirrored");
+    }
+
+    private static CanvasMirror Mirror(SceneObject parent, string name, SpriteRenderer source)
     {
         var holder = UiKit.Fill(parent, name + "Mirror");
         // The picture is placed from screen coordinates, which a right-to-left layout must not reflect.
@@ -94,5 +110,6 @@ internal static class IdleHintArt
         mirror.picture = UiKit.Image(picture, null, GameColors.White);
         mirror.source = source;
         picture.SetActive(false);
+        return mirror;
     }
 }

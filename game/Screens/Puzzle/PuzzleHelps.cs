@@ -10,13 +10,12 @@ namespace Game.Screens;
 /// <summary>Builds the puzzle's helps: the tutorial finger and the one-time tutorial overlay.</summary>
 internal static class PuzzleHelps
 {
-    private const float FingerSize = 120f;
 
     /// <summary>The finger over the tray: its picture's tip (the sprite's pivot) lands on the card's centre and taps.</summary>
     public static Finger Finger(SceneObject canvas)
     {
-        var holder = UiKit.Place(canvas, "Finger", UiKit.Centre, Vector2.Zero, Vector2.Zero);
-        var picture = UiKit.Place(holder, "FingerPicture", UiKit.Centre, Vector2.Zero, new Vector2(FingerSize, FingerSize));
+        var holder = UiKit.Place(canvas, "Finger", new Placement(AnchorPreset.Centre, 0f, 0f, 0f, 0f));
+        var picture = UiKit.Place(holder, "FingerPicture", Placement.Square(AnchorPreset.Centre, 0f, 0f, PuzzleMetrics.Portrait.Finger));
         var rect = UiRect.Of(picture);
         rect.Pivot = GameSprites.Current.Get("finger")?.Pivot ?? new Vector2(0.5f, 0.5f);
         UiKit.Image(picture, GameSprites.Current.Get("finger"), GameColors.White);
@@ -39,19 +38,28 @@ internal static class PuzzleHelps
         return finger;
     }
 
-    /// <summary>The overlay: a card that explains the game, growing in and, later, flying off to the home button.</summary>
-    public static SceneObject TutorialOverlay(SceneObject canvas, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
+    /// <summary>
+    /// The overlay: a card that explains the game, growing in and, later or at a tap anywhere,
+    /// flying off to the home button. A soft veil under the card takes every tap meanwhile, so the
+    /// cards beneath wait until the child has read it.
+    /// </summary>
+    public static SceneObject TutorialOverlay(SceneObject canvas, DaravAdav puzzle, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
     {
+        var m = PuzzleMetrics.Portrait;
         var overlay = UiKit.Fill(canvas, "Tutorial");
-        var picture = UiKit.Place(overlay, "TutorialPicture", UiKit.Centre, new Vector2(0f, 40f), new Vector2(440f, 300f));
-        UiKit.Panel(picture, GameColors.White);
-        UiKit.Label(UiKit.Place(picture, "Text", UiKit.Top, new Vector2(0f, -70f), new Vector2(400f, 110f)),
-            UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), 28, GameColors.Ink);
+        var veil = UiKit.Image(overlay, null, new Color(0.16f, 0.10f, 0.30f, 0.22f), raycast: true);
+        var dismiss = overlay.AddComponent<Button>();
+        dismiss.TargetGraphic = veil;
+        dismiss.OnClick.AddListener(puzzle.HideBackgroundTutorial);
+        var picture = UiKit.Card(overlay, "TutorialPicture", m.TutorialCard, GameColors.White);
+        UiKit.Label(UiKit.Place(picture, "Text", m.TutorialText),
+            UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), m.TutorialFontSize, GameColors.Ink);
         for (var i = 0; i < 3 && i < cards.Count && i < colours.Count; i++)
         {
-            var step = UiKit.Place(picture, "Step" + (i + 1), UiKit.Bottom, new Vector2(-120f + i * 120f, 80f), new Vector2(96f, 96f));
+            var first = m.TutorialStep;
+            var step = UiKit.Place(picture, "Step" + (i + 1), first with { Offset = first.Offset + new Vector2(i * m.TutorialStepApart, 0f) });
             UiKit.Image(step, cards[i], colours[i]);
-            UiKit.Label(UiKit.Place(step, "Number", UiKit.TopLeft, new Vector2(6f, -6f), new Vector2(36f, 36f)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, GameColors.Accent);
+            UiKit.Label(UiKit.Place(step, "Number", m.TutorialStepNumber), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m.TutorialNumberFontSize, GameColors.Accent);
         }
         picture.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);

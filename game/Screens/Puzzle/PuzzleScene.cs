@@ -45,6 +45,8 @@ public static class PuzzleScene
         var (exampleCamera, exampleCopies) = CaptureRig.Build("CheckExample", CaptureRig.ExampleLayer, example: true);
         var (playerCamera, playerCopies) = CaptureRig.Build("CheckPlayer", CaptureRig.PlayerLayer, example: false);
 
+        new SceneObject("BackgroundMusic").AddComponent<BackgroundMusic>();
+
         var controllerObject = new SceneObject("DaravAdav");
         var puzzle = controllerObject.AddComponent<DaravAdav>();
         // While paused, the back key resumes; otherwise it leaves the puzzle.
@@ -74,14 +76,14 @@ public static class PuzzleScene
         clearance.scaler = root.GetComponent<CanvasScaler>();
         clearance.content = UiRect.Of(canvas);
         clearance.worldCamera = camera.SceneObject.GetComponent<ScreenMatchedCamera>();
-        PuzzleHud.Build(canvas, puzzle, mode);
+        PuzzleHud.Build(canvas, puzzle, mode, background);
         PausePanelArt.PauseButton(canvas);
         PuzzleTray.Build(canvas, puzzle);
         // Where the tutorial finger points at the next card, the idle hint would only repeat it.
         if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel())) IdleHintArt.Build(canvas, puzzle);
         var finger = PuzzleHelps.Finger(canvas);
         puzzle.finger = finger.SceneObject;
-        puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle.chooseitems, puzzle.colors);
+        puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle, puzzle.chooseitems, puzzle.colors);
         var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode);
         puzzle.finishPanel = finishPanel;
         puzzle.panel = panel;

@@ -12,38 +12,36 @@ namespace Game.Screens;
 internal static class PuzzleTray
 {
     public const int Cards = 8;
-    private const int Columns = 4;
-    private const float CardSize = 112f;
-    private const float Spacing = 12f;
-    private const float Padding = 14f;
 
     public static void Build(SceneObject canvas, DaravAdav puzzle)
     {
-        var width = Columns * CardSize + (Columns - 1) * Spacing + 2f * Padding;
-        var height = 2f * CardSize + Spacing + 2f * Padding;
-        var tray = UiKit.Place(canvas, "panelOfElements", UiKit.Bottom, new Vector2(0f, height * 0.5f + 18f), new Vector2(width, height));
+        var m = PuzzleMetrics.Portrait;
+        var columns = m.TrayColumns;
+        var width = columns * m.TrayCard + (columns - 1) * m.TraySpacing + 2f * m.TrayPadding;
+        var height = 2f * m.TrayCard + m.TraySpacing + 2f * m.TrayPadding;
+        var tray = UiKit.Place(canvas, "panelOfElements", new Placement(AnchorPreset.Bottom, 0f, height * 0.5f + m.TrayAboveBottom, width, height));
         UiKit.Panel(tray, GameColors.WithAlpha(GameColors.White, 0.55f), shadow: false);
-        var grid = UiKit.Fill(tray, "Cards", Padding);
+        var grid = UiKit.Fill(tray, "Cards", m.TrayPadding);
         var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = new Vector2(CardSize, CardSize);
-        layout.Spacing = new Vector2(Spacing, Spacing);
+        layout.CellSize = new Vector2(m.TrayCard, m.TrayCard);
+        layout.Spacing = new Vector2(m.TraySpacing, m.TraySpacing);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = Columns;
+        layout.ConstraintCount = columns;
         layout.ChildAlignment = Alignment.MiddleCenter;
 
         var cards = new SceneObject[Cards];
-        for (var i = 0; i < Cards; i++) cards[i] = Card(grid, i, puzzle);
+        for (var i = 0; i < Cards; i++) cards[i] = Card(grid, m, i, puzzle);
         puzzle.panelOfElements = tray;
         puzzle.allVisibleElements = cards;
     }
 
     /// <summary>A white tile carrying a card: the card's own image shows the layer in its colour and takes the tap.</summary>
-    private static SceneObject Card(SceneObject grid, int index, DaravAdav puzzle)
+    private static SceneObject Card(SceneObject grid, PuzzleMetrics m, int index, DaravAdav puzzle)
     {
         var tile = new SceneObject("Tile" + (index + 1), grid.Transform);
         UiRect.Of(tile);
         UiKit.Panel(tile, GameColors.Card);
-        var card = UiKit.Fill(tile, "Card" + (index + 1), 10f);
+        var card = UiKit.Fill(tile, "Card" + (index + 1), m.TrayCardInset);
         var image = card.AddComponent<Image>();
         image.PreserveAspect = true;
         var button = card.AddComponent<Button>();

@@ -20,21 +20,53 @@ internal static class ResultPanelArt
 {
     private const float ButtonSize = 92f;
     private const float CompleteBannerHeight = 160f;
+    private const float WinBannerHeight = 100f;
+
+    /// <summary>Narrow enough to leave the home and pause buttons in the top corners uncovered.</summary>
+    private const float WinBannerWidth = 330f;
+    private const float WinBannerFromTop = 66f;
     private static readonly Vector2 PanelPlace = new(0f, 172f);
     private static readonly Vector2 PanelSize = new(460f, 320f);
 
+    /// <summary>The loss view's two pictures, side by side above the panel, each large enough to find the difference in.</summary>
+    private const float PictureSize = 206f;
+    private const float PictureGap = 24f;
+    private const float CardPadding = 16f;
+    private const float PictureCaptionHeight = 30f;
+    private const float Gap = 14f;
+    private static readonly Vector2 ComparisonSize = new(2f * PictureSize + PictureGap + 2f * CardPadding, PictureSize + PictureCaptionHeight + 2f * CardPadding);
+    /// <summary>The card covers the panel down to its buttons: a lost round needs no title or picture there, and the example stays in view above.</summary>
+    private static float ComparisonBottom => PanelPlace.Y - PanelSize.Y / 2f + ButtonsFromBottom + ButtonSize / 2f + Gap;
+
+    private const float ButtonsFromBottom = 64f;
+
+    /// <summary>The loss ribbon sits on the comparison card, never over the pictures.</summary>
+    private const float LossBannerHeight = 96f;
+
+    /// <summary>Sorting order of the world veil; the stacks lie below it and the celebration above.</summary>
+    private const int VeilOrder = 40;
+    private const int CelebrationOrder = 50;
+
     public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode)
     {
+        // The veil that dims the puzzle is drawn in the world, under the celebration's particles;
+        // the panel's own image only takes the taps that would reach the cards.
         var finish = UiKit.Fill(canvas, "finishPanel");
-        var veil = finish.AddComponent<Image>();
-        veil.Color = new Color(0.16f, 0.10f, 0.30f, 0.28f);
-        veil.RaycastTarget = true;
+        var blocker = finish.AddComponent<Image>();
+        blocker.Color = new Color(0f, 0f, 0f, 0f);
+        blocker.RaycastTarget = true;
+        finish.AddComponent<WorldVeil>().veil = Veil();
 
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
         var controller = results.AddComponent<MiniPanelController>();
-        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
-        controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
+        // Over the level badge at the top, so both finished pictures stay in view.
+        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, new Vector2(0f, -WinBannerFromTop), WinBannerHeight, WinBannerWidth);
+        controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
+        controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
+        controller.watched.SetActive(false);
+        var lossBannerAt = new Vector2(0f, ComparisonBottom + ComparisonSize.Y + LossBannerHeight / 2f - 18f);
+        controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Bottom, lossBannerAt, LossBannerHeight);
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
         // At the bottom over the tray, so the finished picture in the frame stays in view on every screen.
@@ -45,14 +77,15 @@ internal static class ResultPanelArt
 
         var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(104f, 104f));
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
+        StarAnimation(result);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
-        controller.comparison = Comparison(panel, puzzle, mode);
+        controller.comparison = Comparison(results, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, 64f), new Vector2(430f, ButtonSize));
+        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, ButtonsFromBottom), new Vector2(430f, ButtonSize));
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = 22f;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
@@ -80,7 +113,8 @@ internal static class ResultPanelArt
             CompleteBanner(results, "CompleteExpert", UiKit.Say("mode_expert", "Expert"), GameColors.Expert),
         ];
 
-        controller.salut = [Sparks("SalutLeft", new Vector3(-1.9f, 5.3f, 0f), 60f), Sparks("SalutRight", new Vector3(1.9f, 5.3f, 0f), 120f)];
+        controller.salut = [Salute("SalutLeft", new Vector3(-3.1f, -2.2f, 0f), 62f), Salute("SalutRight", new Vector3(3.1f, -2.2f, 0f), 118f)];
+        controller.sparkle = Sparks("Sparkle", new Vector3(0f, 4f, 0f), 90f);
         controller.confetti = Confetti();
         panel.SetActive(false);
         controller.Menu.SetActive(false);
@@ -88,29 +122,54 @@ internal static class ResultPanelArt
         return (finish, controller);
     }
 
-    /// <summary>Where a win shows its star, a loss shows the example and the player's picture side by side, each with its caption.</summary>
-    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle, string? mode)
+    /// <summary>
+    /// The loss view's card above the panel: the example and the player's picture side by side, as
+    /// large as the screen allows, each with its caption, and a ring where they differ.
+    /// </summary>
+    private static SceneObject Comparison(SceneObject results, DaravAdav puzzle)
     {
-        var row = UiKit.Place(panel, "Comparison", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 116f));
-        var pictures = row.AddComponent<ComparedPictures>();
+        var card = UiKit.Place(results, "Comparison", UiKit.Bottom, new Vector2(0f, ComparisonBottom + ComparisonSize.Y / 2f), ComparisonSize);
+        UiKit.Panel(card, GameColors.White);
+        var pictures = card.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
-        pictures.exampleImage = Thumbnail(row, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -92f, GameColors.Play);
-        // Framed in the colour of the "Try again" banner: this is the picture that did not match.
-        pictures.playerImage = Thumbnail(row, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), 92f, GameColors.Expert);
-        row.SetActive(false);
-        return row;
+        var x = (PictureSize + PictureGap) / 2f;
+        pictures.exampleImage = Picture(card, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -x, GameColors.Play);
+        // Framed in the colour of the "Try again" ribbon: this is the picture that did not match.
+        pictures.playerImage = Picture(card, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), x, GameColors.Expert);
+        pictures.exampleMark = DifferenceMark(pictures.exampleImage.SceneObject);
+        pictures.playerMark = DifferenceMark(pictures.playerImage.SceneObject);
+        card.SetActive(false);
+        return card;
     }
 
     /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
-    private static Image Thumbnail(SceneObject row, string name, Words caption, float x, Color frame)
+    private static Image Picture(SceneObject card, string name, Words caption, float x, Color frame)
     {
-        var tile = UiKit.Place(row, name, UiKit.Centre, new Vector2(x, 14f), new Vector2(84f, 84f));
+        var y = (PictureCaptionHeight) / 2f;
+        var tile = UiKit.Place(card, name, UiKit.Centre, new Vector2(x, y), new Vector2(PictureSize, PictureSize));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
-        UiKit.Image(UiKit.Fill(tile, "Inner", 4f), GameSprites.Current.RoundedRect, GameColors.White);
-        var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 8f), null, GameColors.White);
-        UiKit.Label(UiKit.Place(row, name + "Caption", UiKit.Centre, new Vector2(x, -42f), new Vector2(150f, 22f)), caption, 17, GameColors.SoftInk);
+        UiKit.Image(UiKit.Fill(tile, "Inner", 5f), GameSprites.Current.RoundedRect, GameColors.White);
+        var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 12f), null, GameColors.White);
+        var captionAt = new Vector2(x, y - PictureSize / 2f - PictureCaptionHeight / 2f);
+        UiKit.Label(UiKit.Place(card, name + "Caption", UiKit.Centre, captionAt, new Vector2(PictureSize, PictureCaptionHeight - 4f)), caption, 20, GameColors.SoftInk);
         return picture;
+    }
+
+    /// <summary>A ring over a picture where it differs from the other; its place and size are set when the pictures are shown.</summary>
+    private static UiRect DifferenceMark(SceneObject picture)
+    {
+        var mark = new SceneObject("Difference", picture.Transform);
+        var rect = UiRect.Of(mark);
+        UiKit.Image(mark, GameSprites.Current.Get("ring"), GameColors.WithAlpha(GameColors.Expert, 0.7f));
+        var player = mark.AddComponent<AnimationPlayer>();
+        player.UseUnscaledTime = true;
+        player.AddClip(new AnimationClip("Pulse", 1.2f, loop: true).AddTrack(AnimationTrack.LocalScale("",
+            new Keyframe(0f, Vector3.One),
+            new Keyframe(0.6f, new Vector3(1.12f, 1.12f, 1f)),
+            new Keyframe(1.2f, Vector3.One))));
+        mark.SetActive(false);
+        return rect;
     }
 
     /// <summary>The mode-complete view's card where the result panel would be: three gold stars and the way to the menu.</summary>
@@ -123,17 +182,25 @@ internal static class ResultPanelArt
             var size = i == 0 ? 104f : 78f;
             var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * 104f, i == 0 ? -86f : -100f), new Vector2(size, size));
             UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold);
+            StarAnimation(star);
         }
         UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Bottom, new Vector2(0f, 78f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample);
         return card;
     }
 
     /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour)
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height, float width = 430f)
     {
-        var banner = Ribbon(parent, name, colour, 120f);
-        UiKit.OneLine(BannerText(UiKit.Fill(banner, "Caption", 14f), caption, 44, colour));
+        var banner = Ribbon(parent, name, colour, height, anchor, at, width);
+        BannerCaption(banner, "Caption", caption, colour);
         return banner;
+    }
+
+    private static SceneObject BannerCaption(SceneObject banner, string name, Words caption, Color colour)
+    {
+        var place = UiKit.Fill(banner, name, 14f);
+        UiKit.OneLine(BannerText(place, caption, 44, colour));
+        return place;
     }
 
     /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
@@ -153,9 +220,12 @@ internal static class ResultPanelArt
         return label;
     }
 
-    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height)
+    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height) =>
+        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, 96f), 430f);
+
+    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height, Vector2 anchor, Vector2 at, float width)
     {
-        var banner = UiKit.Place(parent, name, UiKit.Centre, new Vector2(0f, 96f), new Vector2(430f, height));
+        var banner = UiKit.Place(parent, name, anchor, at, new Vector2(width, height));
         UiKit.Panel(banner, colour);
         var player = banner.AddComponent<AnimationPlayer>();
         player.PlayAutomatically = false;
@@ -191,7 +261,27 @@ internal static class ResultPanelArt
         holder.Transform.Position = at;
         var effect = ParticlePresets.Sparks(holder.AddComponent<ParticleEffect>());
         effect.Direction = direction;
-        effect.SortingOrder = 50;
+        effect.BurstCount = 60;
+        effect.MaxParticles = 60;
+        effect.StartSpeed = new FloatRange(3f, 7f);
+        effect.SortingOrder = CelebrationOrder;
+        effect.UseUnscaledTime = true;
+        return effect;
+    }
+
+    /// <summary>A cannon of confetti from a lower corner of the screen, thrown up and inwards.</summary>
+    private static ParticleEffect Salute(string name, Vector3 at, float direction)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.Position = at;
+        var effect = ParticlePresets.Confetti(holder.AddComponent<ParticleEffect>());
+        effect.Direction = direction;
+        effect.Spread = 28f;
+        effect.BurstCount = 60;
+        effect.StartSpeed = new FloatRange(7f, 11f);
+        effect.SortingOrder = CelebrationOrder;
+        effect.UseUnscaledTime = true;
+        effect.Seed = name.Length;
         return effect;
     }
 
@@ -200,8 +290,46 @@ internal static class ResultPanelArt
         var holder = new SceneObject("confetti");
         holder.Transform.Position = new Vector3(0f, 7.1f, 0f);
         var effect = ParticlePresets.Confetti(holder.AddComponent<ParticleEffect>());
-        effect.SortingOrder = 50;
+        effect.BurstCount = 160;
+        effect.MaxParticles = 480;
+        effect.Spread = 100f;
+        effect.SortingOrder = CelebrationOrder;
+        effect.UseUnscaledTime = true;
         holder.SetActive(false);
         return effect;
+    }
+
+    /// <summary>The dimming veil as a world sprite over the whole view, so celebration particles can fly above it.</summary>
+    private static SceneObject Veil()
+    {
+        var veil = new SceneObject("Veil");
+        veil.Transform.Position = new Vector3(PuzzleLayout.CameraPosition.X, PuzzleLayout.CameraPosition.Y, 0f);
+        veil.Transform.LocalScale = new Vector3(40f, 60f, 1f);
+        var plain = new Texture2D(2, 2, TextureFormat.Rgba32, "veil");
+        for (var y = 0; y < 2; y++)
+            for (var x = 0; x < 2; x++) plain.SetPixel32(x, y, new Color32(255, 255, 255, 255));
+        var renderer = veil.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Create(plain, 1f);
+        renderer.Color = new Color(0.16f, 0.10f, 0.30f, 0.32f);
+        renderer.SortingOrder = VeilOrder;
+        veil.SetActive(false);
+        return veil;
+    }
+
+    /// <summary>The result star pops in, turns a little to and fro, and keeps twinkling.</summary>
+    private static void StarAnimation(SceneObject star)
+    {
+        var player = star.AddComponent<AnimationPlayer>();
+        player.PlayAutomatically = false;
+        player.UseUnscaledTime = true;
+        player.AddClip(new AnimationClip("Pop", 0.7f).AddTrack(AnimationTrack.LocalScale("",
+            new Keyframe(0f, new Vector3(0.1f, 0.1f, 1f)),
+            new Keyframe(0.35f, new Vector3(1.35f, 1.35f, 1f)),
+            new Keyframe(0.55f, new Vector3(0.92f, 0.92f, 1f)),
+            new Keyframe(0.7f, Vector3.One))));
+        player.AddClip(new AnimationClip("Twinkle", 1.6f, loop: true).AddTrack(AnimationTrack.LocalScale("",
+            new Keyframe(0f, Vector3.One),
+            new Keyframe(0.8f, new Vector3(1.1f, 1.1f, 1f)),
+            new Keyframe(1.6f, Vector3.One))));
     }
 }

@@ -9,6 +9,9 @@ public static class GameColors
     public static readonly Color SoftInk = Rgb(0x6E, 0x68, 0x8E);
     public static readonly Color White = Color.White;
     public static readonly Color Shadow = new(0.16f, 0.10f, 0.30f, 0.22f);
+
+    /// <summary>The dimmed veil over a screen under a card that sits on it.</summary>
+    public static readonly Color Veil = new(0.1f, 0.08f, 0.2f, 0.45f);
     public static readonly Color Card = new(1f, 1f, 1f, 0.92f);
     public static readonly Color Track = new(0.23f, 0.20f, 0.36f, 0.14f);
     public static readonly Color Locked = Rgb(0xC9, 0xC4, 0xDB);

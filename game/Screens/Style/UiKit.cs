@@ -41,6 +41,15 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>A rectangle placed on its parent by <paramref name="at"/>.</summary>
+    public static SceneObject Place(SceneObject parent, string name, Placement at)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var child = new SceneObject(name, parent.Transform);
+        UiRect.Of(child).SetAnchors(at.Anchor, at.Offset, at.Size);
+        return child;
+    }
+
     /// <summary>A rectangle of <paramref name="size"/> whose centre sits <paramref name="offset"/> (Y up) from the <paramref name="anchor"/> point of the parent.</summary>
     public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
@@ -95,6 +104,14 @@ public static class UiKit
         return Image(face, GameSprites.Current.RoundedRect, color, raycast);
     }
 
+    /// <summary>A card: a rounded panel of <paramref name="color"/> with a soft shadow, placed by <paramref name="at"/>.</summary>
+    public static SceneObject Card(SceneObject parent, string name, Placement at, Color color, bool raycast = false)
+    {
+        var card = Place(parent, name, at);
+        Panel(card, color, shadow: true, raycast);
+        return card;
+    }
+
     public static Text Label(SceneObject target, string content, int size, Color color, Alignment alignment = Alignment.MiddleCenter, string font = BoldFont)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -144,22 +161,36 @@ public static class UiKit
     /// A rounded button: the caption is a direct child (so tools find the button by its text), the
     /// face takes the pointer, and the whole button squashes while pressed.
     /// </summary>
-    public static Button Button(SceneObject parent, string name, Words caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null)
+    public static Button Button(SceneObject parent, string name, string caption, Placement at, ButtonStyle style, Action? onClick = null) =>
+        Dress(Place(parent, name, at), at.Size, caption, style, onClick);
+
+    /// <summary>As the form with a plain caption, the caption bound to its key.</summary>
+    public static Button Button(SceneObject parent, string name, Words caption, Placement at, ButtonStyle style, Action? onClick = null) =>
+        BindCaption(Button(parent, name, caption.english, at, style, onClick), caption);
+
+    /// <summary>As the placed form, with the placement given piece by piece; screens place buttons by <see cref="Placement"/>.</summary>
+    public static Button Button(SceneObject parent, string name, Words caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null) =>
+        BindCaption(Button(parent, name, caption.english, anchor, offset, size, color, fontSize, onClick), caption);
+
+    /// <summary>As the placed form, with the placement given piece by piece; screens place buttons by <see cref="Placement"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null) =>
+        Dress(Place(parent, name, anchor, offset, size), size, caption, new ButtonStyle(color, fontSize), onClick);
+
+    private static Button BindCaption(Button button, Words caption)
     {
-        var button = Button(parent, name, caption.english, anchor, offset, size, color, fontSize, onClick);
         if (button.SceneObject.Transform.Find("Caption")?.SceneObject.GetComponent<Text>() is { } label) Bind(label, caption);
         return button;
     }
 
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 30, Action? onClick = null)
+    private static Button Dress(SceneObject root, Vector2 size, string caption, ButtonStyle style, Action? onClick)
     {
-        var root = Place(parent, name, anchor, offset, size);
+        var color = style.Color;
         var face = Panel(root, color, shadow: true, raycast: true);
         var rim = Place(face.SceneObject, "Shine", Top, new Vector2(0f, -size.Y * 0.18f), new Vector2(size.X - 24f, size.Y * 0.28f));
         Image(rim, GameSprites.Current.RoundedRect, new Color(1f, 1f, 1f, 0.18f));
         if (caption.Length > 0)
         {
-            var label = OneLine(Label(Fill(root, "Caption", 8f), caption, fontSize, GameColors.White));
+            var label = OneLine(Label(Fill(root, "Caption", 8f), caption, style.FontSize, GameColors.White));
             label.Outline = true;
             label.OutlineColor = GameColors.WithAlpha(GameColors.Darker(color, 0.45f), 0.55f);
             label.OutlineDistance = new Vector2(0f, -2f);
@@ -167,10 +198,16 @@ public static class UiKit
         return Wire(root, face, onClick);
     }
 
-    /// <summary>A round button showing <paramref name="icon"/>.</summary>
-    public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float size, Color color, Action? onClick = null)
+    /// <summary>A round button showing <paramref name="icon"/>, as wide as <paramref name="at"/> is high.</summary>
+    public static Button IconButton(SceneObject parent, string name, string icon, Placement at, Color color, Action? onClick = null) =>
+        DressRound(Place(parent, name, at with { Size = new Vector2(at.Size.Y, at.Size.Y) }), at.Size.Y, icon, color, onClick);
+
+    /// <summary>As the placed form, with the placement given piece by piece.</summary>
+    public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 offset, float size, Color color, Action? onClick = null) =>
+        DressRound(Place(parent, name, anchor, offset, new Vector2(size, size)), size, icon, color, onClick);
+
+    private static Button DressRound(SceneObject root, float size, string icon, Color color, Action? onClick)
     {
-        var root = Place(parent, name, anchor, offset, new Vector2(size, size));
         var shadow = Fill(root, "Shadow");
         UiRect.Of(shadow).AnchoredPosition = new Vector2(0f, -5f);
         Image(shadow, GameSprites.Current.Get("circle"), GameColors.Shadow);
@@ -183,7 +220,7 @@ public static class UiKit
 
     /// <summary>The round back button in the top-left corner.</summary>
     public static Button BackButton(SceneObject canvas, Action onClick) =>
-        IconButton(canvas, "BackButton", "arrow_left", TopLeft, new Vector2(58f, -58f), 76f, GameColors.Accent, onClick);
+        IconButton(canvas, "BackButton", "arrow_left", StyleMetrics.Kit.BackButton, GameColors.Accent, onClick);
 
     /// <summary>A soft ground over the whole screen with the shape pattern drawn faintly on it.</summary>
     public static SceneObject Background(SceneObject canvas, Color ground)
@@ -192,10 +229,10 @@ public static class UiKit
         Image(back, null, ground, raycast: false);
         var pattern = Fill(back, "Pattern");
         var tile = GameSprites.Current.Get("background_pattern");
-        const float size = 270f;
-        for (var row = 0; row < 8; row++)
+        var size = StyleMetrics.Kit.PatternTile;
+        for (var row = 0; row < StyleMetrics.Kit.PatternRows; row++)
         {
-            for (var column = 0; column < 3; column++)
+            for (var column = 0; column < StyleMetrics.Kit.PatternColumns; column++)
             {
                 var cell = Place(pattern, "Tile", TopLeft, new Vector2(size * (column + 0.5f), -size * (row + 0.5f)), new Vector2(size, size));
                 Image(cell, tile, new Color(1f, 1f, 1f, 0.45f));
@@ -205,17 +242,28 @@ public static class UiKit
     }
 
     /// <summary>A title in the rounded font with a soft outline.</summary>
+    public static Text Title(SceneObject parent, string name, string content, Placement at, Color color, int fontSize = 48) =>
+        Outlined(OneLine(Label(Place(parent, name, at), content, fontSize, color, Alignment.MiddleCenter, TitleFont)));
+
+    /// <summary>As the form with a plain text, the text bound to its key.</summary>
+    public static Text Title(SceneObject parent, string name, Words content, Placement at, Color color, int fontSize = 48) =>
+        Bind(Title(parent, name, content.english, at, color, fontSize), content);
+
+    /// <summary>As the placed form, with the placement given piece by piece.</summary>
     public static Text Title(SceneObject parent, string name, Words content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48) =>
         Bind(Title(parent, name, content.english, anchor, offset, size, color, fontSize), content);
 
-    public static Text Title(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48)
+    private static Text Outlined(Text text)
     {
-        var text = OneLine(Label(Place(parent, name, anchor, offset, size), content, fontSize, color, Alignment.MiddleCenter, TitleFont));
         text.Outline = true;
         text.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         text.OutlineDistance = new Vector2(2f, -2f);
         return text;
     }
+
+    /// <summary>As the placed form, with the placement given piece by piece.</summary>
+    public static Text Title(SceneObject parent, string name, string content, Vector2 anchor, Vector2 offset, Vector2 size, Color color, int fontSize = 48) =>
+        Outlined(OneLine(Label(Place(parent, name, anchor, offset, size), content, fontSize, color, Alignment.MiddleCenter, TitleFont)));
 
     private static Button Wire(SceneObject root, Image face, Action? onClick)
     {

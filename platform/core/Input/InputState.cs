@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly HashSet<Key> keysDown = new();
     private readonly HashSet<Key> keysHeld = new();
     private readonly Queue<InjectedInput> injected = new();
+    private readonly Queue<(Vector2 Position, bool Down)> deviceButtons = new();
+    private bool stepBack;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -67,10 +69,12 @@ public sealed class InputState
     internal void BeginFrame()
     {
         keysDown.Clear();
+        stepBack = false;
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0f;
         TypedText = string.Empty;
+        if (deviceButtons.TryDequeue(out var button)) SetPointer(button.Position, button.Down);
         if (injected.Count > 0) Apply(injected.Dequeue());
     }
 
@@ -83,9 +87,34 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// <summary>
+    /// One button transition as the device reported it, in order. A frame shows at most one: a
+    /// press and release that arrived together (a touchpad tap) become a press this frame and a
+    /// release the next, so the click is never lost.
+    /// </summary>
+    public void AddPointerButton(Vector2 position, bool down)
+    {
+        if (deviceButtons.Count == 0 && !PointerPressed && !PointerReleased && down != PointerHeld) SetPointer(position, down);
+        else deviceButtons.Enqueue((position, down));
+    }
+
+    /// <summary>True when device button transitions wait for the next frames.</summary>
+    public bool HasQueuedButtons => deviceButtons.Count > 0;
+
     public void AddWheel(float notches) => Wheel += notches;
 
     public void AddKeyDown(Key key) => keysDown.Add(key);
+
+    /// <summary>True when focus should step backwards this frame (Shift+Tab, or a gamepad's left shoulder).</summary>
+    public bool StepBackPressed => (GetKeyDown(Key.Tab) && (GetKey(Key.LeftShift) || GetKey(Key.RightShift))) || stepBack;
+
+    /// <summary>A gamepad button that went down this frame, as the key it stands for.</summary>
+    public void AddGamepadButton(GamepadButton button)
+    {
+        if (GamepadKeys.StepsBack(button)) stepBack = true;
+        var key = GamepadKeys.ToKey(button);
+        if (key != Key.None) keysDown.Add(key);
+    }
 
     public void SetKeyHeld(Key key, bool held)
     {

@@ -62,6 +62,8 @@ public enum Key
     F10,
     F11,
     F12,
+    RightShift = 303,
+    LeftShift = 304,
     RightAlt = 307,
     LeftAlt = 308,
 }

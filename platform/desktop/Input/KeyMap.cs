@@ -28,6 +28,8 @@ internal static class KeyMap
             [KeyboardKey.Down] = Key.DownArrow,
             [KeyboardKey.Right] = Key.RightArrow,
             [KeyboardKey.Left] = Key.LeftArrow,
+            [KeyboardKey.LeftShift] = Key.LeftShift,
+            [KeyboardKey.RightShift] = Key.RightShift,
             [KeyboardKey.LeftAlt] = Key.LeftAlt,
             [KeyboardKey.RightAlt] = Key.RightAlt,
         };

@@ -213,6 +213,7 @@ public sealed class DesktopWindow : IDisposable
         runtime.Screen.FrameCapture = null;
         notifications?.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+        input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -105,22 +105,64 @@ public sealed class RateMeTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void TheOfferStaysOutWhileAnAdvertOrADialogueIsUp(bool advert, bool dialogue)
+    [InlineData("advert")]
+    [InlineData("ordered panel")]
+    [InlineData("warning")]
+    [InlineData("parent's gate")]
+    public void TheOfferStaysOutWhileAnAdvertOrADialogueIsUp(string what)
     {
         using var run = new FrameworkRun(scenes: Scenes);
+        run.Runtime.Resources.RegisterTemplate(WarningPanel.prefab_path, WarningPanelTemplate.Build);
+        GateTemplate.Register(run.Runtime);
         var offer = new RateMeOffer();
         run.Host.StepSeconds(1);
-        AdsInterop.isFullscreenAdVisible = advert;
-        var view = dialogue ? new SceneObject("Dialogue") : null;
-        view?.AddComponent<OrderedSceneObject>();
+        Action clear = what switch
+        {
+            "advert" => Advert(),
+            "ordered panel" => Panel(),
+            "warning" => Warning(),
+            _ => Gate(),
+        };
 
         Assert.False(offer.CanBeShown("LevelScene"));
-        AdsInterop.isFullscreenAdVisible = false;
-        if (view is not null) SceneObject.Destroy(view);
-        run.Step();
+        clear();
+        run.Step(2);
         Assert.True(offer.CanBeShown("LevelScene"));
+
+        static Action Advert()
+        {
+            AdsInterop.isFullscreenAdVisible = true;
+            return () => AdsInterop.isFullscreenAdVisible = false;
+        }
+
+        static Action Panel()
+        {
+            var view = new SceneObject("Dialogue");
+            view.AddComponent<OrderedSceneObject>();
+            return () => SceneObject.Destroy(view);
+        }
+
+        static Action Warning()
+        {
+            var panel = WarningPanel.Show("Wait", layer_above_fade: false, isOrderedView: true);
+            return () => SceneObject.Destroy(panel.SceneObject);
+        }
+
+        static Action Gate()
+        {
+            ParentGate.Ask(_ => { });
+            return () => ParentGate.current!.Back();
+        }
+    }
+
+    [Fact]
+    public void AVisibleBannerAmongTheOrderedViewsIsNoDialogue()
+    {
+        using var run = new FrameworkRun(scenes: Scenes);
+        run.Host.StepSeconds(1);
+        OrderedViewsManager.AddView(new SmallBannerAdLifecycle(), int.MinValue);
+        Assert.NotNull(OrderedViewsManager.last);
+        Assert.True(new RateMeOffer().CanBeShown("LevelScene"));
     }
 
     [Fact]

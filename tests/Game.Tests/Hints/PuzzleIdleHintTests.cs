@@ -83,6 +83,40 @@ public sealed class PuzzleIdleHintTests
         Assert.Empty(SceneObject.FindAll<CanvasMirror>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(768, 1024)]
+    public void OverTheRightmostCardTheHandTurnsToStayOnTheScreen(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        SceneObject? target = null;
+        for (var attempt = 0; attempt < 30 && target is null; attempt++)
+        {
+            run.Open("Medium", 2, TestLevels.File(3));
+            UserInterface.Of(run.Runtime).LayoutNow();
+            var right = run.Puzzle.allVisibleElements.Max(c => UiRect.Of(c).ScreenRect.Center.X);
+            var layer = Enumerable.Range(0, 3).FirstOrDefault(i => UiRect.Of(run.Card(i)).ScreenRect.Center.X == right, -1);
+            if (layer < 0) continue;
+            for (var i = 0; i < layer; i++) run.Place(i);
+            target = run.Card(layer);
+        }
+        Assert.NotNull(target);
+        run.StepSeconds(7.4f);
+        var hand = MirroredHand();
+        Assert.True(hand.ActiveInHierarchy);
+
+        UserInterface.Of(run.Runtime).LayoutNow();
+        var shown = UiRect.Of(hand).ScreenRect;
+        Assert.True(shown.X >= 0f && shown.X + shown.Width <= width + 0.5f && shown.Y >= 0f && shown.Y + shown.Height <= height + 0.5f,
+            $"The hand at {shown} leaves the {width}×{height} screen.");
+        var finger = Game.Screens.GameSprites.Current.Get("finger")!.Pivot;
+        var turned = hand.GetComponent<Image>()!.Sprite!.Name == "hint_hand_mirrored";
+        var tip = shown.Position + (turned ? new Vector2(1f - finger.X, finger.Y) : finger) * shown.Size;
+        var centre = UiRect.Of(target!).ScreenRect.Center;
+        Assert.True(Vector2.Distance(tip, centre) < 1.5f, $"fingertip at {tip}, card centre at {centre}");
+    }
+
     private static SceneObject MirroredHand() =>
         SceneObject.FindAll<CanvasMirror>().Single(m => m.source!.SceneObject.Name == "Hand").picture!.SceneObject;
 

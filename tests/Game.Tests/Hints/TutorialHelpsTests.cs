@@ -64,6 +64,26 @@ public sealed class TutorialHelpsTests
         Assert.False(puzzle.tutorial!.ActiveSelf);
     }
 
+    [Fact]
+    public void ATapDismissesTheTutorialCardAndTheCardsBeneathTakeNoTapMeanwhile()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Medium", 3, TestLevels.File(5));
+        run.StepSeconds(1.6f);
+        Assert.True(puzzle.tutorial!.ActiveSelf);
+        Assert.False(puzzle.TextToComplete!.ActiveSelf);
+
+        // A tap on a card lands on the tutorial's veil: no layer is placed, and the card is sent off.
+        run.Tap(run.Card(0));
+        Assert.Equal(0, DaravAdav.GetCount(puzzle.Frame));
+        run.StepSeconds(0.8f);
+        Assert.False(puzzle.tutorial.ActiveSelf);
+        Assert.True(puzzle.TextToComplete.ActiveSelf);
+
+        run.Tap(run.Card(0));
+        Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
+    }
+
     // The finger and the cards hang under different parents, so their world positions agree to float precision only.
     private static void AssertAt(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
         Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

@@ -40,6 +40,8 @@ public sealed class LevelListTests
         using var game = Open(progress: 7, levels: 30);
         var buttons = Buttons();
         Assert.All(buttons.Take(7), b => Assert.True(Playable(b)));
+        // Levels 1 to 6 are completed and carry the star; level 7, the one the child is on, does not.
+        Assert.Equal(Enumerable.Range(1, 30).Select(l => l < 7), buttons.Select(b => b.completedMark!.ActiveSelf));
         Assert.All(buttons.Skip(7), b => Assert.False(Playable(b)));
         Assert.Equal("7", buttons[6].levelText!.Content);
         Assert.Equal("7", buttons[6].SceneObject.Name);
@@ -54,13 +56,19 @@ public sealed class LevelListTests
         Assert.All(buttons.Where(b => b.level != 7), b => Assert.Equal(1f, b.Transform.LocalScale.X));
     }
 
+    /// <summary>The list steps to the region of the progress (0.6 for 45, 0.2 at most), then moves the least it takes to show the current row whole.</summary>
     [Theory]
+    [InlineData(20, 0.8f)]
     [InlineData(45, 0.6f)]
     [InlineData(130, 0.2f)]
-    public void TheListOpensScrolledToThePlayersRegion(int progress, float expected)
+    public void TheListOpensAtThePlayersRegionWithTheCurrentRowWhole(int progress, float region)
     {
         using var game = Open(progress, levels: 150);
-        Assert.Equal(expected, ScrollPosition(), 2);
+        Assert.InRange(ScrollPosition(), region - 0.08f, region + 0.08f);
+        var view = SceneObject.FindFirst<LevelView>()!;
+        var shown = view.myScroll!.Viewport!.ScreenRectTopLeft;
+        var row = UiRect.Of(view.levels[progress - 1]).ScreenRectTopLeft;
+        Assert.True(row.Y >= shown.Y - 0.5f && row.Y + row.Height <= shown.Y + shown.Height + 0.5f, $"Row of level {progress} at {row.Y}..{row.Y + row.Height}, the list shows {shown.Y}..{shown.Y + shown.Height}.");
     }
 
     [Fact]

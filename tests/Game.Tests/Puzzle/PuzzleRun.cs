@@ -18,9 +18,9 @@ internal sealed class PuzzleRun : IDisposable
 {
     public const float FrameTime = 1f / 30f;
 
-    public PuzzleRun(float frameTime = FrameTime)
+    public PuzzleRun(float frameTime = FrameTime, int screenWidth = 540, int screenHeight = 960)
     {
-        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = ResourcesDirectory, Language = "English", ScreenWidth = 540, ScreenHeight = 960 })
+        Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = ResourcesDirectory, Language = "English", ScreenWidth = screenWidth, ScreenHeight = screenHeight })
         {
             FrameTime = frameTime,
         };

@@ -30,6 +30,12 @@ public sealed class ResultPanelTests
         Assert.All(panel.salut, effect => Assert.True(effect.IsPlaying));
         Assert.True(AudioController.IsSoundPlaying("win_sound", StreamGroup.FX));
         Assert.Equal("Level 4", panel.levelText!.Content);
+        Assert.True(panel.praise!.ActiveSelf);
+        // The dimming veil lies in the world under the celebration, not on the canvas over it.
+        var veil = puzzle.finishPanel!.GetComponent<WorldVeil>()!.veil!;
+        Assert.True(veil.ActiveSelf);
+        Assert.All(panel.salut, effect => Assert.True(effect.SortingOrder > veil.GetComponent<Engine.Rendering.SpriteRenderer>()!.SortingOrder));
+        Assert.Equal(0f, puzzle.finishPanel.GetComponent<Image>()!.Color.A);
 
         run.Tap(panel.NextLevel!);
         Assert.Equal(5, run.Runtime.Preferences.GetInt(GamePrefs.Level));
@@ -75,6 +81,19 @@ public sealed class ResultPanelTests
         Assert.Equal(puzzle.first!.Pixels.ToArray(), thumbnails.exampleImage!.Sprite!.Texture.Pixels.ToArray());
         Assert.Equal(puzzle.second!.Pixels.ToArray(), thumbnails.playerImage!.Sprite!.Texture.Pixels.ToArray());
         Assert.NotEqual(puzzle.first.Pixels.ToArray(), puzzle.second.Pixels.ToArray());
+        // The pictures stand clear of the ribbon and the panel, large, with a ring where they differ.
+        UserInterface.Of(run.Runtime).LayoutNow();
+        var exampleRect = UiRect.Of(thumbnails.exampleImage.SceneObject).ScreenRectTopLeft;
+        var player = UiRect.Of(thumbnails.playerImage.SceneObject).ScreenRectTopLeft;
+        Assert.True(exampleRect.Width >= 160f && player.Width >= 160f, $"The pictures are only {exampleRect.Width} and {player.Width} pixels wide.");
+        Assert.True(exampleRect.X + exampleRect.Width <= player.X, "The pictures are not side by side.");
+        foreach (var cover in new[] { panel.loose!, panel.Restart!.Transform.Parent!.SceneObject })
+        {
+            var c = UiRect.Of(cover).ScreenRectTopLeft;
+            Assert.False(c.Y < player.Y + player.Height && player.Y < c.Y + c.Height, $"{cover.Name} covers the pictures.");
+        }
+        Assert.NotNull(thumbnails.Difference);
+        Assert.True(thumbnails.playerMark!.SceneObject.ActiveSelf);
 
         run.Tap(panel.Restart!);
         Assert.False(puzzle.finishPanel!.ActiveSelf);
@@ -165,6 +184,13 @@ public sealed class ResultPanelTests
         Assert.True(panel.NextLevel!.ActiveSelf);
         Assert.Equal(13, run.Runtime.Preferences.GetInt("ExpertLevelComplete"));
         for (var i = 0; i < 5; i++) Assert.Equal(8.5f, puzzle.example.Transform.GetChild(i).LocalScale.X, 3);
+        // The child watched, not solved: the banner says so, the frame holds the finished stack and the example is back on its card.
+        Assert.True(panel.watched!.ActiveSelf);
+        Assert.False(panel.praise!.ActiveSelf);
+        Assert.Equal("5", puzzle._Player!.Content);
+        Assert.Equal(puzzle.Example.Take(5).Select(r => r.Sprite), puzzle.Frame.Take(5).Select(r => r.Sprite));
+        run.StepSeconds(0.6f);
+        Assert.Equal(resting, puzzle.example.Transform.Position);
     }
 
     [Theory]

@@ -48,18 +48,6 @@ internal static class Bidi
         return first == 1;
     }
 
-    /// <summary>True when the first strong character of the text is right to left.</summary>
-    public static bool StartsRightToLeft(string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var kind = Classify(rune.Value);
-            if (kind == Kind.Left) return false;
-            if (kind == Kind.Right) return true;
-        }
-        return false;
-    }
-
     private static byte ResolveParagraph(List<byte> kinds, List<byte> levels, int start, int end)
     {
         var paragraph = Kind.Left;

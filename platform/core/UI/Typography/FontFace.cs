@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Engine.UI.Typography;
 
@@ -79,11 +80,12 @@ public sealed class FontFace
         get
         {
             if (shapingFont is not null || Data is null) return shapingFont;
-            // The blob and face stay referenced with the font: disposing HarfBuzzSharp's wrappers
-            // early releases the font data while the font still reads it.
-            var memory = System.Runtime.InteropServices.Marshal.AllocHGlobal(Data.Length);
-            System.Runtime.InteropServices.Marshal.Copy(Data, 0, memory, Data.Length);
-            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => System.Runtime.InteropServices.Marshal.FreeHGlobal(memory));
+            // HarfBuzz reads the file for as long as the font lives, so it gets a native copy that
+            // the collector never moves (a blob over a managed array is pinned only while it is
+            // made); the blob and face stay referenced with the font.
+            var memory = Marshal.AllocHGlobal(Data.Length);
+            Marshal.Copy(Data, 0, memory, Data.Length);
+            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
             shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
             shapingFont = new HarfBuzzSharp.Font(shapingFace);
             shapingFont.SetScale(UnitsPerEm, UnitsPerEm);

@@ -7,7 +7,7 @@ namespace Engine.UI.Typography;
 /// (U+200B), placed by the translator, and lines break after it; Thai without those marks
 /// breaks at spaces only (and a word wider than the line is split between its clusters).
 /// </summary>
-public static class LineBreaks
+internal static class LineBreaks
 {
     public const int ZeroWidthSpace = 0x200B;
 
@@ -20,7 +20,7 @@ public static class LineBreaks
     }
 
     /// <summary>Han, kana and the CJK symbols and full-width forms, which need no space to break around them.</summary>
-    public static bool IsIdeographic(int c) => c is >= 0x2E80 and <= 0x303F or >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF
+    private static bool IsIdeographic(int c) => c is >= 0x2E80 and <= 0x303F or >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF
         or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
 
     private static bool StaysWithPrevious(int c) => c switch

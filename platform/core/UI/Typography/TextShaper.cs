@@ -3,7 +3,7 @@ using HarfBuzzSharp;
 namespace Engine.UI.Typography;
 
 /// <summary>A glyph HarfBuzz chose: its index in the face, the first character it stands for, and its placement at size 1.</summary>
-public struct ShapedGlyph
+internal struct ShapedGlyph
 {
     public int Glyph;
     public int Cluster;
@@ -18,7 +18,7 @@ public struct ShapedGlyph
 /// comes back in visual order (left to right on screen). The shaper works in font units, so one
 /// shaping serves every size.
 /// </summary>
-public static class TextShaper
+internal static class TextShaper
 {
     [ThreadStatic]
     private static HarfBuzzSharp.Buffer? buffer;
