@@ -89,6 +89,55 @@ public sealed class PuzzleTests : IDisposable
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
     }
 
+    /// <summary>
+    /// Hard 23 turns one of its four layers. A first try turns a layer once too often and loses; the
+    /// retry starts every layer upright again, so the level's own turns win.
+    /// </summary>
+    [WindowFact]
+    public void HardTwentyThreeIsLostRetriedAndWonWithTheLevelsTurns()
+    {
+        var level = ShippedLevel("Hard", 23);
+        var names = level.Items.Take(4).ToArray();
+        var turns = level.Angles.Take(4).Select(a => (int)MathF.Round(a / 90f) % 4).ToArray();
+        Assert.Contains(turns, t => t != 0);
+        using var app = AppProcess.StartWindowed(data);
+        Ok(app.Send("wait 1"));
+        Ok(app.Send("set-pref HardLevelComplete int 23"));
+        OpenLevel(app, "23", "Hard");
+        Ok(app.Send("wait 1.2"));
+
+        var turned = Array.FindIndex(turns, t => t != 0);
+        for (var layer = 0; layer < 4; layer++)
+        {
+            TapCardShowing(app, names[layer]);
+            var presses = layer == turned ? turns[layer] + 1 : turns[layer];
+            for (var t = 0; t < presses; t++) Ok(app.Send("tap-object RotationButton"));
+            Ok(app.Send("tap-object AplayButton"));
+        }
+        Ok(app.Send("wait 1.2"));
+        Shot(app, "puzzle-hard23-loss.png");
+        var lost = Objects(app);
+        Assert.True((bool)lost["Canvas/Content/Results/loose"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/Comparison"]["active"]!);
+        Assert.Equal(23, (int)Ok(app.Send("prefs"))["prefs"]!["HardLevelComplete"]!);
+
+        Ok(app.Send("tap-object Restart"));
+        Ok(app.Send("wait 0.6"));
+        for (var layer = 0; layer < 4; layer++)
+        {
+            TapCardShowing(app, names[layer]);
+            for (var t = 0; t < turns[layer]; t++) Ok(app.Send("tap-object RotationButton"));
+            Ok(app.Send("tap-object AplayButton"));
+        }
+        Ok(app.Send("wait 1.2"));
+        Shot(app, "puzzle-hard23-win.png");
+        var won = Objects(app);
+        Assert.True((bool)won["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!, "The level's own turns lost after the retry.");
+        Assert.Equal(24, (int)Ok(app.Send("prefs"))["prefs"]!["HardLevelComplete"]!);
+        Ok(app.Send("quit"));
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
+    }
+
     public void Dispose()
     {
         var keep = Environment.GetEnvironmentVariable("ZERIDU_DODI_SCREENSHOTS");
@@ -107,13 +156,13 @@ public sealed class PuzzleTests : IDisposable
         }
     }
 
-    /// <summary>Menu → "Easy" → the level button <paramref name="number"/> → the puzzle scene.</summary>
-    private static void OpenLevel(AppProcess app, string number)
+    /// <summary>Menu → <paramref name="mode"/> → the level button <paramref name="number"/> → the puzzle scene.</summary>
+    private static void OpenLevel(AppProcess app, string number, string mode = "Easy")
     {
         WaitForScene(app, "MainMenu");
         Ok(app.Send("tap-text Play"));
         WaitForScene(app, "NewMainMenu");
-        Ok(app.Send("tap-text Easy"));
+        Ok(app.Send("tap-text " + mode));
         WaitForScene(app, "LevelScene");
         Ok(app.Send("tap-text " + number));
         WaitForScene(app, "ZeriduDodi");

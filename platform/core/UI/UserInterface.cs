@@ -27,6 +27,7 @@ public sealed class UserInterface
         Fonts = new FontLibrary(runtime.Resources);
         gui = new Gui(this, runtime.Input, DrawList.Overlay);
         Pointer = new PointerDispatch(this, runtime.Input);
+        Focus = new FocusNavigation(this, runtime.Input);
         // A tap in the frame of a resize must hit where things are at the new size, not where they were drawn.
         runtime.Screen.Resized += _ => MarkLayoutStale();
     }
@@ -64,6 +65,9 @@ public sealed class UserInterface
     public IReadOnlyList<IWorldPointerTarget> WorldTargets => worldTargets;
 
     internal PointerDispatch Pointer { get; }
+
+    /// <summary>Keyboard and gamepad focus among the controls.</summary>
+    public FocusNavigation Focus { get; }
 
     internal float ScreenWidth => runtime.Screen.Width;
 
@@ -131,12 +135,14 @@ public sealed class UserInterface
         if (dispatcher is null) return;
         EnsureLayout();
         Pointer.Step(dispatcher);
+        Focus.Step(dispatcher);
     }
 
     internal void LayoutFrame()
     {
         LayoutNow();
         gui.Run(overlays);
+        Focus.DrawRing(DrawList.Overlay);
         DrawList.Frame = runtime.Time.FrameCount;
     }
 }
