@@ -21,7 +21,8 @@ internal sealed class SceneInspector
     public JsonArray Tree()
     {
         var objects = new JsonArray();
-        foreach (var root in Roots()) Describe(root, objects);
+        var focused = UserInterface.Of(runtime).Focus.Current?.SceneObject;
+        foreach (var root in Roots()) Describe(root, objects, focused);
         return objects;
     }
 
@@ -77,7 +78,7 @@ internal sealed class SceneInspector
         }
     }
 
-    private void Describe(SceneObject target, JsonArray into)
+    private void Describe(SceneObject target, JsonArray into, SceneObject? focused)
     {
         var entry = new JsonObject
         {
@@ -98,8 +99,9 @@ internal sealed class SceneInspector
         if (renderer is not null) entry["order"] = renderer.SortingOrder;
         else if (target.GetComponent<Canvas>() is { } canvas) entry["order"] = canvas.SortingOrder;
         if (Interactable(target) is { } interactable) entry["interactable"] = interactable;
+        if (target == focused) entry["focused"] = true;
         into.Add(entry);
-        foreach (var child in target.Transform.Children) Describe(child.SceneObject, into);
+        foreach (var child in target.Transform.Children) Describe(child.SceneObject, into, focused);
     }
 
     /// <summary>Screen pixels, origin top left: a UI rectangle, or a sprite's bounds through the first screen camera that sees it.</summary>

@@ -35,6 +35,8 @@ public sealed class ActivateButton : Component
         Active = IsOpen(level, IsLevelComplete);
         block?.SetActive(!Active);
         Activate();
+        // Keys and gamepads start on the level the player reached.
+        (GetComponent<FocusStart>() ?? AddComponent<FocusStart>()).Enabled = IsLevelComplete == level || (level == 1 && IsLevelComplete < 1);
         if (IsLevelComplete == level && !pulsing)
         {
             pulsing = true;

@@ -26,6 +26,7 @@ public static class MainMenuScene
 
         var play = UiKit.Button(canvas, "PlayButton", UiKit.Say("play_btn", "Play"), m.PlayButton, new ButtonStyle(GameColors.Play, m.PlayFontSize),
             () => SceneLoader.SwitchToScene(Scenes.NewMainMenu, -1f)).SceneObject;
+        play.AddComponent<FocusStart>();
         UiKit.Image(UiKit.Place(play, "PlayIcon", m.PlayIcon), GameSprites.Current.Get("play"), GameColors.White);
         // The caption takes the space right of the icon, so longer words ("Играть", "Spielen") never run under it.
         var caption = UiRect.Of(play.Transform.Find("Caption")!.SceneObject);

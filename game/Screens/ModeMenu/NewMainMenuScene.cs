@@ -35,6 +35,7 @@ public static class NewMainMenuScene
             var button = UiKit.Button(canvas, mode + "Button", UiKit.Say(keys[i], mode), m.Buttons[i], new ButtonStyle(GameColors.OfMode(mode), m.ButtonFontSize),
                 () => controller.ModeButton(mode));
             Stars(m, button.SceneObject, i + 1);
+            if (i == 0) button.AddComponent<FocusStart>();
             if (mode == GameModes.Ultra)
             {
                 ProgressCount(m, button.SceneObject, mode);

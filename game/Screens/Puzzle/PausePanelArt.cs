@@ -62,6 +62,7 @@ internal static class PausePanelArt
 
         var resume = UiKit.Button(card, "ContinueButton", UiKit.Say("pause_resume", "Continue"), UiKit.Centre, new Vector2(0f, Metrics.ContinueY), Metrics.Button, GameColors.Play, Metrics.ButtonFont);
         resume.SceneObject.AddComponent<ZUK.PauseButton>().pause = false;
+        resume.SceneObject.AddComponent<FocusStart>();
         UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, Metrics.MenuY), Metrics.Button, GameColors.Medium, Metrics.ButtonFont, () =>
         {
             PauseManager.SetPause(false);

@@ -49,6 +49,7 @@ internal static class PuzzleTray
         button.DisabledColor = new Engine.Rendering.Color(1f, 1f, 1f, 0.25f);
         button.OnClick.AddListener(() => puzzle.ClickOnCard(card));
         card.AddComponent<PressFeedback>();
+        if (index == 0) card.AddComponent<FocusStart>();
         return card;
     }
 }

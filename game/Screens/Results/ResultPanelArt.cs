@@ -104,6 +104,7 @@ internal static class ResultPanelArt
             puzzle.ShowReward();
         });
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
+        controller.NextLevel.AddComponent<FocusStart>();
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [

@@ -71,13 +71,13 @@ public sealed class RaylibInput : IDisposable
         if (wheel != 0f) input.AddWheel(wheel);
     }
 
-    // Raw events come from the whole display: a press counts only with the pointer over the window,
+    // Raw events come from the whole display: a press counts only with the pointer over our window,
     // and then its release always does, wherever the pointer went.
     private void ForwardButton(InputState input, Vector2 position, bool down)
     {
         if (down)
         {
-            if (!PointerOverWindow()) return;
+            if (!buttons!.PointerOverOwnWindow()) return;
             pressForwarded = true;
         }
         else
@@ -86,13 +86,6 @@ public sealed class RaylibInput : IDisposable
             pressForwarded = false;
         }
         input.AddPointerButton(position, down);
-    }
-
-    private bool PointerOverWindow()
-    {
-        var (x, y) = buttons!.PointerOnScreen();
-        var origin = Raylib.GetWindowPosition();
-        return x >= origin.X && y >= origin.Y && x < origin.X + Raylib.GetScreenWidth() && y < origin.Y + Raylib.GetScreenHeight();
     }
 
     private static void PollKeys(InputState input)

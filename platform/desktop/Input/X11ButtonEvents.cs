@@ -79,11 +79,37 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         return false;
     }
 
-    /// <summary>Where the pointer is on the whole display, in screen pixels.</summary>
-    public (int X, int Y) PointerOnScreen()
+    /// <summary>
+    /// Whether the window under the pointer belongs to this process (its _NET_WM_PID), looking
+    /// through a window manager's frames on the way down, so a click on another window lying over
+    /// ours is not taken for one of ours.
+    /// </summary>
+    public bool PointerOverOwnWindow()
     {
-        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out var x, out var y, out _, out _, out _);
-        return (x, y);
+        var window = XDefaultRootWindow(display);
+        for (var depth = 0; depth < 4; depth++)
+        {
+            if (XQueryPointer(display, window, out _, out var child, out _, out _, out _, out _, out _) == 0 || child == 0) return false;
+            if (ProcessOf(child) is { } pid) return pid == Environment.ProcessId;
+            window = child;
+        }
+        return false;
+    }
+
+    private long? ProcessOf(nuint window)
+    {
+        var atom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: true);
+        if (atom == 0) return null;
+        // XA_CARDINAL (6), one 32-bit item, which Xlib hands back as a long.
+        if (XGetWindowProperty(display, window, atom, 0, 1, false, 6, out _, out var format, out var count, out _, out var data) != 0 || data == 0) return null;
+        try
+        {
+            return format == 32 && count == 1 ? *(long*)data : null;
+        }
+        finally
+        {
+            XFree(data);
+        }
     }
 
     public void Dispose() => XCloseDisplay(display);
@@ -171,6 +197,16 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
 
     [DllImport(X11)]
     private static extern int XFlush(nint display);
+
+    [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern nuint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [DllImport(X11)]
+    private static extern int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, [MarshalAs(UnmanagedType.Bool)] bool delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out nint data);
+
+    [DllImport(X11)]
+    private static extern int XFree(nint data);
 
     [DllImport(X11)]
     private static extern int XQueryPointer(nint display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);

@@ -115,6 +115,16 @@ public sealed class ScrollView : Component, IPointerDownHandler, IDragHandler, I
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Scrolls just far enough for <paramref name="item"/> (inside the content) to be wholly in view, as far as the edges allow.</summary>
+    public void ScrollIntoView(UiRect item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!Bounds(out var view, out _)) return;
+        var box = item.ScreenRect;
+        velocity = Vector2.Zero;
+        Move(new Vector2(IntoView(box.XMin, box.XMax, view.XMin, view.XMax), IntoView(box.YMin, box.YMax, view.YMin, view.YMax)));
+    }
+
     public void OnPointerDown(PointerEvent pointer) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEvent pointer)
@@ -250,6 +260,10 @@ public sealed class ScrollView : Component, IPointerDownHandler, IDragHandler, I
         area = content.ScreenRect;
         return true;
     }
+
+    // How far to move something spanning [min, max] for it to lie within [viewMin, viewMax].
+    private static float IntoView(float min, float max, float viewMin, float viewMax) =>
+        min < viewMin ? viewMin - min : max > viewMax ? viewMax - max : 0f;
 
     private static float Min(Rect r, int axis) => axis == 0 ? r.XMin : r.YMin;
 

@@ -1,0 +1,100 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.Screens;
+using Game.Tests.Puzzle;
+using Game.Tests.Support;
+using Xunit;
+using ZUK;
+
+namespace Game.Tests.Navigation;
+
+/// <summary>Each screen played from the keys: where focus starts and where Tab and the arrows take it.</summary>
+public sealed class FocusOrderTests
+{
+    [Fact]
+    public void TheMainMenuStartsOnPlayAndTabReadsTheGearFirst()
+    {
+        using var game = new GameHost();
+        game.Show("MainMenu", MainMenuScene.Build);
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal("PlayButton", Focused(game.Runtime));
+        Assert.Equal(["PlayButton", "MoreGamesButton", "SettingsButton", "PlayButton"], Walk(game.Host, Key.Tab, 4));
+        Assert.Equal(["MoreGamesButton", "MoreGamesButton"], Walk(game.Host, Key.DownArrow, 2));
+        Assert.Equal(["PlayButton", "SettingsButton"], Walk(game.Host, Key.UpArrow, 2));
+    }
+
+    [Fact]
+    public void TheModeMenuStartsOnEasyAndTheArrowsGoDownTheModes()
+    {
+        using var game = new GameHost();
+        GameController.ReadLevelFile(LevelFiles.WithCounts(10, 10, 10, 10));
+        game.Show("NewMainMenu", NewMainMenuScene.Build);
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal("EasyButton", Focused(game.Runtime));
+        Assert.Equal(["EasyButton", "MediumButton", "HardButton", "ExpertButton", "UltraButton"], Walk(game.Host, Key.DownArrow, 5));
+        Assert.Equal(["BackButton", "EasyButton"], Walk(game.Host, Key.Tab, 2));
+    }
+
+    [Fact]
+    public void TheLevelListStartsOnTheLevelReachedAndSkipsLockedLevels()
+    {
+        using var game = new GameHost();
+        game.Runtime.Preferences.SetInt("EasyLevelComplete", 6);
+        GameController.Mode = GameModes.Easy;
+        GameController.ReadLevelFile(LevelFiles.WithCounts(30));
+        game.Show("LevelScene", LevelSceneBuilder.Build);
+        game.Host.StepSeconds(1f);
+
+        // Four to a row: 5 and 6 open the second row; 7 onwards are locked.
+        Assert.Equal("6", Focused(game.Runtime));
+        Assert.Equal(["6", "5"], Walk(game.Host, Key.LeftArrow, 2));
+        Assert.Equal(["1", "BackButton"], Walk(game.Host, Key.UpArrow, 2));
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "BackButton"], Walk(game.Host, Key.Tab, 7));
+    }
+
+    [Fact]
+    public void TheTrayIsAGridOfFourByTwoThatStartsOnTheFirstCard()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Easy", 4, TestLevels.File(30));
+        run.StepSeconds(1f);
+
+        Assert.Equal("Card1", Focused(run.Runtime));
+        Assert.Equal(["Card1", "Card2", "Card3", "Card4", "Card4"], Walk(run.Host, Key.RightArrow, 5));
+        Assert.Equal(["Card8"], Walk(run.Host, Key.DownArrow, 1));
+        Assert.Equal(["Card7"], Walk(run.Host, Key.LeftArrow, 1));
+
+        // Pressing a card plays it: it turns off but keeps focus, and the arrows move on from it.
+        var card = UserInterface.Of(run.Runtime).Focus.Current!;
+        Press(run.Host, Key.Return);
+        run.StepSeconds(1f);
+        Assert.False(card.Interactable);
+        Assert.Equal("Card7", Focused(run.Runtime));
+        Assert.Equal(["Card6"], Walk(run.Host, Key.LeftArrow, 1));
+        Assert.Equal(["Card8"], Walk(run.Host, Key.RightArrow, 1));
+    }
+
+    private static string? Focused(Runtime runtime) => UserInterface.Of(runtime).Focus.Current?.Name;
+
+    // The focused control's name after each of `count` presses (the first press only shows the ring when it is hidden).
+    private static List<string?> Walk(HeadlessHost host, Key key, int count)
+    {
+        var names = new List<string?>();
+        for (var i = 0; i < count; i++)
+        {
+            Press(host, key);
+            names.Add(Focused(host.Runtime));
+        }
+        return names;
+    }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.Runtime.Input.QueueKey(key);
+        host.Step(2);
+    }
+}
