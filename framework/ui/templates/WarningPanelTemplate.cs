@@ -14,7 +14,8 @@ namespace ZUK;
 /// <summary>
 /// The overlay template "WarningPanel": a veil over the whole screen that catches clicks ("Fade"), and on it a
 /// rounded card whose column holds the title, the picture, the message, the progress indicator, the
-/// check box and the round accept (tick) and cancel (cross) buttons; hidden parts take no room.
+/// check box and the round accept (tick) and cancel (cross) buttons; hidden parts take no room and
+/// the card is as tall as what it shows.
 /// The card pops in and out with the "Show" and "Hide" animations, in unscaled time.
 /// </summary>
 public static class WarningPanelTemplate
@@ -22,6 +23,9 @@ public static class WarningPanelTemplate
     private static readonly Vector2 CardSize = new(600f, 560f);
     private const float ButtonSize = 112f;
     private const float RowWidth = 520f;
+
+    /// <summary>The most a message may take; shorter ones shrink their row (and the card) to fit.</summary>
+    private const float MessageRoom = 360f;
     private const float ShowTime = 0.28f;
     private const float HideTime = 0.3f;
 
@@ -54,7 +58,7 @@ public static class WarningPanelTemplate
         title.WordWrap = false;
         var picture = Row(column, "Image", 150f).AddComponent<Image>();
         picture.PreserveAspect = true;
-        var message = PanelArt.Label(Row(column, "Message", 170f), string.Empty, 38, PanelArt.Ink, font: PanelArt.RegularFont);
+        var message = PanelArt.Label(Row(column, "Message", MessageRoom), string.Empty, 38, PanelArt.Ink, font: PanelArt.RegularFont);
         message.LineSpacing = 1.1f;
         var indicator = Indicator(Row(column, "Progress", 84f, 84f));
         var (toggle, toggleText) = CheckBox(Row(column, "Toggle", 56f));
@@ -73,6 +77,11 @@ public static class WarningPanelTemplate
         {
             hidden.SetActive(false);
         }
+
+        var fit = card.AddComponent<CardFitsColumn>();
+        fit.card = UiRect.Of(card);
+        fit.column = layout;
+        fit.message = message;
 
         var panel = root.AddComponent<WarningPanel>();
         panel.animator = Animations(root);

@@ -20,6 +20,15 @@ internal sealed class TestAdsView
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    private const float InterstitialHeight = 380f;
+    private const float RewardedHeight = 360f;
+    private const float CardMaxWidth = 560f;
+    private const float CardMargin = 20f;
+
+    /// <summary>The close button and its margin: the width beside a card, or the height above it, that it needs.</summary>
+    private const float CloseRoomWidth = 108f;
+    private const float CloseRoomHeight = 64f;
+
     private readonly MediationManager manager;
     private readonly Runtime runtime;
     private readonly SceneObject root;
@@ -28,11 +37,11 @@ internal sealed class TestAdsView
     private readonly UiRect banner;
     private readonly Text bannerCaption;
     private readonly SceneObject fullscreen;
-    private readonly SceneObject interstitialCard;
+    private readonly UiRect interstitialCard;
     private readonly Text interstitialHeadline;
     private readonly Text interstitialBody;
     private readonly Text interstitialSource;
-    private readonly SceneObject rewardedCard;
+    private readonly UiRect rewardedCard;
     private readonly Text countdown;
     private readonly Text rewardLine;
     private readonly Image progress;
@@ -89,8 +98,8 @@ internal sealed class TestAdsView
     public void ShowFullscreen(AdKind kind, string network)
     {
         var interstitial = kind == AdKind.Interstitial;
-        interstitialCard.SetActive(interstitial);
-        rewardedCard.SetActive(!interstitial);
+        interstitialCard.SceneObject.SetActive(interstitial);
+        rewardedCard.SceneObject.SetActive(!interstitial);
         if (interstitial) FillInterstitial(network);
         fullscreen.SetActive(true);
         fullscreen.Transform.SetAsLastSibling();
@@ -126,9 +135,10 @@ internal sealed class TestAdsView
         return (strip, caption);
     }
 
-    private (SceneObject, Text, Text, Text) BuildInterstitial()
+    private (UiRect, Text, Text, Text) BuildInterstitial()
     {
-        var card = Card(fullscreen, "Interstitial", 380f, AdKind.Interstitial);
+        var rect = Card(fullscreen, "Interstitial", InterstitialHeight, AdKind.Interstitial);
+        var card = rect.SceneObject;
         var headline = Label(Box(card, "Headline", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(-40f, 40f)),
             string.Empty, 26, Ink, bold: true);
         var picture = Box(card, "Picture", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(-40f, 140f));
@@ -139,12 +149,13 @@ internal sealed class TestAdsView
             string.Empty, 16, Ink, bold: false);
         var source = Label(Box(card, "Source", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(-40f, 36f)),
             string.Empty, 13, Muted, bold: false);
-        return (card, headline, body, source);
+        return (rect, headline, body, source);
     }
 
-    private (SceneObject, Text, Image, Text) BuildRewarded()
+    private (UiRect, Text, Image, Text) BuildRewarded()
     {
-        var card = Card(fullscreen, "Rewarded", 360f, AdKind.Rewarded);
+        var rect = Card(fullscreen, "Rewarded", RewardedHeight, AdKind.Rewarded);
+        var card = rect.SceneObject;
         Label(Box(card, "Headline", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(-40f, 40f)),
             "Test rewarded video", 26, Ink, bold: true);
         var dial = At(card, "Countdown", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(110f, 110f));
@@ -159,18 +170,39 @@ internal sealed class TestAdsView
             string.Empty, 16, Ink, bold: false);
         Label(Box(card, "Source", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(-40f, 24f)),
             "Test mode · closing early gives no reward", 13, Muted, bold: false);
-        return (card, number, bar, line);
+        return (rect, number, bar, line);
     }
 
-    /// <summary>A white card in the middle of the overlay with the "Test ad" tag on top.</summary>
-    private SceneObject Card(SceneObject parent, string name, float height, AdKind kind)
+    /// <summary>A white card in the middle of the overlay with the "Test ad" tag on top; <see cref="FitCards"/> gives it its size.</summary>
+    private UiRect Card(SceneObject parent, string name, float height, AdKind kind)
     {
-        var card = Box(parent, name, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Middle, Vector2.Zero, new Vector2(-40f, height));
+        var card = Box(parent, name, Middle, Middle, Middle, Vector2.Zero, new Vector2(CardMaxWidth, height));
         Clickable(Fill(card, CardFace, rounded, raycast: true), kind);
         var tag = At(card.SceneObject, "Tag", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(96f, 28f));
         Fill(tag, Tag, rounded);
         Label(Box(tag.SceneObject, "Caption", Vector2.Zero, Vector2.One, Middle, Vector2.Zero, new Vector2(-8f, -4f)), "Test ad", 16, CardFace, bold: true);
-        return card.SceneObject;
+        return card;
+    }
+
+    /// <summary>
+    /// The cards fill the width (up to a tablet's card) and are scaled down as a whole where the
+    /// screen is too short for them, clear of the close button: above them on an upright screen,
+    /// beside them on a wide one.
+    /// </summary>
+    private void FitCards()
+    {
+        var screen = runtime.Screen;
+        var widthDp = screen.Width / scaler.ScaleFactor;
+        var heightDp = screen.Height / scaler.ScaleFactor;
+        var wide = widthDp > heightDp;
+        var width = Math.Min(CardMaxWidth, widthDp - (wide ? 2f * CloseRoomWidth : 2f * CardMargin));
+        var room = heightDp - (wide ? 2f * CardMargin : 2f * CloseRoomHeight);
+        foreach (var (card, height) in new[] { (interstitialCard, InterstitialHeight), (rewardedCard, RewardedHeight) })
+        {
+            card.SizeDelta = new Vector2(Math.Max(1f, width), height);
+            var scale = Math.Clamp(room / height, 0.1f, 1f);
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
     }
 
     private void BuildCloseButton()
@@ -203,6 +235,7 @@ internal sealed class TestAdsView
     {
         var screen = runtime.Screen;
         scaler.ScaleFactor = BannerGeometry.Density(screen.Width, screen.Height);
+        FitCards();
         if (banner.SceneObject.ActiveSelf) PlaceBanner();
     }
 

@@ -146,6 +146,14 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Sets a field that changes what the UI shows; the layout then redraws this object's canvas.</summary>
+    private protected void SetShown<T>(ref T field, T value, bool placement = false, bool arrangement = false)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (SceneObject is not null) UI.UiRect.NoteChange(Transform, placement, arrangement);
+    }
+
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     internal void Activate()
@@ -159,6 +167,7 @@ public abstract class Component
         }
         if (!enabled || IsEnabledState) return;
         IsEnabledState = true;
+        UI.UiRect.NoteChange(Transform, placement: true, arrangement: true);
         Runtime.Callbacks.Register(this);
         Runtime.Callbacks.Invoke(this, ComponentCallback.Enabled);
     }
@@ -167,6 +176,7 @@ public abstract class Component
     {
         if (!IsEnabledState) return;
         IsEnabledState = false;
+        UI.UiRect.NoteChange(Transform, placement: false, arrangement: true);
         Runtime.Callbacks.Unregister(this);
         Runtime.Routines.StopAll(this);
         Runtime.Callbacks.Invoke(this, ComponentCallback.Disabled);

@@ -26,6 +26,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The object's UI rectangle, told about changes to its placement so the layout redoes only what moved.</summary>
+    internal UI.UiRect? Rect;
+
     /// <summary>Grows whenever the world placement of this transform changes; caches compare it.</summary>
     public int Version { get; private set; }
 
@@ -38,6 +41,7 @@ public sealed class Transform
         {
             localPosition = value;
             Invalidate();
+            Rect?.FollowMove();
         }
     }
 
@@ -48,6 +52,7 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             Invalidate();
+            UI.UiRect.NoteChange(this, placement: true);
         }
     }
 
@@ -58,6 +63,7 @@ public sealed class Transform
         {
             localScale = value;
             Invalidate();
+            UI.UiRect.NoteChange(this, placement: true);
         }
     }
 
@@ -130,6 +136,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
+        if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         Parent?.children.Remove(this);
         if (Parent is null) SceneObject.DetachFromSceneRoots();
         Parent = parent;
@@ -151,6 +158,7 @@ public sealed class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         Invalidate();
+        UI.UiRect.NoteChange(this, placement: true, arrangement: true);
         SceneObject.HierarchyActivationChanged(wasActive);
     }
 
@@ -165,6 +173,7 @@ public sealed class Transform
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
             Version++;
+            if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         }
     }
 
@@ -205,6 +214,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestruction()
     {
+        if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         Parent?.children.Remove(this);
     }
 
@@ -214,6 +224,7 @@ public sealed class Transform
         localRotation = from.localRotation;
         localScale = from.localScale;
         Invalidate();
+        UI.UiRect.NoteChange(this, placement: true);
     }
 
     internal List<Transform> ChildList => children;

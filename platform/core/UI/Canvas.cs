@@ -17,14 +17,14 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set => sortingOrder = value;
+        set => SetShown(ref sortingOrder, value);
     }
 
     /// <summary>For a nested canvas: draw and take pointer input at its own sorting order.</summary>
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set => SetShown(ref overrideSorting, value);
     }
 
     /// <summary>Screen pixels per canvas unit, as last laid out.</summary>
@@ -35,6 +35,10 @@ public sealed class Canvas : Component
 
     /// <summary>What this canvas drew in the last layout (for a nested canvas without its own sorting: nothing).</summary>
     public CanvasDrawing Drawing => drawing;
+
+    /// <summary>For a root canvas: the drawings of the canvases inside it that sort themselves, kept while it is not drawn again.</summary>
+    [NotCopied]
+    internal readonly List<CanvasDrawing> NestedDrawings = new();
 
     internal Canvas? ParentCanvas()
     {

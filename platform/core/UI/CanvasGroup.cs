@@ -14,22 +14,43 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => SetShown(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable
     {
         get => interactable;
-        set => interactable = value;
+        set
+        {
+            if (interactable == value) return;
+            interactable = value;
+            TintControlsBelow();
+        }
     }
 
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set => blocksRaycasts = value;
+        set => SetShown(ref blocksRaycasts, value);
     }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
+
+    protected override void OnEnabled()
+    {
+        if (!interactable) TintControlsBelow();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!interactable) TintControlsBelow();
+    }
+
+    // Controls tint themselves when their own state changes; a group turning interaction on or off tells them.
+    private void TintControlsBelow()
+    {
+        foreach (var control in SceneObject.GetComponentsInChildren<Selectable>()) control.ApplyTint();
+    }
 
     /// <summary>False when an enabled group on the object or above it is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject sceneObject)

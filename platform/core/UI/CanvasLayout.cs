@@ -1,23 +1,35 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.UI.Layout;
 
 namespace Engine.UI;
 
 /// <summary>
-/// One pass over every active root canvas, top down: a canvas covers the screen at its scaler's
-/// factor; each object's rectangle is placed in its parent's (after the parent's layout group has
-/// set the children's sizes), then its graphic is drawn and offered to the pointer, and its
-/// children follow in sibling order. Canvases that sort themselves draw into their own lists.
+/// Lays out and draws the active root canvases, top down: a canvas covers the screen at its
+/// scaler's factor; each object's rectangle is placed in its parent's (after the parent's layout
+/// group has set the children's sizes), then its graphic is drawn and offered to the pointer, and
+/// its children follow in sibling order. Canvases that sort themselves draw into their own lists.
 /// For a right-to-left reader every rectangle is placed mirrored, so rows, grids and corner
 /// anchors read from the right.
+/// <para>
+/// A frame costs what changed. Changes are noted on the rectangles (<see cref="UiRect.NoteChange"/>):
+/// a canvas with nothing noted keeps last frame's drawing as it is; in one that is drawn again only
+/// the rectangles whose own inputs changed, and those below them, are placed again. What lies
+/// wholly outside its mask or the screen is not drawn, and its children are not visited: how far an
+/// object's children reach beyond it is kept from the last time they were drawn, so the test holds
+/// for children that stick out, and a subtree with a change inside is always visited.
+/// </para>
 /// </summary>
 internal static class CanvasLayout
 {
-    public static void Run(UserInterface ui, List<Canvas> canvases, List<CanvasDrawing> drawn)
+    /// <returns>Whether any canvas was drawn again.</returns>
+    public static bool Run(UserInterface ui, List<Canvas> canvases, List<CanvasDrawing> drawn, bool everything)
     {
         drawn.Clear();
+        var redrawn = false;
         var width = ui.ScreenWidth;
         var height = ui.ScreenHeight;
+        var pass = new Pass(ui, drawn, ui.Direction == LayoutDirection.RightToLeft, new Rect(0f, 0f, width, height));
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -27,12 +39,35 @@ internal static class CanvasLayout
             if (!(scale > 0)) scale = 1f;
             canvas.ScaleFactor = scale;
             var rect = UiRect.Of(canvas.SceneObject);
-            rect.PlaceAsCanvas(new Vector2(width / scale, height / scale), scale, height);
-            var drawing = Begin(canvas, drawn);
-            Visit(rect, drawing, 1f, false, ui.Direction == LayoutDirection.RightToLeft, drawn);
+            var resized = rect.PlaceAsCanvas(new Vector2(width / scale, height / scale), scale, height);
+            if (!everything && !resized && !rect.VisitNeeded && !rect.PlacementStale)
+            {
+                drawn.Add(canvas.Drawing);
+                drawn.AddRange(canvas.NestedDrawings);
+                continue;
+            }
+            redrawn = true;
+            pass.Nested = canvas.NestedDrawings;
+            pass.Nested.Clear();
+            rect.PlacementStale = false;
+            var placeAll = everything || resized;
+            Visit(ref pass, rect, Begin(canvas, drawn), new Inherited(1f, false, pass.Mirror), placeAll, placeAll, pass.Screen);
         }
         SortByOrder(drawn);
+        return redrawn;
     }
+
+    private struct Pass(UserInterface ui, List<CanvasDrawing> drawn, bool mirror, Rect screen)
+    {
+        public readonly UserInterface Ui = ui;
+        public readonly List<CanvasDrawing> Drawn = drawn;
+        public readonly bool Mirror = mirror;
+        public readonly Rect Screen = screen;
+        public List<CanvasDrawing> Nested = null!;
+    }
+
+    /// <summary>What a node passes down: group opacity, whether groups above let the pointer through, and mirroring.</summary>
+    private readonly record struct Inherited(float Alpha, bool PassThrough, bool Mirror);
 
     private static CanvasDrawing Begin(Canvas canvas, List<CanvasDrawing> drawn)
     {
@@ -43,8 +78,16 @@ internal static class CanvasLayout
         return drawing;
     }
 
-    private static void Visit(UiRect node, CanvasDrawing drawing, float alpha, bool passThrough, bool mirror, List<CanvasDrawing> drawn)
+    /// <summary>
+    /// Draws <paramref name="node"/> (placed this pass when <paramref name="placed"/>, its size changed
+    /// when <paramref name="resized"/>) and visits its children; returns the screen bounds (top-left
+    /// origin) of what it and they drew.
+    /// </summary>
+    private static Rect Visit(ref Pass pass, UiRect node, CanvasDrawing drawing, Inherited inherited, bool placed, bool resized, Rect clip)
     {
+        node.VisitNeeded = false;
+        var alpha = inherited.Alpha;
+        var passThrough = inherited.PassThrough;
         Graphic? graphic = null;
         LayoutGroup? layoutGroup = null;
         var masks = false;
@@ -70,35 +113,104 @@ internal static class CanvasLayout
                     break;
             }
         }
+        var own = node.ScreenRectTopLeft;
+        var bounds = own;
         if (graphic is not null)
         {
+            var before = drawing.Position;
             graphic.Draw(drawing, alpha);
-            if (graphic.RaycastTarget && !passThrough) drawing.Raycastables.Add(new RaycastEntry(graphic, drawing.CurrentClip));
+            if (drawing.GlyphCount > before.Glyphs) bounds = Union(bounds, drawing.GlyphBounds(before.Glyphs));
+            if (IsOutside(bounds, clip)) drawing.TakeBack(before);
+            else if (graphic.RaycastTarget && !passThrough) drawing.Raycastables.Add(new RaycastEntry(graphic, drawing.CurrentClip));
         }
-        layoutGroup?.Arrange(node);
-        if (masks) drawing.PushClip(node.ScreenRectTopLeft);
+        var placeChildren = placed || node.ChildrenUnplaced;
+        node.ChildrenUnplaced = false;
+        // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
+        if (layoutGroup is not null && (resized || node.ArrangementStale))
+        {
+            // The children it sizes note the change back to it; that is this arrangement.
+            layoutGroup.Arrange(node);
+            node.ArrangementStale = false;
+        }
+        var childClip = clip;
+        if (masks)
+        {
+            drawing.PushClip(node.ScreenRectTopLeft);
+            childClip = drawing.ClipRect(drawing.CurrentClip);
+        }
 
+        var mirror = inherited.Mirror && !node.KeepsLeftToRight;
+        var below = new Inherited(alpha, passThrough, mirror);
         var transform = node.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i).SceneObject;
             if (!child.ActiveSelf) continue;
-            var childRect = child.GetComponent<UiRect>();
+            var childRect = child.Transform.Rect ?? child.GetComponent<UiRect>();
             if (childRect is null) continue;
-            childRect.Place(node.Rect, mirror && !node.KeepsLeftToRight);
-            childRect.PlaceUnder(node);
+            var place = placeChildren || childRect.PlacementStale;
+            var reshaped = false;
+            var sized = false;
+            if (place)
+            {
+                childRect.PlacementStale = false;
+                sized = childRect.Place(node.Rect, mirror);
+                reshaped = childRect.PlaceUnder(node);
+                pass.Ui.RectsPlaced++;
+            }
+            if (!childRect.VisitNeeded && !reshaped)
+            {
+                // Unmoved, unchanged and outside the same clip as last time: nothing to work out again.
+                if (!place && childRect.CulledIn is { } before && before == childClip)
+                {
+                    bounds = Union(bounds, childRect.CulledBounds);
+                    continue;
+                }
+                if (IsOutside(childRect, childClip, out var culled))
+                {
+                    childRect.ChildrenUnplaced |= place;
+                    childRect.CulledIn = childClip;
+                    childRect.CulledBounds = culled;
+                    bounds = Union(bounds, culled);
+                    continue;
+                }
+            }
+            childRect.CulledIn = null;
             var childDrawing = drawing;
             var sorted = child.GetComponent<Canvas>();
             if (sorted is { IsActiveAndEnabled: true, OverrideSorting: true })
             {
-                childDrawing = Begin(sorted, drawn);
+                childDrawing = Begin(sorted, pass.Drawn);
+                pass.Nested.Add(childDrawing);
                 sorted.ScaleFactor = childRect.CanvasScale;
                 if (drawing.CurrentClip >= 0) childDrawing.PushClip(drawing.ClipRect(drawing.CurrentClip));
             }
-            Visit(childRect, childDrawing, alpha, passThrough, mirror && !node.KeepsLeftToRight, drawn);
+            var mark = drawing.Position;
+            var drawnCanvases = pass.Drawn.Count;
+            var childBounds = Visit(ref pass, childRect, childDrawing, below, place, sized, childClip);
+            // Drawn for the first time, or changed: what ended up wholly outside is taken back.
+            if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, childClip)) drawing.TakeBack(mark);
+            bounds = Union(bounds, childBounds);
         }
         if (masks) drawing.PopClip();
+        node.Overhang = new Vector4(own.X - bounds.X, own.Y - bounds.Y, bounds.XMax - own.XMax, bounds.YMax - own.YMax);
+        return bounds;
     }
+
+    /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>
+    private static bool IsOutside(UiRect rect, Rect clip, out Rect bounds)
+    {
+        var overhang = rect.Overhang;
+        var own = rect.ScreenRectTopLeft;
+        bounds = Rect.FromMinMax(new Vector2(own.X - overhang.X, own.Y - overhang.Y), new Vector2(own.XMax + overhang.Z, own.YMax + overhang.W));
+        return IsOutside(bounds, clip);
+    }
+
+    // NaN (never drawn) fails every comparison, so it counts as inside.
+    private static bool IsOutside(Rect bounds, Rect clip) =>
+        bounds.XMax < clip.X || bounds.X > clip.XMax || bounds.YMax < clip.Y || bounds.Y > clip.YMax;
+
+    private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     // Insertion sort: stable for equal orders and free of allocations; there are few canvases.
     private static void SortByOrder(List<CanvasDrawing> drawn)

@@ -24,19 +24,19 @@ public sealed class CanvasScaler : Component
     public CanvasScaleMode Mode
     {
         get => mode;
-        set => mode = value;
+        set => SetShown(ref mode, value);
     }
 
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set => referenceResolution = value;
+        set => SetShown(ref referenceResolution, value);
     }
 
     public float ScaleFactor
     {
         get => scaleFactor;
-        set => scaleFactor = value;
+        set => SetShown(ref scaleFactor, value);
     }
 
     public float ScaleFor(float screenWidth, float screenHeight)

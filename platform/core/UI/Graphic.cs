@@ -24,14 +24,14 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => color;
-        set => color = value;
+        set => SetShown(ref color, value);
     }
 
     /// <summary>Whether the pointer stops at this graphic; off lets it pass to what lies beneath.</summary>
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set => raycastTarget = value;
+        set => SetShown(ref raycastTarget, value);
     }
 
     public UiRect Rect => rect is { IsDestroyed: false } ? rect : rect = UiRect.Of(SceneObject);
@@ -40,17 +40,20 @@ public abstract class Graphic : Component
     internal Color Tint
     {
         get => tint;
-        set => tint = value;
+        set => SetShown(ref tint, value);
     }
 
     /// <summary>A toggle's check mark is hidden by setting this to 0, without disabling the graphic.</summary>
     internal float ShownAlpha
     {
         get => shownAlpha;
-        set => shownAlpha = value;
+        set => SetShown(ref shownAlpha, value);
     }
 
     protected override void OnCreated() => _ = Rect;
+
+    // A control added before its graphic tints it now.
+    protected override void OnEnabled() => GetComponent<Selectable>()?.ApplyTint();
 
     /// <summary>Adds this graphic's draw items to <paramref name="drawing"/>; <paramref name="alpha"/> is the group opacity.</summary>
     internal abstract void Draw(CanvasDrawing drawing, float alpha);

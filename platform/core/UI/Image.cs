@@ -38,62 +38,67 @@ public sealed class Image : Graphic
     private float fillAmount = 1f;
     private bool fillClockwise = true;
     private Vector4 borders;
+    private bool mirrorsWithLayout;
 
     public Sprite? Sprite
     {
         get => sprite;
-        set => sprite = value;
+        set => SetShown(ref sprite, value);
     }
 
     public ImageType Type
     {
         get => type;
-        set => type = value;
+        set => SetShown(ref type, value);
     }
 
     /// <summary>Draw the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect
     {
         get => preserveAspect;
-        set => preserveAspect = value;
+        set => SetShown(ref preserveAspect, value);
     }
 
     public FillMethod FillMethod
     {
         get => fillMethod;
-        set => fillMethod = value;
+        set => SetShown(ref fillMethod, value);
     }
 
     public int FillOrigin
     {
         get => fillOrigin;
-        set => fillOrigin = value;
+        set => SetShown(ref fillOrigin, value);
     }
 
     /// <summary>The shown part when filled, clamped to 0..1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => SetShown(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>
     /// A directional picture (an arrow) that a right-to-left reader expects pointing the other way:
     /// drawn turned over left to right when the layout is mirrored.
     /// </summary>
-    public bool MirrorsWithLayout { get; set; }
+    public bool MirrorsWithLayout
+    {
+        get => mirrorsWithLayout;
+        set => SetShown(ref mirrorsWithLayout, value);
+    }
 
     public bool FillClockwise
     {
         get => fillClockwise;
-        set => fillClockwise = value;
+        set => SetShown(ref fillClockwise, value);
     }
 
     /// <summary>Nine-slice borders in the sprite's texture pixels: left, bottom, right, top.</summary>
     public Vector4 Borders
     {
         get => borders;
-        set => borders = value;
+        set => SetShown(ref borders, value);
     }
 
     internal override void Draw(CanvasDrawing drawing, float alpha)

@@ -43,7 +43,13 @@ public sealed class Text : Graphic
 
     /// <summary>An input field that is being edited shows its caret here.</summary>
     [NotCopied]
-    internal bool CaretVisible;
+    private bool caretVisible;
+
+    internal bool CaretVisible
+    {
+        get => caretVisible;
+        set => SetShown(ref caretVisible, value);
+    }
 
     public Text()
     {
@@ -54,92 +60,92 @@ public sealed class Text : Graphic
     public string Content
     {
         get => content;
-        set => content = value ?? string.Empty;
+        set => SetShown(ref content, value ?? string.Empty);
     }
 
     /// <summary>Resource path of the font ("Fonts/NotoSans-Regular").</summary>
     public string FontName
     {
         get => fontName;
-        set => fontName = value ?? FontLibrary.DefaultFontName;
+        set => SetShown(ref fontName, value ?? FontLibrary.DefaultFontName);
     }
 
     /// <summary>The em size in canvas units (without best fit).</summary>
     public int FontSize
     {
         get => fontSize;
-        set => fontSize = value;
+        set => SetShown(ref fontSize, value);
     }
 
     /// <summary>Pick the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits.</summary>
     public bool BestFit
     {
         get => bestFit;
-        set => bestFit = value;
+        set => SetShown(ref bestFit, value);
     }
 
     public int MinSize
     {
         get => minSize;
-        set => minSize = value;
+        set => SetShown(ref minSize, value);
     }
 
     public int MaxSize
     {
         get => maxSize;
-        set => maxSize = value;
+        set => SetShown(ref maxSize, value);
     }
 
     public Alignment Alignment
     {
         get => alignment;
-        set => alignment = value;
+        set => SetShown(ref alignment, value);
     }
 
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing
     {
         get => lineSpacing;
-        set => lineSpacing = value;
+        set => SetShown(ref lineSpacing, value);
     }
 
     /// <summary>Read &lt;b&gt; and &lt;color&gt; tags; off shows them as written.</summary>
     public bool RichText
     {
         get => richText;
-        set => richText = value;
+        set => SetShown(ref richText, value);
     }
 
     /// <summary>Break lines at spaces to stay inside the width; off lets lines run past it.</summary>
     public bool WordWrap
     {
         get => wordWrap;
-        set => wordWrap = value;
+        set => SetShown(ref wordWrap, value);
     }
 
     public VerticalOverflow VerticalOverflow
     {
         get => verticalOverflow;
-        set => verticalOverflow = value;
+        set => SetShown(ref verticalOverflow, value);
     }
 
     public bool Outline
     {
         get => outline;
-        set => outline = value;
+        set => SetShown(ref outline, value);
     }
 
     public Color OutlineColor
     {
         get => outlineColor;
-        set => outlineColor = value;
+        set => SetShown(ref outlineColor, value);
     }
 
     /// <summary>Outline offset in canvas units.</summary>
     public Vector2 OutlineDistance
     {
         get => outlineDistance;
-        set => outlineDistance = value;
+        set => SetShown(ref outlineDistance, value);
     }
 
     public FontFace Font => UserInterface.Of(Runtime).Fonts.Get(fontName);

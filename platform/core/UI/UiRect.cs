@@ -28,8 +28,37 @@ public sealed class UiRect : Component
     private Vector2 writtenPosition;
     private bool placed;
 
+    private bool keepsLeftToRight;
+
     [NotCopied]
     private bool mirrored;
+
+    /// <summary>Its own placement must be worked out again (its inputs or its transform changed).</summary>
+    [NotCopied]
+    internal bool PlacementStale = true;
+
+    /// <summary>Something at or below it changed since its canvas was last drawn.</summary>
+    [NotCopied]
+    internal bool VisitNeeded = true;
+
+    /// <summary>It was placed while its children were skipped (out of view), so they are placed when next visited.</summary>
+    [NotCopied]
+    internal bool ChildrenUnplaced;
+
+    /// <summary>Its layout group must arrange the children again (one came, went or was changed from outside).</summary>
+    [NotCopied]
+    internal bool ArrangementStale = true;
+
+    /// <summary>How far (screen pixels, top-left origin) what it and its children drew reaches beyond its own rectangle: left, top, right, bottom; NaN until drawn once.</summary>
+    [NotCopied]
+    internal Vector4 Overhang = new(float.NaN);
+
+    /// <summary>The clip it was last found wholly outside of (null: it was drawn), and where it and its children then reached.</summary>
+    [NotCopied]
+    internal Rect? CulledIn;
+
+    [NotCopied]
+    internal Rect CulledBounds;
 
     [NotCopied]
     private Rect rect;
@@ -49,19 +78,19 @@ public sealed class UiRect : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => anchorMin = value;
+        set => SetShown(ref anchorMin, value, placement: true, arrangement: true);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => anchorMax = value;
+        set => SetShown(ref anchorMax, value, placement: true, arrangement: true);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => pivot = value;
+        set => SetShown(ref pivot, value, placement: true, arrangement: true);
     }
 
     /// <summary>The pivot's offset from the point the anchors give it.</summary>
@@ -75,7 +104,9 @@ public sealed class UiRect : Component
         set
         {
             FollowTransform();
+            if (anchoredPosition == value) return;
             anchoredPosition = value;
+            NoteChange(Transform, placement: true, arrangement: true);
             if (placed) WritePosition();
         }
     }
@@ -84,7 +115,7 @@ public sealed class UiRect : Component
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set => SetShown(ref sizeDelta, value, placement: true, arrangement: true);
     }
 
     /// <summary>The laid-out rectangle in local canvas units, relative to the pivot.</summary>
@@ -148,13 +179,45 @@ public sealed class UiRect : Component
     /// <summary>Stretches over the whole parent: anchors (0, 0)–(1, 1), no offsets.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
+    protected override void OnCreated() => Transform.Rect = this;
+
     protected override void OnEnabled() => UserInterface.Of(Runtime).MarkLayoutStale();
+
+    protected override void OnDestroyed()
+    {
+        if (Transform.Rect == this) Transform.Rect = null;
+    }
+
+    /// <summary>
+    /// Notes a change at <paramref name="transform"/>: with <paramref name="placement"/> its own
+    /// rectangle is placed again in the next layout, with <paramref name="arrangement"/> its
+    /// parent's layout group arranges its children again; either way every canvas above it is
+    /// drawn again, visiting only the path down to it.
+    /// </summary>
+
+    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false)
+    {
+        if (placement && transform.Rect is { } own) own.PlacementStale = true;
+        if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.Rect is { } rect) rect.VisitNeeded = true;
+        }
+    }
+
+    /// <summary>The transform's position was set: a move by someone else (a tween) is placed again; the layout's own write is not.</summary>
+    internal void FollowMove()
+    {
+        var current = Transform.LocalPosition;
+        if (placed && current.X == writtenPosition.X && current.Y == writtenPosition.Y) return;
+        NoteChange(Transform, placement: true, arrangement: true);
+    }
 
     /// <summary>Turns a rectangle with a bottom-left origin into one with a top-left origin on a screen of the given height.</summary>
     public static Rect ToTopLeft(Rect bottomLeft, float screenHeight) =>
@@ -175,15 +238,20 @@ public sealed class UiRect : Component
     /// of three texts, which reads left to right in every language); the rectangle itself is still
     /// placed mirrored in its parent.
     /// </summary>
-    public bool KeepsLeftToRight { get; set; }
+    public bool KeepsLeftToRight
+    {
+        get => keepsLeftToRight;
+        set => SetShown(ref keepsLeftToRight, value, placement: true, arrangement: true);
+    }
 
     /// <summary>
     /// Places the rectangle in its parent's laid-out rectangle and updates the local position.
     /// <paramref name="mirror"/> places it as seen in a mirror: anchors, pivot and anchored
     /// position are reflected left to right, so what sits at the left edge sits at the right one.
     /// </summary>
-    internal void Place(Rect parentRect, bool mirror = false)
+    internal bool Place(Rect parentRect, bool mirror = false)
     {
+        var before = rect;
         FollowTransform();
         mirrored = mirror;
         var aMin = mirror ? new Vector2(1f - anchorMax.X, anchorMin.Y) : anchorMin;
@@ -195,19 +263,26 @@ public sealed class UiRect : Component
         anchorReference = min + (max - min) * p;
         rect = new Rect(-p * size, size);
         WritePosition();
+        return rect != before;
     }
 
     /// <summary>A canvas's own rectangle: the whole screen in canvas units, pivot at its centre.</summary>
-    internal void PlaceAsCanvas(Vector2 canvasSize, float scale, float screenHeightPixels)
+    /// <returns>Whether the canvas's size, scale or the screen changed since it was last placed.</returns>
+    internal bool PlaceAsCanvas(Vector2 canvasSize, float scale, float screenHeightPixels)
     {
         pivot = new Vector2(0.5f, 0.5f);
-        rect = new Rect(-canvasSize * 0.5f, canvasSize);
+        var wanted = new Rect(-canvasSize * 0.5f, canvasSize);
+        var changed = wanted != rect || scale != canvasScale || screenHeightPixels != screenHeight;
+        rect = wanted;
         SetScreenPlacement(Matrix3x2.CreateTranslation(canvasSize * 0.5f) * Matrix3x2.CreateScale(scale), scale, screenHeightPixels);
+        return changed;
     }
 
     /// <summary>Follows the parent's placement with this object's local scale, rotation about Z and position.</summary>
-    internal void PlaceUnder(UiRect parent)
+    /// <returns>Whether its turn or scale on screen changed (a move alone keeps what it drew the same shape).</returns>
+    internal bool PlaceUnder(UiRect parent)
     {
+        var before = localToScreen;
         var t = Transform;
         var scale = t.LocalScale;
         var q = t.LocalRotation;
@@ -216,6 +291,7 @@ public sealed class UiRect : Component
         var local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
                     Matrix3x2.CreateTranslation(position.X, position.Y);
         SetScreenPlacement(local * parent.localToScreen, parent.canvasScale, parent.screenHeight);
+        return before.M11 != localToScreen.M11 || before.M12 != localToScreen.M12 || before.M21 != localToScreen.M21 || before.M22 != localToScreen.M22;
     }
 
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
@@ -230,9 +306,9 @@ public sealed class UiRect : Component
     {
         var wanted = anchorReference + (mirrored ? new Vector2(-anchoredPosition.X, anchoredPosition.Y) : anchoredPosition);
         var current = Transform.LocalPosition;
-        if (current.X != wanted.X || current.Y != wanted.Y) Transform.LocalPosition = new Vector3(wanted, current.Z);
         writtenPosition = wanted;
         placed = true;
+        if (current.X != wanted.X || current.Y != wanted.Y) Transform.LocalPosition = new Vector3(wanted, current.Z);
     }
 
     /// <summary>Takes over a move that something else (a tween) made to the local position since the last layout.</summary>

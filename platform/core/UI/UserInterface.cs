@@ -19,6 +19,8 @@ public sealed class UserInterface
     private readonly List<IWorldPointerTarget> worldTargets = new();
     private readonly Gui gui;
     private bool layoutStale = true;
+    private bool everythingStale = true;
+    private int drawnBefore;
     private LayoutDirection direction;
 
     internal UserInterface(Runtime runtime)
@@ -29,7 +31,7 @@ public sealed class UserInterface
         Pointer = new PointerDispatch(this, runtime.Input);
         Focus = new FocusNavigation(this, runtime.Input);
         // A tap in the frame of a resize must hit where things are at the new size, not where they were drawn.
-        runtime.Screen.Resized += _ => MarkLayoutStale();
+        runtime.Screen.Resized += _ => MarkEverythingStale();
     }
 
     public static UserInterface Of(Runtime runtime)
@@ -52,7 +54,7 @@ public sealed class UserInterface
         {
             if (direction == value) return;
             direction = value;
-            MarkLayoutStale();
+            MarkEverythingStale();
         }
     }
 
@@ -84,12 +86,28 @@ public sealed class UserInterface
 
     public void RemoveWorldTarget(IWorldPointerTarget target) => worldTargets.Remove(target);
 
-    /// <summary>Lays out every canvas now (as the layout phase does) and rebuilds the canvases' draw lists.</summary>
+    /// <summary>Lays out now what changed since the last layout (as the layout phase does) and rebuilds the draw lists of the canvases it is on.</summary>
     public void LayoutNow()
     {
+        var everything = everythingStale;
         layoutStale = false;
-        CanvasLayout.Run(this, canvases, DrawList.CanvasList);
+        everythingStale = false;
+        var redrawn = CanvasLayout.Run(this, canvases, DrawList.CanvasList, everything);
+        var drawnNow = DrawnSignature();
+        if (redrawn || drawnNow != drawnBefore) DrawList.Version++;
+        drawnBefore = drawnNow;
     }
+
+    // Which canvases are drawn, in order: a canvas that goes or comes changes the picture without being drawn again.
+    private int DrawnSignature()
+    {
+        var hash = new HashCode();
+        foreach (var drawing in DrawList.CanvasList) hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawing));
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Rectangles placed by layouts so far: what a change costs.</summary>
+    internal long RectsPlaced { get; set; }
 
     /// <summary>Lays out now when a canvas came or went since the last layout.</summary>
     internal void EnsureLayout()
@@ -99,6 +117,13 @@ public sealed class UserInterface
 
     /// <summary>Something new needs placing before the next hit test or scroll query.</summary>
     internal void MarkLayoutStale() => layoutStale = true;
+
+    /// <summary>The screen or the reading direction changed: the next layout places every rectangle.</summary>
+    private void MarkEverythingStale()
+    {
+        layoutStale = true;
+        everythingStale = true;
+    }
 
     internal void AddCanvas(Canvas canvas)
     {

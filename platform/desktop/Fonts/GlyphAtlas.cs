@@ -9,6 +9,10 @@ namespace Engine.Desktop.Fonts;
 /// <see cref="EmPixels"/> pixels per em when first drawn and packed in rows into 1024-pixel pages
 /// (a new page when one is full), drawn scaled to any size with mipmaps. Any number of glyphs
 /// works, from none to thousands. Index -1 is the box drawn for a character no font has.
+/// Every glyph gets a slot of whole <see cref="Cell"/>-pixel cells with at least one empty cell
+/// around its ink, so the mip levels down to one texel per cell hold that glyph alone and sampling
+/// at its edge reads only empty texels: a glyph looks the same wherever it was packed and whatever
+/// was packed before or beside it (the order depends on which texts happened to be drawn first).
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {
@@ -16,7 +20,9 @@ internal sealed class GlyphAtlas : IDisposable
     public const int MissingBox = -1;
 
     private const int PageSize = 1024;
-    private const int Padding = 2;
+
+    /// <summary>Eight pixels: the slots stay apart in the first three mip levels, used by text down to 8 pixels.</summary>
+    private const int Cell = 8;
 
     private readonly FontFace face;
     private readonly Dictionary<int, GlyphSprite?> sprites = new();
@@ -77,10 +83,10 @@ internal sealed class GlyphAtlas : IDisposable
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        var left = (int)MathF.Floor(min.X) - Padding;
-        var top = (int)MathF.Floor(min.Y) - Padding;
-        var width = (int)MathF.Ceiling(max.X) + Padding - left;
-        var height = (int)MathF.Ceiling(max.Y) + Padding - top;
+        var left = (int)MathF.Floor(min.X) - Cell;
+        var top = (int)MathF.Floor(min.Y) - Cell;
+        var width = WholeCells((int)MathF.Ceiling(max.X) + Cell - left);
+        var height = WholeCells((int)MathF.Ceiling(max.Y) + Cell - top);
         if (width > PageSize || height > PageSize || width <= 0 || height <= 0) return null;
         for (var i = 0; i < edges.Count; i++) edges[i] -= new Vector2(left, top);
         var mask = CoverageRasterizer.Fill(edges, width, height);
@@ -88,6 +94,8 @@ internal sealed class GlyphAtlas : IDisposable
         Upload(page, x, y, width, height, mask);
         return new GlyphSprite(page.Texture, new Rectangle(x, y, width, height), new Vector2(left, top));
     }
+
+    private static int WholeCells(int pixels) => (pixels + Cell - 1) / Cell * Cell;
 
     // An outlined rectangle half an em wide and as tall as a capital, in font units.
     private void AddBox()

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Ads;
 using Engine.Device;
 using Engine.Logging;
+using Engine.UI;
 using Framework.Tests.Support;
 using Xunit;
 using ZUK;
@@ -131,6 +132,32 @@ public sealed class TestAdsSdkTests
         Assert.Equal(1, closed);
         Assert.False(AdsInteropVisible());
         Assert.False(AdsManager.IsInterstitialReady());
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2340)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(2340, 1080)]
+    [InlineData(1024, 768)]
+    public void FullscreenCardsStayOnTheScreenAndClearOfTheCloseButton(int width, int height)
+    {
+        using var run = AdsRun.Start();
+        run.Runtime.Screen.Resize(width, height);
+        run.AwaitInterval();
+        foreach (var (kind, card) in new[] { (AdKind.Interstitial, "Interstitial"), (AdKind.Rewarded, "Rewarded") })
+        {
+            Assert.True(AdsManager.Show(kind), $"{kind} shows");
+            run.Step();
+            var face = UiRect.Of(SceneObject.Find("TestAds/TestFullscreenAd/" + card)!).ScreenRect;
+            var close = UiRect.Of(SceneObject.Find("TestAds/TestFullscreenAd/Close")!).ScreenRect;
+            Assert.True(face.X >= 0 && face.Y >= 0 && face.XMax <= width && face.YMax <= height, $"{card} at {face} leaves the {width}×{height} screen");
+            Assert.False(face.Overlaps(close), $"{card} at {face} lies under the close button at {close}");
+            Assert.True(face.Height >= 0.5f * Math.Min(height, 380f * BannerGeometry.Density(width, height)), $"{card} at {face} is shrunk too far");
+            run.Tap(SceneObject.Find("TestAds/TestFullscreenAd/Close")!);
+            run.Step();
+        }
     }
 
     public static TheoryData<BannerSize, int, int, Vector2> BannerSizes => new()

@@ -139,6 +139,22 @@ public sealed class WarningPanelTests
         Assert.True(ZUK.ServiceContainer.gameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheCardIsAsTallAsTheRowsItShows()
+    {
+        using var run = PanelRun.WithTemplates();
+        var panel = WarningPanel.Show(false, false).SetTitle("Title");
+        run.Step(2);
+        var buttons = panel.accept_button!.Transform.Parent!.SceneObject;
+        Assert.False(buttons.ActiveSelf);
+        var bare = panel.panel!.SizeDelta.Y;
+
+        panel.OnAccept(null, true).SetToggle("Don't ask again", null, false);
+        run.Step(2);
+        Assert.True(buttons.ActiveSelf);
+        Assert.True(panel.panel.SizeDelta.Y > bare + 150f, $"{bare} -> {panel.panel.SizeDelta.Y}");
+    }
+
     [Theory]
     [InlineData(TextAlignment.UpperLeft, 0f, 1f)]
     [InlineData(TextAlignment.MiddleCenter, 0.5f, 0.5f)]

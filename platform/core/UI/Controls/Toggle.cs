@@ -55,6 +55,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected override void OnEnabled()
     {
+        base.OnEnabled();
         group?.Add(this);
         ShowGraphic();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 
@@ -46,6 +47,22 @@ public sealed class CanvasDrawing
         Raycastables.Clear();
     }
 
+    /// <summary>How much has been drawn so far, to take back what turned out to lie outside the clip.</summary>
+    internal readonly record struct Mark(int Commands, int Quads, int Texts, int Glyphs, int Clips, int Raycastables);
+
+    internal Mark Position => new(commands.Count, quads.Count, texts.Count, glyphs.Count, clips.Count, Raycastables.Count);
+
+    /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
+    internal void TakeBack(Mark mark)
+    {
+        commands.RemoveRange(mark.Commands, commands.Count - mark.Commands);
+        quads.RemoveRange(mark.Quads, quads.Count - mark.Quads);
+        texts.RemoveRange(mark.Texts, texts.Count - mark.Texts);
+        glyphs.RemoveRange(mark.Glyphs, glyphs.Count - mark.Glyphs);
+        clips.RemoveRange(mark.Clips, clips.Count - mark.Clips);
+        Raycastables.RemoveRange(mark.Raycastables, Raycastables.Count - mark.Raycastables);
+    }
+
     internal void AddQuad(in UiQuad quad)
     {
         commands.Add(new UiDrawCommand(UiDrawKind.Quad, quads.Count));
@@ -55,6 +72,20 @@ public sealed class CanvasDrawing
     internal int GlyphCount => glyphs.Count;
 
     internal void AddGlyph(in UiGlyph glyph) => glyphs.Add(glyph);
+
+    /// <summary>Where the glyphs from <paramref name="first"/> on can reach: their baselines widened by the last text's em size.</summary>
+    internal Rect GlyphBounds(int first)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = first; i < glyphs.Count; i++)
+        {
+            min = Vector2.Min(min, glyphs[i].Baseline);
+            max = Vector2.Max(max, glyphs[i].Baseline);
+        }
+        var em = texts.Count > 0 ? texts[^1].PixelSize : 0f;
+        return Rect.FromMinMax(min - new Vector2(em), max + new Vector2(em));
+    }
 
     internal void AddText(in UiTextRun run)
     {

@@ -12,7 +12,10 @@ public sealed class UiDrawList
 
     public CanvasDrawing Overlay { get; } = new();
 
-    /// <summary>Frame count of the last rebuild.</summary>
+    /// <summary>Grows each time a canvas's drawing changes; a renderer that keeps the last picture compares it.</summary>
+    public long Version { get; internal set; }
+
+    /// <summary>Frame count of the last layout.</summary>
     public long Frame { get; internal set; } = -1;
 
     internal List<CanvasDrawing> CanvasList => canvases;

@@ -15,13 +15,37 @@ public enum GridConstraint
 /// <summary>Children in cells of one size, filled left to right, then top to bottom.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    private Vector2 cellSize = new(100f, 100f);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => SetArranged(ref cellSize, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    private Vector2 spacing;
 
-    public int ConstraintCount { get; set; } = 2;
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => SetArranged(ref spacing, value);
+    }
+
+    private GridConstraint constraint;
+
+    public GridConstraint Constraint
+    {
+        get => constraint;
+        set => SetArranged(ref constraint, value);
+    }
+
+    private int constraintCount = 2;
+
+    public int ConstraintCount
+    {
+        get => constraintCount;
+        set => SetArranged(ref constraintCount, value);
+    }
 
     private protected override void Arrange(Vector2 size, List<UiRect> items)
     {

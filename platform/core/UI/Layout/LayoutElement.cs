@@ -7,19 +7,61 @@ namespace Engine.UI.Layout;
 /// </summary>
 public sealed class LayoutElement : Component
 {
-    public bool IgnoreLayout { get; set; }
+    private bool ignoreLayout;
 
-    public float MinWidth { get; set; } = -1f;
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set => SetShown(ref ignoreLayout, value, arrangement: true);
+    }
 
-    public float MinHeight { get; set; } = -1f;
+    private float minWidth = -1f;
 
-    public float PreferredWidth { get; set; } = -1f;
+    public float MinWidth
+    {
+        get => minWidth;
+        set => SetShown(ref minWidth, value, arrangement: true);
+    }
 
-    public float PreferredHeight { get; set; } = -1f;
+    private float minHeight = -1f;
 
-    public float FlexibleWidth { get; set; } = -1f;
+    public float MinHeight
+    {
+        get => minHeight;
+        set => SetShown(ref minHeight, value, arrangement: true);
+    }
 
-    public float FlexibleHeight { get; set; } = -1f;
+    private float preferredWidth = -1f;
+
+    public float PreferredWidth
+    {
+        get => preferredWidth;
+        set => SetShown(ref preferredWidth, value, arrangement: true);
+    }
+
+    private float preferredHeight = -1f;
+
+    public float PreferredHeight
+    {
+        get => preferredHeight;
+        set => SetShown(ref preferredHeight, value, arrangement: true);
+    }
+
+    private float flexibleWidth = -1f;
+
+    public float FlexibleWidth
+    {
+        get => flexibleWidth;
+        set => SetShown(ref flexibleWidth, value, arrangement: true);
+    }
+
+    private float flexibleHeight = -1f;
+
+    public float FlexibleHeight
+    {
+        get => flexibleHeight;
+        set => SetShown(ref flexibleHeight, value, arrangement: true);
+    }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
 

@@ -19,11 +19,33 @@ public abstract class LayoutGroup : Component
     [NotCopied]
     private readonly List<UiRect> children = new();
 
-    public Padding Padding { get; set; }
+    private Padding padding;
 
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Padding Padding
+    {
+        get => padding;
+        set => SetArranged(ref padding, value);
+    }
+
+    private Alignment childAlignment = Alignment.UpperLeft;
+
+    public Alignment ChildAlignment
+    {
+        get => childAlignment;
+        set => SetArranged(ref childAlignment, value);
+    }
 
     protected override void OnCreated() => UiRect.Of(SceneObject);
+
+    /// <summary>Sets a setting of the arrangement; the children are arranged again in the next layout.</summary>
+    private protected void SetArranged<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (SceneObject is null) return;
+        UiRect.NoteChange(Transform, placement: false);
+        if (Transform.Rect is { } rect) rect.ArrangementStale = true;
+    }
 
     internal void Arrange(UiRect group)
     {

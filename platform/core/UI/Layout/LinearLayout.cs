@@ -9,15 +9,45 @@ namespace Engine.UI.Layout;
 /// </summary>
 public abstract class LinearLayout : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float spacing;
 
-    public bool ControlChildWidth { get; set; } = true;
+    public float Spacing
+    {
+        get => spacing;
+        set => SetArranged(ref spacing, value);
+    }
 
-    public bool ControlChildHeight { get; set; } = true;
+    private bool controlChildWidth = true;
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ControlChildWidth
+    {
+        get => controlChildWidth;
+        set => SetArranged(ref controlChildWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    private bool controlChildHeight = true;
+
+    public bool ControlChildHeight
+    {
+        get => controlChildHeight;
+        set => SetArranged(ref controlChildHeight, value);
+    }
+
+    private bool childForceExpandWidth = true;
+
+    public bool ChildForceExpandWidth
+    {
+        get => childForceExpandWidth;
+        set => SetArranged(ref childForceExpandWidth, value);
+    }
+
+    private bool childForceExpandHeight = true;
+
+    public bool ChildForceExpandHeight
+    {
+        get => childForceExpandHeight;
+        set => SetArranged(ref childForceExpandHeight, value);
+    }
 
     /// <summary>0 for a row (children along X), 1 for a column.</summary>
     private protected abstract int MainAxis { get; }

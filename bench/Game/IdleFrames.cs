@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Hosting;
+using Engine.Logging;
+using Game.Bootstrap;
+using GAME;
+using ZUK.SceneManagement;
+
+namespace Bench.Game;
+
+/// <summary>
+/// Idle frames of the real screens, headless at 540×960: the main menu, the level list with 130,
+/// 650 and 2,600 buttons and the puzzle, each reached through the game's own start-up and left
+/// alone until its opening animations are over. Cases run one after another in alternating rounds,
+/// so the ratios compare frames measured under the same machine load:
+/// <c>dotnet run -c Release --project bench -- idle [frames per round] [rounds]</c>.
+/// Also counts the bytes each screen allocates over its first 10,000 frames (from the frame it
+/// became active); run with <c>DOTNET_TieredPGO=0 DOTNET_TieredCompilation=0</c> to count them
+/// before the JIT has optimised anything.
+/// Targets: level list ÷ main menu ≤ 1.5 at every length; 0 bytes for every screen.
+/// </summary>
+internal static class IdleFrames
+{
+    private const int AllocationFrames = 10_000;
+    private const int SettleFrames = 120;
+
+    private static readonly string[] Cases = ["main menu", "level list 130", "level list 650", "level list 2600", "puzzle"];
+
+    public static int Run(string[] args)
+    {
+        var framesPerRound = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
+        var rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3;
+        Log.ConsoleLevel = LogLevel.Error;
+        var times = Cases.ToDictionary(c => c, _ => new List<double>());
+        var allocated = new Dictionary<string, long>();
+        var settled = new Dictionary<string, long>();
+        foreach (var which in Cases)
+        {
+            using var screen = Open(which);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            screen.Host.Step(AllocationFrames);
+            allocated[which] = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            screen.Host.Step(AllocationFrames);
+            settled[which] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var which in Cases)
+            {
+                using var screen = Open(which);
+                screen.Host.Step(SettleFrames);
+                var clock = Stopwatch.StartNew();
+                screen.Host.Step(framesPerRound);
+                times[which].Add(clock.Elapsed.TotalMicroseconds / framesPerRound);
+            }
+        }
+        var tiered = Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "tiered compilation off" : "tiered compilation on";
+        var pgo = Environment.GetEnvironmentVariable("DOTNET_TieredPGO") == "0" ? "PGO off" : "PGO on";
+        Console.WriteLine(FormattableString.Invariant($"Idle headless frames at 540x960, {rounds} rounds of {framesPerRound} frames (median of round means), {tiered}, {pgo}:"));
+        var menu = Median(times[Cases[0]]);
+        foreach (var which in Cases)
+        {
+            var frame = Median(times[which]);
+            Console.WriteLine(FormattableString.Invariant(
+                $"  {which,-16} {frame,9:0.00} us/frame  ÷ main menu {frame / menu,6:0.00}   allocated over frames 1-{AllocationFrames}: {allocated[which],9} B, over the next {AllocationFrames}: {settled[which],7} B"));
+        }
+        Console.WriteLine("  targets: level list / main menu <= 1.5; 0 B");
+        return 0;
+    }
+
+    private sealed class Screen(HeadlessHost host, string data) : IDisposable
+    {
+        public HeadlessHost Host { get; } = host;
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Screen Open(string which)
+    {
+        var data = Directory.CreateTempSubdirectory("zeridu-dodi-idle-bench-").FullName;
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataDirectory = data,
+            ResourcesDirectory = AppResources.Folder,
+            Language = "English",
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            Network = Engine.Device.NetworkReachability.NotReachable,
+            LogToFile = false,
+        });
+        var runtime = host.Runtime;
+        GameBuildList.Register(runtime);
+        host.Start(GameBuildList.Assemblies);
+        WaitFor(host, "MainMenu");
+        if (which.StartsWith("level list", StringComparison.Ordinal))
+        {
+            var buttons = int.Parse(which["level list ".Length..], CultureInfo.InvariantCulture);
+            var levels = new Data();
+            for (var i = 1; i <= buttons; i++) levels.Easy.Add(new Level { id = (uint)i, items = "heart:fish:cat:bird:snail:duck:moon:tree", rotation = "0:0" });
+            GameController.Data = levels;
+            GameController.MaxEasyLevel = buttons;
+            GameController.Mode = GameModes.Easy;
+            runtime.Preferences.SetInt("EasyLevelComplete", 45);
+            runtime.Scenes.LoadAsync("LevelScene");
+            WaitFor(host, "LevelScene");
+        }
+        else if (which == "puzzle")
+        {
+            GameController.ReadLevelFile(LevelCatalogue.LoadText());
+            GameController.Mode = GameModes.Easy;
+            LevelController.elements = GameModes.LayersOf(GameModes.Easy);
+            LevelController.MaxLevel = GameController.Data.Easy.Count;
+            runtime.Preferences.SetInt(GamePrefs.Level, 1);
+            runtime.Scenes.LoadAsync("ZeriduDodi");
+            WaitFor(host, "ZeriduDodi");
+        }
+        return new Screen(host, data);
+    }
+
+    private static void WaitFor(HeadlessHost host, string scene)
+    {
+        if (!host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == scene && !SceneLoaderBase.IsLoadingLevel(), 2000))
+            throw new InvalidOperationException($"The {scene} scene did not open.");
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
