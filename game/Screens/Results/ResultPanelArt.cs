@@ -43,6 +43,9 @@ internal static class ResultPanelArt
     /// <summary>The loss ribbon sits on the comparison card, never over the pictures.</summary>
     private const float LossBannerHeight = 96f;
 
+    /// <summary>How far the loss ribbon reaches down over the comparison card's top edge.</summary>
+    private const float LossBannerOverlap = 18f;
+
     /// <summary>Sorting order of the world veil; the stacks lie below it and the celebration above.</summary>
     private const int VeilOrder = 40;
     private const int CelebrationOrder = 50;
@@ -65,7 +68,7 @@ internal static class ResultPanelArt
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
-        var lossBannerAt = new Vector2(0f, ComparisonBottom + ComparisonSize.Y + LossBannerHeight / 2f - 18f);
+        var lossBannerAt = new Vector2(0f, ComparisonBottom + ComparisonSize.Y + LossBannerHeight / 2f - LossBannerOverlap);
         controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Bottom, lossBannerAt, LossBannerHeight);
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
@@ -147,7 +150,7 @@ internal static class ResultPanelArt
     /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
     private static Image Picture(SceneObject card, string name, Words caption, float x, Color frame)
     {
-        var y = (PictureCaptionHeight) / 2f;
+        var y = PictureCaptionHeight / 2f;
         var tile = UiKit.Place(card, name, UiKit.Centre, new Vector2(x, y), new Vector2(PictureSize, PictureSize));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
         UiKit.Image(UiKit.Fill(tile, "Inner", 5f), GameSprites.Current.RoundedRect, GameColors.White);

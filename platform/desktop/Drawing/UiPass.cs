@@ -24,10 +24,22 @@ internal sealed class UiPass : IDisposable
         var list = UserInterface.Of(runtime).DrawList;
         // Index loop: the list is read through an interface, whose enumerator would allocate every frame.
         var canvases = list.Canvases;
+        // Every glyph of the frame is in its atlas, mip levels included, before the first quad is
+        // queued: a clip ends the batch early, and a glyph added after that would be drawn from
+        // mip levels that do not hold it yet (faint or missing at small sizes for that frame).
+        for (var i = 0; i < canvases.Count; i++) PrepareGlyphs(canvases[i]);
+        PrepareGlyphs(list.Overlay);
+        fonts.Flush();
         for (var i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i], textures);
         DrawCanvas(list.Overlay, textures);
-        fonts.Flush();
     }
+
+    private void PrepareGlyphs(CanvasDrawing canvas)
+    {
+        foreach (var glyph in canvas.Glyphs) fonts.For(glyph.Font).TryGet(AtlasIndex(glyph), out _);
+    }
+
+    private static int AtlasIndex(in UiGlyph glyph) => glyph.Missing ? GlyphAtlas.MissingBox : glyph.GlyphId;
 
     public void Dispose() => fonts.Dispose();
 
@@ -117,7 +129,7 @@ internal sealed class UiPass : IDisposable
         var tint = (Color32)color;
         if (tint.A == 0) return;
         var atlas = fonts.For(glyph.Font);
-        if (!atlas.TryGet(glyph.Missing ? GlyphAtlas.MissingBox : glyph.GlyphId, out var sprite)) return;
+        if (!atlas.TryGet(AtlasIndex(glyph), out var sprite)) return;
         var scale = run.PixelSize / GlyphAtlas.EmPixels;
         var origin = glyph.Baseline + offset;
         var topLeft = sprite.Offset * scale;

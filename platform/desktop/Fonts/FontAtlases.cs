@@ -19,7 +19,7 @@ internal sealed class FontAtlases : IDisposable
         return atlas;
     }
 
-    /// <summary>Finishes the glyphs added this frame (their pages' mipmaps).</summary>
+    /// <summary>Finishes the glyphs added since the last call (their pages' mipmaps); before they are drawn.</summary>
     public void Flush()
     {
         foreach (var atlas in atlases.Values) atlas.Flush();

@@ -45,7 +45,7 @@ internal sealed class GlyphAtlas : IDisposable
         return known.HasValue;
     }
 
-    /// <summary>Rebuilds the mipmaps of pages that got new glyphs; once per frame, after the glyphs are queued.</summary>
+    /// <summary>Rebuilds the mipmaps of pages that got new glyphs; once per frame, after the frame's glyphs are added and before any is drawn.</summary>
     public void Flush()
     {
         foreach (var page in pages)
