@@ -20,6 +20,10 @@ public sealed class HintScript : Component
     public const float HandOffsetY = 1.63f;
     private const float ClickGrowth = 0.7f;
 
+    // The hint's pauses, made once rather than on every hint.
+    private static readonly WaitSeconds Second = new(1f);
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
+
     public float hintTime = 7f;
 
     /// <summary>The hand sprite; its child 0 is the click mark.</summary>
@@ -207,9 +211,9 @@ public sealed class HintScript : Component
         fadeRoutine = StartRoutine(Transition(hand, true));
         while (busy) yield return null;
         yield return Click();
-        yield return new WaitSeconds(1f);
+        yield return Second;
         yield return Click();
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         fadeRoutine = StartRoutine(Transition(hand, false));
         alreadyShowHint = false;
     }
@@ -221,7 +225,7 @@ public sealed class HintScript : Component
         fadeRoutine = StartRoutine(Transition(hand, true));
         while (busy) yield return null;
         yield return Click();
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         var frames = Math.Max(moveTime, 1);
         var scale = hint.LocalScale;
         var position = hint.Position;
@@ -235,7 +239,7 @@ public sealed class HintScript : Component
             hint.Position += Vector3.Transform(step, hint.Rotation);
             yield return null;
         }
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         fadeRoutine = StartRoutine(Transition(hand, false));
         alreadyShowHint = false;
     }
