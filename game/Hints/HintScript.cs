@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
@@ -194,7 +195,7 @@ public sealed class HintScript : Component
                 continue;
             }
             var targets = hintStates[hintState].hintObjects;
-            index = Random.Shared.Next(targets.Count);
+            index = Runtime.CurrentRandom.Next(targets.Count);
             if (IsShown(targets[index]))
             {
                 target = targets[index]!;
