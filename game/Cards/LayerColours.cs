@@ -23,8 +23,11 @@ public static class LayerColours
     public const int MaxLayers = 5;
 
     /// <summary>CIEDE2000 between <paramref name="first"/> over <paramref name="second"/> and the other way round, on the capture's white ground.</summary>
-    public static double OrderContrast(Color first, Color second) =>
-        ColourDifference.Ciede2000(ColourDifference.ToLab(Over(first, second)), ColourDifference.ToLab(Over(second, first)));
+    public static double OrderContrast(Color first, Color second) => OrderContrast(first, second, ColourVision.Typical);
+
+    /// <summary>The same, as someone with <paramref name="vision"/> sees the two blends.</summary>
+    public static double OrderContrast(Color first, Color second, ColourVision vision) =>
+        ColourDifference.Ciede2000(Seen(Over(first, second), vision), Seen(Over(second, first), vision));
 
     /// <summary>Whether two layers overlap visibly, for every pair of the stack, as the capture draws them.</summary>
     public static bool[,] Overlaps(IReadOnlyList<(Sprite Sprite, float Degrees)> layers)
@@ -109,6 +112,8 @@ public static class LayerColours
         Extend(0);
         return found;
     }
+
+    private static ColourDifference.Lab Seen(Color colour, ColourVision vision) => ColourDifference.ToLab(ColourVisionSimulation.Simulate(colour, vision));
 
     /// <summary><paramref name="top"/> over <paramref name="bottom"/> over white, blended as the capture blends.</summary>
     private static Color Over(Color top, Color bottom)

@@ -37,6 +37,11 @@ public static class GameSettings
         remove { }
     }
 
+    public static bool IsColourBlindPalette() => CardPalette.ColourBlind;
+
+    /// <summary>Takes effect from the next puzzle built: the example and the player's picture always share one palette.</summary>
+    public static void EnableColourBlindPalette(bool value) => CardPalette.ColourBlind = value;
+
     public static bool IsVibroEnabled() => Vibration.IsEnabled();
 
     public static void EnableVibro(bool value) => Vibration.SetEnabled(value, true);

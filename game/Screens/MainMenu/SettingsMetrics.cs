@@ -7,13 +7,13 @@ public sealed record SettingsMetrics
 {
     public static readonly SettingsMetrics Portrait = new();
 
-    public Placement Card { get; init; } = new(AnchorPreset.Centre, 0f, 20f, 440f, 510f);
+    public Placement Card { get; init; } = new(AnchorPreset.Centre, 0f, 20f, 440f, 596f);
 
     public Placement Title { get; init; } = new(AnchorPreset.Top, 0f, -58f, 380f, 70f);
 
     public int TitleFontSize { get; init; } = 44;
 
-    /// <summary>The switch rows, from the card's top: sound, then vibration.</summary>
+    /// <summary>The switch rows, from the card's top: sound, vibration, then the colour-blind palette.</summary>
     public Column Rows { get; init; } = new(new Placement(AnchorPreset.Top, 0f, -150f, 380f, 70f), 16f);
 
     public Placement RowIcon { get; init; } = Placement.Square(AnchorPreset.Left, 32f, 0f, 60f);
@@ -27,7 +27,7 @@ public sealed record SettingsMetrics
 
     public float StrikeRing { get; init; } = 2.5f;
 
-    public Placement RowCaption { get; init; } = new(AnchorPreset.Left, 180f, 0f, 200f, 60f);
+    public Placement RowCaption { get; init; } = new(AnchorPreset.Left, 172f, 0f, 184f, 60f);
 
     public int RowFontSize { get; init; } = 30;
 
@@ -35,7 +35,12 @@ public sealed record SettingsMetrics
     public float SwitchFromRight { get; init; } = 50f;
 
     /// <summary>The language button's centre from the card's top.</summary>
-    public float LanguageRowY { get; init; } = -330f;
+    public float LanguageRowY { get; init; } = -416f;
+
+    /// <summary>The colour-blind badge's three swatches: their size and how far they sit from the badge's centre.</summary>
+    public float SwatchSize { get; init; } = 20f;
+
+    public float SwatchSpread { get; init; } = 9f;
 
     public Placement CloseButton { get; init; } = new(AnchorPreset.Bottom, 0f, 66f, 220f, 70f);
 

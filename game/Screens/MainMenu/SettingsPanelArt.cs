@@ -30,6 +30,7 @@ public static class SettingsPanelArt
 
         SwitchRow(card, m, m.Rows[0], "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
         SwitchRow(card, m, m.Rows[1], "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
+        SwitchRow(card, m, m.Rows[2], "ColourBlind", null, UiKit.Say("settings_colour_blind", "Colour-blind"), GameSettings.IsColourBlindPalette(), GameSettings.EnableColourBlindPalette);
         var languages = LanguageChooser.Build(root, card, m.LanguageRowY);
 
         var panel = root.AddComponent<ZUK.SettingsPanel>();
@@ -61,14 +62,21 @@ public static class SettingsPanelArt
         if (menu.Rotator is not null) menu.Rotator.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    private static void SwitchRow(SceneObject card, SettingsMetrics m, Placement at, string name, string icon, Words caption, bool isOn, Action<bool> onChange)
+    /// <summary>A row with a badge, a caption and a switch; without an icon the badge shows the colour-blind palette's swatches.</summary>
+    private static void SwitchRow(SceneObject card, SettingsMetrics m, Placement at, string name, string? icon, Words caption, bool isOn, Action<bool> onChange)
     {
         var row = UiKit.Place(card, name + "Row", at);
         var badge = UiKit.Place(row, "Icon", m.RowIcon);
         var disc = UiKit.Image(badge, GameSprites.Current.Get("circle"), GameColors.Medium);
-        UiKit.Image(UiKit.Fill(badge, "Picture", m.RowIconInset), GameSprites.Current.Get(icon), GameColors.White);
+        var picture = UiKit.Fill(badge, "Picture", m.RowIconInset);
+        if (icon is null) Swatches(picture, m);
+        else UiKit.Image(picture, GameSprites.Current.Get(icon), GameColors.White);
         var strike = StrikeThrough(badge, m);
-        UiKit.Label(UiKit.Place(row, "Caption", m.RowCaption), caption, m.RowFontSize, GameColors.Ink, Alignment.MiddleLeft);
+        var label = UiKit.Label(UiKit.Place(row, "Caption", m.RowCaption), caption, m.RowFontSize, GameColors.Ink, Alignment.MiddleLeft);
+        // Long words ("Αχρωματοψία") shrink a little rather than run under the switch.
+        label.BestFit = true;
+        label.MinSize = m.RowFontSize * 3 / 4;
+        label.MaxSize = m.RowFontSize;
 
         void ShowState(bool on)
         {
@@ -78,6 +86,19 @@ public static class SettingsPanelArt
         ShowState(isOn);
         var toggle = SwitchControl.Create(row, name + "Switch", AnchorPreset.Right.Point(), new Vector2(-m.SwitchFromRight, 0f), isOn, onChange);
         toggle.OnValueChanged.AddListener(ShowState);
+    }
+
+    // Three dots of the colour-blind palette, as a painter's palette: one above, two below.
+    private static void Swatches(SceneObject picture, SettingsMetrics m)
+    {
+        var palette = CardPalette.Create(colourBlind: true);
+        (float X, float Y, int Colour)[] dots = [(0f, m.SwatchSpread, 2), (-m.SwatchSpread, -m.SwatchSpread * 0.7f, 7), (m.SwatchSpread, -m.SwatchSpread * 0.7f, 6)];
+        foreach (var (x, y, colour) in dots)
+        {
+            var dot = UiKit.Place(picture, "Swatch", Placement.Square(AnchorPreset.Centre, x, y, m.SwatchSize + 2f * m.StrikeRing));
+            UiKit.Image(dot, GameSprites.Current.Get("circle"), GameColors.White);
+            UiKit.Image(UiKit.Fill(dot, "Colour", m.StrikeRing), GameSprites.Current.Get("circle"), GameColors.WithAlpha(palette[colour], 1f));
+        }
     }
 
     // A white bar with a thin ring of the badge's colour, across the picture from corner to corner.
