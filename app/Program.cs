@@ -5,6 +5,7 @@ using Engine.Desktop.Audio;
 using Engine.Desktop.Window;
 using Engine.Device;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Logging;
 
 namespace App;
@@ -58,16 +59,34 @@ internal static class Program
             ScreenHeight = options.ScreenHeight,
             Headless = options.Headless,
         };
-        return options.Headless ? RunHeadless(runtimeOptions, options, answers) : RunWindowed(runtimeOptions, options, answers);
+        InputRecording? replay = null;
+        if (options.Replay is not null)
+        {
+            try
+            {
+                (replay, options, runtimeOptions) = RunRecording.PrepareReplay(options, runtimeOptions);
+            }
+            catch (RecordingError e)
+            {
+                Console.Error.WriteLine("error: " + e.Message);
+                return 2;
+            }
+        }
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (RunRecording.Naming is { } recording) Log.Error($"The app failed during the run recorded in {recording}; attach that file to the report.");
+        };
+        return options.Headless ? RunHeadless(runtimeOptions, options, answers, args, replay) : RunWindowed(runtimeOptions, options, answers, args, replay);
     }
 
-    private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
+    private static int RunHeadless(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers, string[] args, InputRecording? replay)
     {
         using var host = new HeadlessHost(runtimeOptions);
         ControlProtocol? protocol = null;
         // Taken before start-up, so a signal while the first scene loads also ends through the quit path.
         using var signals = new QuitSignals(() => QuitFromSignal(host.Runtime, protocol));
         AppSetup.Configure(host.Runtime, options.Demo);
+        using var recording = RunRecording.Attach(host.Runtime, options, args, replay);
         host.Start(AppSetup.HookAssemblies(options.Demo));
         if (answers is not null) protocol = OpenControl(host.Runtime, answers, ControlReading.Waiting, captureScreen: null);
         var limit = options.Frames ?? long.MaxValue;
@@ -77,10 +96,10 @@ internal static class Program
             host.Step();
         }
         host.Runtime.Shutdown();
-        return 0;
+        return RunRecording.ReplayMatched == false ? 1 : 0;
     }
 
-    private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers)
+    private static int RunWindowed(RuntimeOptions runtimeOptions, AppOptions options, TextWriter? answers, string[] args, InputRecording? replay)
     {
         using var runtime = new Runtime(runtimeOptions);
         ControlProtocol? protocol = null;
@@ -93,6 +112,7 @@ internal static class Program
         else Log.Warning($"Window: the icon {IconPath} is missing from the resources");
         window.RememberPlacement(keepSize: options.ScreenGiven);
         using var audio = new DesktopAudioOutput(runtime);
+        using var recording = RunRecording.Attach(runtime, options, args, replay);
         runtime.Start(AppSetup.HookAssemblies(options.Demo));
         if (answers is not null)
         {
@@ -102,7 +122,7 @@ internal static class Program
         window.Run(options.Frames);
         runtime.Shutdown();
         Log.Info("Window closed");
-        return 0;
+        return RunRecording.ReplayMatched == false ? 1 : 0;
     }
 
     private static void QuitFromSignal(Runtime runtime, ControlProtocol? protocol)

@@ -43,6 +43,12 @@ internal sealed record AppOptions
     /// <summary>Generate the level file into this path, headless, and exit.</summary>
     public string? GenerateLevels { get; init; }
 
+    /// <summary>Write every frame's input, the seed and the start options to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back instead of taking the player's input.</summary>
+    public string? Replay { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }

@@ -21,6 +21,8 @@ internal static class CommandLineParser
           --control             take automation commands on standard input, answer in JSON lines
           --demo                show the engine gallery instead of the game
           --generate-levels FILE  write a new level file to FILE, headless, and exit
+          --record FILE         write every frame's input, the seed and the start options to FILE
+          --replay FILE         play FILE back (headless or in a window) and end where it ended
           --verbose             also show the native libraries' messages on the console
           --version             print the version and exit
           --help                show this text
@@ -80,12 +82,15 @@ internal static class CommandLineParser
                 "--control" => options with { Control = true },
                 "--demo" => options with { Demo = true },
                 "--generate-levels" => options with { GenerateLevels = NonEmpty(option, Value()), Headless = true },
+                "--record" => options with { Record = NonEmpty(option, Value()) },
+                "--replay" => options with { Replay = NonEmpty(option, Value()) },
                 "--verbose" => options with { Verbose = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --ads, --screen, --fps, --control, --demo, --generate-levels, --verbose, --version, --help."),
+                _ => throw new CommandLineError($"Unknown option '{option}'. Accepted: --headless, --frames, --data-dir, --platform, --language, --network, --ads, --screen, --fps, --control, --demo, --generate-levels, --record, --replay, --verbose, --version, --help."),
             };
         }
+        if (options.Record is not null && options.Replay is not null) throw new CommandLineError("--record and --replay cannot be given together.");
         return options;
     }
 

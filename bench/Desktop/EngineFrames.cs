@@ -12,7 +12,7 @@ internal sealed class EngineFrames : IDisposable
 {
     private readonly Runtime runtime;
 
-    public EngineFrames(string resources, string data)
+    public EngineFrames(string resources, string data, FrameLoad load)
     {
         runtime = new Runtime(new RuntimeOptions
         {
@@ -23,8 +23,9 @@ internal sealed class EngineFrames : IDisposable
             Headless = false,
             LogToFile = false,
         });
-        runtime.Scenes.AddToBuildList("Bench", _ => Build());
-        Window = new DesktopWindow(runtime, "Desktop benchmark");
+        runtime.Scenes.AddToBuildList("Bench", _ => Build(load));
+        // The load stands still; the point is what drawing it costs.
+        Window = new DesktopWindow(runtime, "Desktop benchmark") { RedrawEveryFrame = true };
         runtime.Start([]);
     }
 
@@ -38,13 +39,13 @@ internal sealed class EngineFrames : IDisposable
         runtime.Dispose();
     }
 
-    private static void Build()
+    private static void Build(FrameLoad load)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.OrthographicSize = FrameContent.OrthographicSize;
         var sprite = Sprite.Create(FrameContent.CreateTexture(), 100f);
-        for (var i = 0; i < FrameContent.Sprites; i++)
+        for (var i = 0; i < load.Sprites; i++)
         {
             var renderer = new SceneObject("Sprite " + i).AddComponent<SpriteRenderer>();
             var centre = FrameContent.SpriteCentre(i);
@@ -56,12 +57,7 @@ internal sealed class EngineFrames : IDisposable
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        for (var i = 0; i < FrameContent.Panels; i++)
-        {
-            var panel = Place(canvas, "Panel " + i, FrameContent.Panel(i));
-            panel.AddComponent<Image>().Color = new Color(0.2f, 0.4f, 0.8f, 0.8f);
-        }
-        for (var i = 0; i < FrameContent.Labels; i++)
+        for (var i = 0; i < load.Labels; i++)
         {
             var at = FrameContent.Label(i);
             var label = Place(canvas, "Label " + i, new Rect(at.X, at.Y, 170, 30)).AddComponent<Text>();

@@ -3,18 +3,23 @@ using Engine.Rendering;
 
 namespace Bench.Desktop;
 
+/// <summary>One load both loops draw: see-through 256×256 sprites and text labels.</summary>
+internal readonly record struct FrameLoad(int Sprites, int Labels)
+{
+    public override string ToString() => FormattableString.Invariant($"{Sprites} sprites + {Labels} labels");
+}
+
 /// <summary>
-/// What both loops draw each frame: 200 see-through 256×256 sprites and 50 UI elements (25 plain
-/// panels, 25 labels), at the same screen places, so the two loops do the same GPU work.
+/// What both loops draw each frame, at the same screen places, so the two loops do the same GPU
+/// work: 200 sprites under 50 text labels, and 20 sprites under 30 labels.
 /// </summary>
 internal static class FrameContent
 {
     public const int Width = 540;
     public const int Height = 960;
-    public const int Sprites = 200;
-    public const int Panels = 25;
-    public const int Labels = 25;
     public const float LabelSize = 20f;
+
+    public static readonly FrameLoad[] Loads = [new(200, 50), new(20, 30)];
 
     /// <summary>100 pixels per world unit: the camera shows 9.6 units of height on 960 pixels.</summary>
     public const float OrthographicSize = 4.8f;
@@ -24,11 +29,8 @@ internal static class FrameContent
     /// <summary>Sprite centres in world units (the camera at the origin).</summary>
     public static Vector2 SpriteCentre(int i) => new(-2.2f + (i * 37 % 45) * 0.1f, -4.2f + (i * 53 % 85) * 0.1f);
 
-    /// <summary>Panel rectangles in screen pixels, origin top left.</summary>
-    public static Rect Panel(int i) => new(20 + (i % 5) * 102, 40 + (i / 5) * 60, 90, 30);
-
-    /// <summary>Label positions (top-left of the box) in screen pixels.</summary>
-    public static Vector2 Label(int i) => new(20 + (i % 3) * 170, 400 + (i / 3) * 50);
+    /// <summary>Label positions (top-left of the box) in screen pixels: three columns, rows 40 pixels apart.</summary>
+    public static Vector2 Label(int i) => new(20 + (i % 3) * 170, 100 + (i / 3) * 40);
 
     public static string LabelText(int i) => $"Label {i:00} текст ok";
 

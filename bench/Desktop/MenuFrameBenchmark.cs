@@ -82,6 +82,7 @@ internal static class MenuFrameBenchmark
             GameBuildList.Register(runtime);
             using var window = new DesktopWindow(runtime, "Menu benchmark", hidden: true);
             window.TargetFps = 0;
+            window.RedrawEveryFrame = true;
             runtime.Start(GameBuildList.Assemblies);
             for (var guard = 0; runtime.Scenes.ActiveScene.Name != "MainMenu" && guard < 2000; guard++) window.RunFrame();
             window.RunFrame();

@@ -285,17 +285,17 @@ public sealed class GenerationController : Component
     {
         var plan = new bool[count];
         if (turnedLayers < 0) return plan;
-        var order = Enumerable.Range(0, count).OrderBy(_ => Random.Shared.Next()).ToArray();
+        var order = Enumerable.Range(0, count).OrderBy(_ => Runtime.CurrentRandom.Next()).ToArray();
         for (var k = 0; k < Math.Min(turnedLayers, count); k++) plan[order[k]] = true;
         return plan;
     }
 
     private float AngleOf(int layerIndex)
     {
-        if (turnedLayers < 0) return floatRotationItem[Random.Shared.Next(floatRotationItem.Count)];
+        if (turnedLayers < 0) return floatRotationItem[Runtime.CurrentRandom.Next(floatRotationItem.Count)];
         if (!turnPlan[layerIndex]) return 0f;
         var turns = floatRotationItem.Where(a => a != 0f).ToArray();
-        return turns[Random.Shared.Next(turns.Length)];
+        return turns[Runtime.CurrentRandom.Next(turns.Length)];
     }
 
     /// <summary>Whether the puzzle can colour the stack so that every overlapping pair's order shows (see <see cref="LayerColours"/>).</summary>

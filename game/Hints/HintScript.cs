@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
@@ -18,6 +19,10 @@ public sealed class HintScript : Component
 
     public const float HandOffsetY = 1.63f;
     private const float ClickGrowth = 0.7f;
+
+    // The hint's pauses, made once rather than on every hint.
+    private static readonly WaitSeconds Second = new(1f);
+    private static readonly WaitSeconds HalfSecond = new(0.5f);
 
     public float hintTime = 7f;
 
@@ -190,7 +195,7 @@ public sealed class HintScript : Component
                 continue;
             }
             var targets = hintStates[hintState].hintObjects;
-            index = Random.Shared.Next(targets.Count);
+            index = Runtime.CurrentRandom.Next(targets.Count);
             if (IsShown(targets[index]))
             {
                 target = targets[index]!;
@@ -206,9 +211,9 @@ public sealed class HintScript : Component
         fadeRoutine = StartRoutine(Transition(hand, true));
         while (busy) yield return null;
         yield return Click();
-        yield return new WaitSeconds(1f);
+        yield return Second;
         yield return Click();
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         fadeRoutine = StartRoutine(Transition(hand, false));
         alreadyShowHint = false;
     }
@@ -220,7 +225,7 @@ public sealed class HintScript : Component
         fadeRoutine = StartRoutine(Transition(hand, true));
         while (busy) yield return null;
         yield return Click();
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         var frames = Math.Max(moveTime, 1);
         var scale = hint.LocalScale;
         var position = hint.Position;
@@ -234,7 +239,7 @@ public sealed class HintScript : Component
             hint.Position += Vector3.Transform(step, hint.Rotation);
             yield return null;
         }
-        yield return new WaitSeconds(0.5f);
+        yield return HalfSecond;
         fadeRoutine = StartRoutine(Transition(hand, false));
         alreadyShowHint = false;
     }

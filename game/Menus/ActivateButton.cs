@@ -23,6 +23,16 @@ public sealed class ActivateButton : Component
     [NotCopied]
     private bool pulsing;
 
+    // The pulse's steps, made once: a pulse that runs for as long as the list is open allocates nothing per beat.
+    [NotCopied]
+    private Transform? pulsed;
+
+    [NotCopied]
+    private Action? shrink;
+
+    [NotCopied]
+    private Action? again;
+
     /// <summary>Whether level <paramref name="level"/> is open at progress <paramref name="progress"/>.</summary>
     public static bool IsOpen(int level, int progress) => level <= progress || ZUKSettings.isUnlockedProgress;
 
@@ -58,8 +68,10 @@ public sealed class ActivateButton : Component
     public void ButtonAnim(float time, Transform button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        Tweens.Scale(button, 1.1f, 1f).SetDelay(time).SetUnscaledTime().SetOwner(button.SceneObject).OnComplete(() =>
-            Tweens.Scale(button, 0.8f, 1f).SetUnscaledTime().SetOwner(button.SceneObject).OnComplete(() => ButtonAnim(0f, button)));
+        pulsed = button;
+        shrink ??= () => Tweens.Scale(pulsed!, 0.8f, 1f).SetUnscaledTime().SetOwner(pulsed!.SceneObject).OnComplete(again!);
+        again ??= () => ButtonAnim(0f, pulsed!);
+        Tweens.Scale(button, 1.1f, 1f).SetDelay(time).SetUnscaledTime().SetOwner(button.SceneObject).OnComplete(shrink);
     }
 
     /// <summary>Stores the shown number as the level to play.</summary>

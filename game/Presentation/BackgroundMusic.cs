@@ -50,7 +50,7 @@ public sealed class BackgroundMusic : Component
         while (true)
         {
             if (LastTrack != Track) Track = LastTrack;
-            var s = Random.Shared.Next(1, 3);
+            var s = Runtime.CurrentRandom.Next(1, 3);
             var playing = AudioControllerBase.PlayMusic(_data[Track], 1f, true);
             timeMusic = playing;
             yield return new WaitRealSeconds(timeMusic);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Routines;
@@ -113,7 +114,7 @@ public sealed partial class DaravAdav : Component
         if (_Mode == GameModes.Ultra)
         {
             SetText(levelText, "ULTRA");
-            amountOfElements = Random.Shared.Next(2, 6);
+            amountOfElements = Runtime.CurrentRandom.Next(2, 6);
             lastLevel = UltraLevels;
         }
         else
@@ -160,7 +161,7 @@ public sealed partial class DaravAdav : Component
             }
             case GameModes.Ultra:
             {
-                var k = Random.Shared.Next(UltraFirstDraw, UltraLastDraw + 1);
+                var k = Runtime.CurrentRandom.Next(UltraFirstDraw, UltraLastDraw + 1);
                 Log.Info("Random :" + k.ToString(CultureInfo.InvariantCulture));
                 var list = GameController.Data.ListForLayers(amountOfElements);
                 if (list is null || k >= list.Count)
@@ -237,7 +238,7 @@ public sealed partial class DaravAdav : Component
             var layer = Example[i];
             if (rotationExample)
             {
-                var angle = fromLevel ? ParseAngle(dataRotation![i]) : floatRotationItem[Random.Shared.Next(floatRotationItem.Count)];
+                var angle = fromLevel ? ParseAngle(dataRotation![i]) : floatRotationItem[Runtime.CurrentRandom.Next(floatRotationItem.Count)];
                 layer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * (MathF.PI / 180f));
             }
             layer.Sprite = ItemList[i];
@@ -314,7 +315,7 @@ public sealed partial class DaravAdav : Component
         if (amountOfElements > colors.Length || amountOfElements > LayerColours.MaxLayers) return;
         var layers = new List<(Sprite, float)>(amountOfElements);
         for (var i = 0; i < amountOfElements; i++) layers.Add((onlyNeedItems[i], rotationExample ? ParseAngle(dataRotation![i]) : 0f));
-        if (!LayerColours.Arrange(colors, LayerColours.Overlaps(layers), amountOfElements, Random.Shared))
+        if (!LayerColours.Arrange(colors, LayerColours.Overlaps(layers), amountOfElements, Runtime.CurrentRandom))
             Log.Warning(LogPrefix + $"Level {_Level} of \"{_Mode}\" overlaps its layers so that no arrangement of the palette tells every order apart; its colours stay as drawn.");
     }
 

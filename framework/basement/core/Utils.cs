@@ -51,7 +51,7 @@ public static partial class Utils
         ArgumentNullException.ThrowIfNull(list);
         for (var n = list.Count; n > 1; n--)
         {
-            var k = Random.Shared.Next(n);
+            var k = Runtime.CurrentRandom.Next(n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace ZUK;
 
 /// <summary>Random choice of an index with given weights, through cumulative lookups that can be computed once.</summary>
@@ -24,7 +26,7 @@ public static class WeightedRandom
     {
         ArgumentNullException.ThrowIfNull(lookups);
         if (lookups.Length == 0) return -1;
-        return binary_search(lookups, Random.Shared.NextSingle());
+        return binary_search(lookups, Runtime.CurrentRandom.NextSingle());
     }
 
     public static int RandomW(float[] weights) => PrecalculatedRandomW(CalcLookups(weights));

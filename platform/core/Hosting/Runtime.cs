@@ -32,6 +32,8 @@ public sealed class Runtime : IDisposable
         current = this;
         RunState.DropDetached();
         Options = options;
+        Seed = options.Seed ?? System.Random.Shared.Next();
+        Random = new Random(Seed);
         Folders = AppFolders.Create(options.DataDirectory);
         if (options.LogToFile) Log.OpenFile(Folders.LogFile);
         foreach (var problem in Folders.Problems) Log.Warning(problem);
@@ -63,6 +65,21 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => current is not null;
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>Every random choice of the run draws from here, so a recorded run replays the same.</summary>
+    public Random Random { get; }
+
+    /// <summary>The current run's <see cref="Random"/>, or the shared one outside a run (tools).</summary>
+    public static Random CurrentRandom => current?.Random ?? System.Random.Shared;
+
+    /// <summary>
+    /// Replaces the host's frame times (unscaled delta, real time since start) before each frame;
+    /// a replay hands back the recorded ones.
+    /// </summary>
+    public Func<float, double, (float DeltaTime, double RealTime)>? FrameTiming { get; set; }
 
     public EngineTime Time { get; }
 
@@ -141,6 +158,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void Step(float unscaledDeltaTime, double realTimeSinceStartup)
     {
+        if (FrameTiming is { } timing) (unscaledDeltaTime, realTimeSinceStartup) = timing(unscaledDeltaTime, realTimeSinceStartup);
         Time.BeginFrame(unscaledDeltaTime, realTimeSinceStartup);
         Input.BeginFrame();
         InputSource?.Invoke(Input);

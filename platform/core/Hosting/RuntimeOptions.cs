@@ -30,6 +30,9 @@ public sealed record RuntimeOptions
     /// <summary>No window: frames are stepped by a host with a given frame time.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>Seed of the run's <see cref="Runtime.Random"/>. Null: a fresh one each run (a recording keeps it).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; init; } = true;
 }

@@ -20,6 +20,18 @@ public sealed class ScreenInfo
     /// </summary>
     public Action<string, int>? FrameCapture { get; set; }
 
+    /// <summary>
+    /// For a component that draws on its own (outside sprites, particles and the UI, whose changes
+    /// the window sees by itself): call it in every frame whose picture differs from the last one.
+    /// A window that keeps a still picture instead of drawing it again then draws this frame.
+    /// </summary>
+    public void RequestRedraw() => RedrawRequested = true;
+
+    /// <summary>Set by <see cref="RequestRedraw"/>; the window reads and clears it when it decides whether to draw.</summary>
+    public bool RedrawRequested { get; internal set; }
+
+    internal void ClearRedrawRequest() => RedrawRequested = false;
+
     /// <summary>Raised after the size changed.</summary>
     public event Action<ScreenInfo>? Resized;
 

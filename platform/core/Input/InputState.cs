@@ -124,6 +124,37 @@ public sealed class InputState
 
     public void AddTypedText(string text) => TypedText += text;
 
+    /// <summary>What this frame's input is, for a recording.</summary>
+    internal RecordedInput Snapshot() => new()
+    {
+        X = PointerPosition.X,
+        Y = PointerPosition.Y,
+        Held = PointerHeld,
+        Pressed = PointerPressed,
+        Released = PointerReleased,
+        Wheel = Wheel,
+        Keys = keysDown.Count == 0 ? null : keysDown.Order().ToArray(),
+        HeldKeys = keysHeld.Count == 0 ? null : keysHeld.Order().ToArray(),
+        Text = TypedText.Length == 0 ? null : TypedText,
+        Back = stepBack,
+    };
+
+    /// <summary>Makes this frame's input exactly the recorded one, whatever devices or automation said.</summary>
+    internal void Restore(RecordedInput recorded)
+    {
+        PointerPosition = new Vector2(recorded.X, recorded.Y);
+        PointerHeld = recorded.Held;
+        PointerPressed = recorded.Pressed;
+        PointerReleased = recorded.Released;
+        Wheel = recorded.Wheel;
+        keysDown.Clear();
+        keysDown.UnionWith(recorded.Keys ?? []);
+        keysHeld.Clear();
+        keysHeld.UnionWith(recorded.HeldKeys ?? []);
+        TypedText = recorded.Text ?? string.Empty;
+        stepBack = recorded.Back;
+    }
+
     private void Apply(InjectedInput input)
     {
         switch (input.Kind)

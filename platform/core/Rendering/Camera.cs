@@ -60,9 +60,11 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var camera in AllCameras)
+            // Indexed, not enumerated: an enumerator through the interface would be a new object on every call.
+            var cameras = RenderRegistry.Of(Runtime.Current).Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.TargetTexture is null) return camera;
+                if (cameras[i].TargetTexture is null) return cameras[i];
             }
             return null;
         }

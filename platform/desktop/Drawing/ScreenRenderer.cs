@@ -16,6 +16,7 @@ public sealed class ScreenRenderer : IDisposable
     private readonly Runtime runtime;
     private readonly SpritePass sprites;
     private readonly UiPass ui = new();
+    private readonly PictureChanges changes = new();
 
     public ScreenRenderer(Runtime runtime)
     {
@@ -28,13 +29,24 @@ public sealed class ScreenRenderer : IDisposable
 
     public GpuTextures Textures { get; } = new();
 
-    internal void BeginFrame() => Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-
     /// <summary>Pixels the whole drawn frame is moved by (the window shake); zero normally.</summary>
     internal Vector2 FrameOffset { get; set; }
 
+    /// <summary>Set by the window before the step: this frame is drawn whatever changed (a capture, a new size).</summary>
+    internal bool MustDraw { get; set; }
+
+    /// <summary>Whether the last draw phase drew (between raylib's begin and end of drawing) or kept the last picture.</summary>
+    internal bool Drew { get; private set; }
+
+    /// <summary>The draw phase: draws when the picture can have changed (see <see cref="PictureChanges"/>), else leaves the shown frame as it is.</summary>
     internal void Draw()
     {
+        var changed = changes.Changed(runtime);
+        Drew = MustDraw || changed;
+        MustDraw = false;
+        if (!Drew) return;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var shifted = FrameOffset != Vector2.Zero;
         if (shifted)
         {
@@ -47,7 +59,10 @@ public sealed class ScreenRenderer : IDisposable
         if (shifted) Rlgl.PopMatrix();
     }
 
-    internal void EndFrame() => Textures.EndFrame();
+    internal void EndFrame()
+    {
+        if (Drew) Textures.EndFrame();
+    }
 
     public void Dispose()
     {

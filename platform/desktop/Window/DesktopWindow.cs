@@ -32,7 +32,10 @@ public sealed class DesktopWindow : IDisposable
     private readonly WindowShake shake = new();
     private readonly FocusTracker focus;
     private readonly FreedesktopNotifications? notifications;
+    private const double KeptPictureRefreshSeconds = 1.0;
     private double lastFrame;
+    private double lastDrawn;
+    private bool wasVisible;
     private int targetFps = 60;
     private (int X, int Y, int Width, int Height)? windowed;
     private bool remembering;
@@ -194,14 +197,44 @@ public sealed class DesktopWindow : IDisposable
         UpdateScreenSize();
         focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (!IsFullscreen) NoteWindowedPlacement();
-        Raylib.BeginDrawing();
-        Renderer.FrameOffset = shake.Offset(now);
-        Renderer.BeginFrame();
+        var offset = shake.Offset(now);
+        Renderer.MustDraw = RedrawEveryFrame || captures.Count > 0 || offset != Renderer.FrameOffset || offset != System.Numerics.Vector2.Zero || ShownAgain(now);
+        Renderer.FrameOffset = offset;
         runtime.Step((float)(now - lastFrame), now);
         Renderer.EndFrame();
-        SaveCaptures();
-        Raylib.EndDrawing();
+        if (Renderer.Drew)
+        {
+            SaveCaptures();
+            Raylib.EndDrawing();
+            lastDrawn = now;
+        }
+        else KeepPicture(now);
         lastFrame = now;
+    }
+
+    /// <summary>Draws every frame even when nothing changed (benchmarks that time drawing).</summary>
+    public bool RedrawEveryFrame { get; set; }
+
+    /// <summary>Whether the last frame was drawn; false: nothing had changed and the window kept showing the frame before.</summary>
+    public bool LastFrameDrawn => Renderer.Drew;
+
+    // A kept picture is drawn again now and then, and at once after the window was hidden or came
+    // back to the front: the system may have lost what was shown.
+    private bool ShownAgain(double now)
+    {
+        var visible = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        var changed = visible != wasVisible;
+        wasVisible = visible;
+        return changed || now - lastDrawn >= KeptPictureRefreshSeconds;
+    }
+
+    // Nothing drawn: raylib's end of drawing would have read the input and paced the frame, so do both here.
+    private void KeepPicture(double now)
+    {
+        Raylib.PollInputEvents();
+        var period = targetFps > 0 ? 1.0 / Math.Min(targetFps, runtime.Device.FrameRateCap) : 1.0 / 60.0;
+        var rest = now + period - clock.Elapsed.TotalSeconds;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 
     public void Dispose()

@@ -6,17 +6,20 @@ namespace EndToEnd.Support;
 
 /// <summary>
 /// The real app started as its own process with <c>--control</c>: commands go to its standard
-/// input, answers come back one JSON line each. Standard error is kept to explain failures.
+/// input, answers come back one JSON line each. Standard error is kept to explain failures, and
+/// every run is recorded (outside its data folder) so that a failure names a recording to replay.
 /// </summary>
 public sealed class AppProcess : IDisposable
 {
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(20);
+    private static int runs;
     private readonly Process process;
     private readonly StringBuilder errors = new();
 
-    private AppProcess(Process process)
+    private AppProcess(Process process, string? recording)
     {
         this.process = process;
+        Recording = recording;
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -27,11 +30,14 @@ public sealed class AppProcess : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>The recording of this run's input (replay it with --replay), or null when the run replays one itself.</summary>
+    public string? Recording { get; }
+
     public string Errors
     {
         get
         {
-            lock (errors) return errors.ToString();
+            lock (errors) return errors.ToString() + (Recording is null ? string.Empty : $"(this run is recorded in {Recording})\n");
         }
     }
 
@@ -60,6 +66,14 @@ public sealed class AppProcess : IDisposable
         };
         start.ArgumentList.Add(AppDll());
         foreach (var option in options) start.ArgumentList.Add(option);
+        string? recording = null;
+        if (!options.Any(o => o.StartsWith("--record", StringComparison.Ordinal) || o.StartsWith("--replay", StringComparison.Ordinal) || o.StartsWith("--generate-levels", StringComparison.Ordinal)))
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "zeridu-dodi-recordings")).FullName;
+            recording = Path.Combine(folder, $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(dataDirectory))}-{Environment.ProcessId}-{Interlocked.Increment(ref runs)}.jsonl");
+            start.ArgumentList.Add("--record");
+            start.ArgumentList.Add(recording);
+        }
         start.ArgumentList.Add("--control");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
@@ -67,7 +81,7 @@ public sealed class AppProcess : IDisposable
         // Software rendering shares the machine with the test host.
         start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "4";
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("The app did not start."));
+        return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("The app did not start."), recording);
     }
 
     /// <summary>Sends one command and waits for its answer.</summary>
