@@ -11,8 +11,9 @@ namespace Engine.Desktop.Fonts;
 /// works, from none to thousands. Index -1 is the box drawn for a character no font has.
 /// Every glyph gets a slot of whole <see cref="Cell"/>-pixel cells with at least one empty cell
 /// around its ink, so the mip levels down to one texel per cell hold that glyph alone and sampling
-/// at its edge reads only empty texels: a glyph looks the same wherever it was packed and whatever
-/// was packed before or beside it (the order depends on which texts happened to be drawn first).
+/// at its edge reads only empty texels: a glyph looks the same whatever was packed before or beside
+/// it (the order depends on which texts happened to be drawn first), up to the rounding of its
+/// texture coordinates, which at another place can move an edge pixel by one colour step.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
 {

@@ -17,13 +17,14 @@ public sealed class GlyphPackingTests
     public void A_text_looks_the_same_whatever_glyphs_were_packed_before_it()
     {
         // Small sizes sample the smaller mip levels, where neighbouring glyphs of a tight atlas bleed in.
-        foreach (var size in new[] { 9, 13, 20 })
+        foreach (var size in new[] { 9, 13, 19, 20 })
         {
             var alone = ProbePixels(size, []);
-            foreach (var before in new[] { new[] { "7", "8 4 2 9 0 1" }, ["Quick zephyrs blow, vexing daft Jim", "×·"] })
+            foreach (var before in new[] { new[] { "7", "8 4 2 9 0 1" }, ["74.3 %"], ["Quick zephyrs blow, vexing daft Jim", "×·"] })
             {
                 var packed = ProbePixels(size, before);
-                var differing = alone.Where((p, i) => p != packed[i]).Count();
+                // Texture coordinates round differently at another atlas place: an edge pixel may move by one step.
+                var differing = alone.Where((p, i) => Step(p, packed[i]) > 1).Count();
                 Assert.True(differing == 0, $"At {size} px, {differing} pixels of the probe changed after \"{string.Join(" / ", before)}\".");
             }
         }
@@ -54,6 +55,8 @@ public sealed class GlyphPackingTests
         Assert.True(inked > 50, $"The probe at {size} px left no ink.");
         return pixels.ToArray();
     }
+
+    private static int Step(Color32 a, Color32 b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
     private static void Label(SceneObject parent, string content, Vector2 position, int size)
     {

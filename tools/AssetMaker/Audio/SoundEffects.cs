@@ -110,15 +110,15 @@ public static class SoundEffects
     /// <summary>State-variable filter (Chamberlin), band-pass output, with a wide band so it sounds airy.</summary>
     private sealed class BandPass
     {
-        private double _low, _band;
+        private double low, band;
 
         public double Next(double input, double centreHz)
         {
             double f = 2 * Math.Sin(Math.PI * centreHz / Signal.Rate);
-            double high = input - _low - (1.1 * _band);
-            _band += f * high;
-            _low += f * _band;
-            return _band;
+            double high = input - low - (1.1 * band);
+            band += f * high;
+            low += f * band;
+            return band;
         }
     }
 

@@ -11,8 +11,8 @@ public sealed class Canvas
     // 6×6 samples per pixel: smooth edges on big silhouettes without visible banding.
     private const int Samples = 6;
 
-    private readonly Vector4[] _pixels;
-    private readonly float _pixelsPerUnit;
+    private readonly Vector4[] pixels;
+    private readonly float pixelsPerUnit;
 
     /// <param name="pixelsPerUnit">How many pixels one shape unit spans (a card is 1 unit wide).</param>
     /// <param name="matte">
@@ -24,8 +24,8 @@ public sealed class Canvas
         Width = width;
         Height = height;
         Matte = matte;
-        _pixelsPerUnit = pixelsPerUnit;
-        _pixels = new Vector4[width * height];
+        this.pixelsPerUnit = pixelsPerUnit;
+        pixels = new Vector4[width * height];
     }
 
     public static Canvas Square(int size) => new(size, size, size, Rgba.White);
@@ -37,7 +37,7 @@ public sealed class Canvas
     /// <summary>Paints the inside of the shape, antialiased by supersampling.</summary>
     public void Fill(Sdf shape, Rgba colour)
     {
-        float unitsPerPixel = 1 / _pixelsPerUnit;
+        float unitsPerPixel = 1 / pixelsPerUnit;
         Paint(colour, (x, y) =>
         {
             var centre = new Vector2(x + 0.5f, y + 0.5f) * unitsPerPixel;
@@ -67,17 +67,17 @@ public sealed class Canvas
     /// <summary>Paints with a per-pixel opacity given in units, for soft gradients.</summary>
     public void FillField(Func<Vector2, float> opacity, Rgba colour)
     {
-        float unitsPerPixel = 1 / _pixelsPerUnit;
+        float unitsPerPixel = 1 / pixelsPerUnit;
         Paint(colour, (x, y) => Math.Clamp(opacity(new Vector2(x + 0.5f, y + 0.5f) * unitsPerPixel), 0, 1));
     }
 
     /// <summary>Straight-alpha RGBA bytes, row by row from the top.</summary>
     public byte[] ToBytes()
     {
-        var bytes = new byte[_pixels.Length * 4];
-        for (int i = 0; i < _pixels.Length; i++)
+        var bytes = new byte[pixels.Length * 4];
+        for (int i = 0; i < pixels.Length; i++)
         {
-            var px = _pixels[i];
+            var px = pixels[i];
             byte a = ToByte(px.W);
             var rgb = a == 0
                 ? new Vector3(Matte.R, Matte.G, Matte.B)
@@ -103,7 +103,7 @@ public sealed class Canvas
                 {
                     continue;
                 }
-                ref var dst = ref _pixels[(y * Width) + x];
+                ref var dst = ref pixels[(y * Width) + x];
                 var s = src * c;
                 dst = s + (dst * (1 - s.W));
             }
