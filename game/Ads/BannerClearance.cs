@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Screens;
+using ZUK;
 using ZUK.ADS.Core;
 
 namespace Game.Ads;
@@ -10,7 +11,9 @@ namespace Game.Ads;
 /// <summary>
 /// Keeps a screen's content clear of the banner: the content rectangle ends where the banner
 /// begins, the canvas is scaled to fit that smaller area as it would fit the whole screen, and the
-/// world camera (if any) is matched to it, so nothing the player taps lies under the banner.
+/// world camera (if any) is matched to it, so nothing the player taps lies under the banner. While
+/// a dialogue or a fullscreen advert only covers the banner, its place stays reserved, so the screen
+/// under the dialogue does not jump to the full height and back.
 /// </summary>
 public sealed class BannerClearance : BannerListener
 {
@@ -27,12 +30,17 @@ public sealed class BannerClearance : BannerListener
 
     public override void BannerUpdated(Vector2 sz, Vector2 anchor)
     {
+        if (sz == Vector2.Zero && IsCoveredByAView()) return;
         bottomInset = anchor.Y <= 0f ? sz.Y : 0f;
         topInset = anchor.Y >= 1f ? sz.Y : 0f;
         Apply();
     }
 
     protected override void OnLateFrame() => Apply();
+
+    /// <summary>The banner is wanted on this screen but hidden under a view with a higher order.</summary>
+    private static bool IsCoveredByAView() =>
+        AdsManager.smallBannerLifecycle is { } lifecycle && lifecycle.ShouldVisible() && !lifecycle.IsVisible() && lifecycle.IsInternalEnabled();
 
     private void Apply()
     {

@@ -5,8 +5,8 @@ using Engine.UI;
 
 /// <summary>
 /// The loss view's two pictures: the example and the player's picture as the capture cameras drew
-/// them for the check, so the child sees side by side what was compared, with a ring on both where
-/// they differ. They are read from the cameras' render textures each time the view is shown.
+/// them for the check, so the child sees side by side what was compared, with a ring on the
+/// player's picture where it differs from the example (the example itself is never marked wrong). They are read from the cameras' render textures each time the view is shown.
 /// </summary>
 public sealed class ComparedPictures : Component
 {
@@ -17,7 +17,6 @@ public sealed class ComparedPictures : Component
     public Camera? playerCamera;
     public Image? exampleImage;
     public Image? playerImage;
-    public UiRect? exampleMark;
     public UiRect? playerMark;
 
     [NotCopied]
@@ -56,7 +55,6 @@ public sealed class ComparedPictures : Component
         var shownExample = Show(exampleCamera, exampleImage, ref examplePicture);
         var shownPlayer = Show(playerCamera, playerImage, ref playerPicture);
         Difference = shownExample && shownPlayer ? DifferingBox(examplePicture!, playerPicture!) : null;
-        Mark(exampleMark);
         Mark(playerMark);
     }
 

@@ -40,8 +40,12 @@ public sealed class MiniPanelController : Component
     public Sprite? SCompleate;
     public ParticleEffect? confetti;
 
-    /// <summary>The loss view's card with the example and the player's picture side by side.</summary>
+    /// <summary>The loss view's example and player's picture side by side, inside the panel.</summary>
     public SceneObject? comparison;
+
+    /// <summary>The panel's height in the win and skip views, and in the loss view, where it also holds the compared pictures; its bottom edge stays put.</summary>
+    public float panelHeight;
+    public float lossPanelHeight;
 
     /// <summary>The win banner's two captions: praise for a solved puzzle, and for watching how a skipped one goes.</summary>
     public SceneObject? praise;
@@ -74,8 +78,7 @@ public sealed class MiniPanelController : Component
         // The result picture praises a solved or skipped puzzle; a loss shows none.
         result?.SceneObject.SetActive(win || afterreward);
         comparison?.SetActive(!(win || afterreward));
-        // The loss view's pictures take the title's place; the level shows in the badge above.
-        levelText?.SceneObject.SetActive(win || afterreward);
+        SetPanelHeight(win || afterreward ? panelHeight : lossPanelHeight);
         if (win || afterreward)
         {
             var picture = afterreward ? SCompleate : SPerfect;
@@ -188,6 +191,13 @@ public sealed class MiniPanelController : Component
         if (result?.GetComponent<AnimationPlayer>() is not { } player) return;
         player.Play("Pop");
         Tweens.DelayedCall(StarPopSeconds, () => player.Play("Twinkle")).SetUnscaledTime().SetOwner(result.SceneObject);
+    }
+
+    private void SetPanelHeight(float height)
+    {
+        if (MiniPanel is null || height <= 0f) return;
+        var rect = UiRect.Of(MiniPanel);
+        rect.SizeDelta = rect.SizeDelta with { Y = height };
     }
 
     private void SetResultPicture(Sprite? picture)

@@ -38,7 +38,7 @@ public sealed class PuzzleTests : IDisposable
 
         var after = Objects(app);
         Assert.True((bool)after["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
-        Assert.True((bool)after["Canvas/Content/Results/winOrComplete"]["active"]!);
+        Assert.True((bool)after["Canvas/Content/Results/MiniPanel/winOrComplete"]["active"]!);
         Assert.False((bool)after["Canvas/Content/Finger/FingerPicture"]["active"]!);
         Assert.Equal(2, (int)Ok(app.Send("prefs"))["prefs"]!["EasyLevelComplete"]!);
 
@@ -82,7 +82,7 @@ public sealed class PuzzleTests : IDisposable
         Ok(app.Send("wait 1"));
         Shot(app, "puzzle-loss.png");
         var lost = Objects(app);
-        Assert.True((bool)lost["Canvas/Content/Results/loose"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/MiniPanel/loose"]["active"]!);
         Assert.True((bool)lost["Canvas/Content/Results/MiniPanel/Buttons/Reward"]["active"]!);
         Assert.False((bool)lost["Canvas/Content/Results/MiniPanel/Buttons/NextLevel"]["active"]!);
         Ok(app.Send("quit"));
@@ -117,8 +117,8 @@ public sealed class PuzzleTests : IDisposable
         Ok(app.Send("wait 1.2"));
         Shot(app, "puzzle-hard23-loss.png");
         var lost = Objects(app);
-        Assert.True((bool)lost["Canvas/Content/Results/loose"]["active"]!);
-        Assert.True((bool)lost["Canvas/Content/Results/Comparison"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/MiniPanel/loose"]["active"]!);
+        Assert.True((bool)lost["Canvas/Content/Results/MiniPanel/Comparison"]["active"]!);
         Assert.Equal(23, (int)Ok(app.Send("prefs"))["prefs"]!["HardLevelComplete"]!);
 
         Ok(app.Send("tap-object Restart"));

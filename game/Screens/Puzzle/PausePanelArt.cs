@@ -30,6 +30,9 @@ internal static class PausePanelArt
         public const float MenuY = -105f;
         public const int ButtonFont = 32;
         public const float AnimationSeconds = 0.22f;
+
+        /// <summary>The veil reaches this far past the content's top and bottom, over the banner's strip, which stays reserved while the panel hides the banner.</summary>
+        public const float VeilReach = 240f;
     }
 
     private static readonly Color Veil = new(0.1f, 0.08f, 0.2f, 0.55f);
@@ -55,6 +58,7 @@ internal static class PausePanelArt
         var root = UiKit.Fill(canvas, "PausePanel");
         root.SetActive(false);
         var blocker = UiKit.Fill(root, "Blocker");
+        UiRect.Of(blocker).SizeDelta = new Vector2(0f, 2f * Metrics.VeilReach);
         UiKit.Image(blocker, null, Veil, raycast: true);
         var card = UiKit.Place(root, "Card", UiKit.Centre, Vector2.Zero, Metrics.Card);
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);

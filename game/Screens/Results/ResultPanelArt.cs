@@ -19,32 +19,35 @@ namespace Game.Screens;
 internal static class ResultPanelArt
 {
     private const float ButtonSize = 92f;
+    private const float ButtonsFromBottom = 64f;
     private const float CompleteBannerHeight = 160f;
-    private const float WinBannerHeight = 100f;
 
-    /// <summary>Narrow enough to leave the home and pause buttons in the top corners uncovered.</summary>
-    private const float WinBannerWidth = 330f;
-    private const float WinBannerFromTop = 66f;
-    private static readonly Vector2 PanelPlace = new(0f, 172f);
-    private static readonly Vector2 PanelSize = new(460f, 320f);
+    /// <summary>The panel stands on the bottom edge over the tray, so the finished picture in the frame stays in view.</summary>
+    private const float PanelWidth = 460f;
+    private const float PanelFromBottom = 12f;
+    private const float PanelHeight = 320f;
+    private static readonly Vector2 PanelPlace = new(0f, PanelFromBottom + PanelHeight / 2f);
+    private static readonly Vector2 PanelSize = new(PanelWidth, PanelHeight);
 
-    /// <summary>The loss view's two pictures, side by side above the panel, each large enough to find the difference in.</summary>
+    /// <summary>The ribbon heads the panel from inside its top edge: it praises or comforts without covering the level badge or a picture.</summary>
+    private const float RibbonFromTop = 14f;
+    private const float RibbonHeight = 64f;
+    private const float RibbonWidth = 400f;
+    private const float TitleHeight = 44f;
+    private const float TitleGap = 6f;
+    private static float TitleBottomFromTop => RibbonFromTop + RibbonHeight + TitleGap + TitleHeight;
+    private const float StarSize = 80f;
+
+    /// <summary>The loss view's two pictures, side by side in the panel, each large enough to find the difference in.</summary>
     private const float PictureSize = 206f;
     private const float PictureGap = 24f;
-    private const float CardPadding = 16f;
     private const float PictureCaptionHeight = 30f;
-    private const float Gap = 14f;
-    private static readonly Vector2 ComparisonSize = new(2f * PictureSize + PictureGap + 2f * CardPadding, PictureSize + PictureCaptionHeight + 2f * CardPadding);
-    /// <summary>The card covers the panel down to its buttons: a lost round needs no title or picture there, and the example stays in view above.</summary>
-    private static float ComparisonBottom => PanelPlace.Y - PanelSize.Y / 2f + ButtonsFromBottom + ButtonSize / 2f + Gap;
+    private const float Gap = 10f;
+    private static readonly Vector2 ComparisonSize = new(2f * PictureSize + PictureGap, PictureSize + PictureCaptionHeight);
+    private static float ButtonsTop => ButtonsFromBottom + ButtonSize / 2f;
 
-    private const float ButtonsFromBottom = 64f;
-
-    /// <summary>The loss ribbon sits on the comparison card, never over the pictures.</summary>
-    private const float LossBannerHeight = 96f;
-
-    /// <summary>How far the loss ribbon reaches down over the comparison card's top edge.</summary>
-    private const float LossBannerOverlap = 18f;
+    /// <summary>The loss view's panel grows upwards to hold the pictures between the title and the buttons.</summary>
+    private static float LossPanelHeight => TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
 
     /// <summary>Sorting order of the world veil; the stacks lie below it and the celebration above.</summary>
     private const int VeilOrder = 40;
@@ -60,32 +63,36 @@ internal static class ResultPanelArt
         blocker.RaycastTarget = true;
         finish.AddComponent<WorldVeil>().veil = Veil();
 
+        // The result card stands alone on the veil: the emptied tray under it is hidden meanwhile.
+        finish.AddComponent<HidesWhileShown>().hidden = puzzle.panelOfElements;
+
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
         var controller = results.AddComponent<MiniPanelController>();
-        // Over the level badge at the top, so both finished pictures stay in view.
-        controller.winOrComplete = Banner(results, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, new Vector2(0f, -WinBannerFromTop), WinBannerHeight, WinBannerWidth);
-        controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
-        controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
-        controller.watched.SetActive(false);
-        var lossBannerAt = new Vector2(0f, ComparisonBottom + ComparisonSize.Y + LossBannerHeight / 2f - LossBannerOverlap);
-        controller.loose = Banner(results, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Bottom, lossBannerAt, LossBannerHeight);
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
-        // At the bottom over the tray, so the finished picture in the frame stays in view on every screen.
         var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, PanelPlace, PanelSize);
+        // Pivoted on its bottom edge, so a taller loss view grows upwards only.
+        var panelRect = UiRect.Of(panel);
+        panelRect.Pivot = UiKit.Bottom;
+        panelRect.AnchoredPosition = new Vector2(0f, PanelFromBottom);
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
-        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, new Vector2(0f, -44f), new Vector2(400f, 60f), GameColors.OfMode(mode), 38);
+        controller.panelHeight = PanelHeight;
+        controller.lossPanelHeight = LossPanelHeight;
+        var titleAt = new Vector2(0f, -(TitleBottomFromTop - TitleHeight / 2f));
+        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, titleAt, new Vector2(PanelWidth - 60f, TitleHeight), GameColors.OfMode(mode), 32);
 
-        var result = UiKit.Place(panel, "Result", UiKit.Centre, new Vector2(0f, 18f), new Vector2(104f, 104f));
+        // Between the title and the buttons.
+        var starFromBottom = (ButtonsTop + (PanelHeight - TitleBottomFromTop)) / 2f;
+        var result = UiKit.Place(panel, "Result", UiKit.Bottom, new Vector2(0f, starFromBottom), new Vector2(StarSize, StarSize));
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
         StarAnimation(result);
         controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
-        controller.comparison = Comparison(results, puzzle);
+        controller.comparison = Comparison(panel, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
         var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, ButtonsFromBottom), new Vector2(430f, ButtonSize));
@@ -108,6 +115,13 @@ internal static class ResultPanelArt
         });
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
         controller.NextLevel.AddComponent<FocusStart>();
+
+        var ribbonAt = new Vector2(0f, -(RibbonFromTop + RibbonHeight / 2f));
+        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, ribbonAt, RibbonHeight, RibbonWidth);
+        controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
+        controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
+        controller.watched.SetActive(false);
+        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Top, ribbonAt, RibbonHeight, RibbonWidth);
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
@@ -127,13 +141,12 @@ internal static class ResultPanelArt
     }
 
     /// <summary>
-    /// The loss view's card above the panel: the example and the player's picture side by side, as
-    /// large as the screen allows, each with its caption, and a ring where they differ.
+    /// The loss view's pictures in the panel, between its title and its buttons: the example and the
+    /// player's picture side by side, each with its caption, and a ring on the player's where they differ.
     /// </summary>
-    private static SceneObject Comparison(SceneObject results, DaravAdav puzzle)
+    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle)
     {
-        var card = UiKit.Place(results, "Comparison", UiKit.Bottom, new Vector2(0f, ComparisonBottom + ComparisonSize.Y / 2f), ComparisonSize);
-        UiKit.Panel(card, GameColors.White);
+        var card = UiKit.Place(panel, "Comparison", UiKit.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
         var pictures = card.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
@@ -141,7 +154,6 @@ internal static class ResultPanelArt
         pictures.exampleImage = Picture(card, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -x, GameColors.Play);
         // Framed in the colour of the "Try again" ribbon: this is the picture that did not match.
         pictures.playerImage = Picture(card, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), x, GameColors.Expert);
-        pictures.exampleMark = DifferenceMark(pictures.exampleImage.SceneObject);
         pictures.playerMark = DifferenceMark(pictures.playerImage.SceneObject);
         card.SetActive(false);
         return card;
@@ -160,7 +172,7 @@ internal static class ResultPanelArt
         return picture;
     }
 
-    /// <summary>A ring over a picture where it differs from the other; its place and size are set when the pictures are shown.</summary>
+    /// <summary>A ring over the player's picture where it differs from the example; its place and size are set when the pictures are shown.</summary>
     private static UiRect DifferenceMark(SceneObject picture)
     {
         var mark = new SceneObject("Difference", picture.Transform);
@@ -193,7 +205,7 @@ internal static class ResultPanelArt
     }
 
     /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height, float width = 430f)
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height, float width)
     {
         var banner = Ribbon(parent, name, colour, height, anchor, at, width);
         BannerCaption(banner, "Caption", caption, colour);
@@ -202,7 +214,7 @@ internal static class ResultPanelArt
 
     private static SceneObject BannerCaption(SceneObject banner, string name, Words caption, Color colour)
     {
-        var place = UiKit.Fill(banner, name, 14f);
+        var place = UiKit.Fill(banner, name, 8f);
         UiKit.OneLine(BannerText(place, caption, 44, colour));
         return place;
     }

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Particles;
 using Engine.UI;
 using Game.Tests.Puzzle;
@@ -81,24 +82,33 @@ public sealed class ResultPanelTests
         Assert.Equal(puzzle.first!.Pixels.ToArray(), thumbnails.exampleImage!.Sprite!.Texture.Pixels.ToArray());
         Assert.Equal(puzzle.second!.Pixels.ToArray(), thumbnails.playerImage!.Sprite!.Texture.Pixels.ToArray());
         Assert.NotEqual(puzzle.first.Pixels.ToArray(), puzzle.second.Pixels.ToArray());
-        // The pictures stand clear of the ribbon and the panel, large, with a ring where they differ.
+        // One card holds the title, the pictures and the buttons, alone on the veil; the ribbon and
+        // the buttons stand clear of the pictures, which are large, and only the player's is marked.
         UserInterface.Of(run.Runtime).LayoutNow();
         var exampleRect = UiRect.Of(thumbnails.exampleImage.SceneObject).ScreenRectTopLeft;
         var player = UiRect.Of(thumbnails.playerImage.SceneObject).ScreenRectTopLeft;
         Assert.True(exampleRect.Width >= 160f && player.Width >= 160f, $"The pictures are only {exampleRect.Width} and {player.Width} pixels wide.");
         Assert.True(exampleRect.X + exampleRect.Width <= player.X, "The pictures are not side by side.");
-        foreach (var cover in new[] { panel.loose!, panel.Restart!.Transform.Parent!.SceneObject })
+        foreach (var cover in new[] { panel.loose!, panel.levelText!.SceneObject, panel.Restart!.Transform.Parent!.SceneObject })
         {
             var c = UiRect.Of(cover).ScreenRectTopLeft;
             Assert.False(c.Y < player.Y + player.Height && player.Y < c.Y + c.Height, $"{cover.Name} covers the pictures.");
         }
+        Assert.True(panel.levelText.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Level 2", panel.levelText.Content);
+        var card = UiRect.Of(panel.MiniPanel!).ScreenRectTopLeft;
+        foreach (var inside in new[] { exampleRect, player, UiRect.Of(panel.loose!).ScreenRectTopLeft })
+            Assert.True(inside.X >= card.X && inside.Y >= card.Y && inside.X + inside.Width <= card.X + card.Width && inside.Y + inside.Height <= card.Y + card.Height, "The loss view is not one card.");
+        Assert.False(puzzle.panelOfElements!.ActiveSelf);
         Assert.NotNull(thumbnails.Difference);
         Assert.True(thumbnails.playerMark!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(thumbnails.exampleImage.SceneObject.GetComponentsInChildren<Image>(), image => image.SceneObject != thumbnails.exampleImage.SceneObject && image.IsActiveAndEnabled);
 
         run.Tap(panel.Restart!);
         Assert.False(puzzle.finishPanel!.ActiveSelf);
         Assert.False(panel.loose!.ActiveSelf);
         Assert.False(panel.comparison.ActiveSelf);
+        Assert.True(puzzle.panelOfElements.ActiveSelf);
         Assert.Equal(0, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(example, puzzle.Example.Take(3).Select(r => (r.Sprite, r.Color)).ToArray());
         Assert.All(puzzle.allVisibleElements, card => Assert.True(card.GetComponent<Button>()!.Interactable));
@@ -187,6 +197,11 @@ public sealed class ResultPanelTests
         // The child watched, not solved: the banner says so, the frame holds the finished stack and the example is back on its card.
         Assert.True(panel.watched!.ActiveSelf);
         Assert.False(panel.praise!.ActiveSelf);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        var badge = UiRect.Of(SceneObject.Find("LevelBadge")!).ScreenRectTopLeft;
+        var ribbon = UiRect.Of(panel.winOrComplete!).ScreenRectTopLeft;
+        Assert.True(ribbon.Y >= badge.Y + badge.Height, "The praise covers the level badge.");
+        Assert.True(SceneObject.Find("LevelBadge")!.ActiveInHierarchy);
         Assert.Equal("5", puzzle._Player!.Content);
         Assert.Equal(puzzle.Example.Take(5).Select(r => r.Sprite), puzzle.Frame.Take(5).Select(r => r.Sprite));
         run.StepSeconds(0.6f);
