@@ -205,7 +205,7 @@ public sealed partial class HiddenWindow
         var (bottom, mirror) = SideOf(AdsManager.GetAdPos());
         if (bottom == isBot) return;
 #pragma warning disable CS0618 // the window moves the banner the way the older API did
-        AdsManager.RefreshSmallBanner(mirror, 0);
+        AdsManager.RefreshSmallBanner(mirror, AdsManager.GetAdSize());
 #pragma warning restore CS0618
         var view = mainScrollRect is null ? null : UiRect.Of(mainScrollRect.SceneObject);
         if (view is not null)

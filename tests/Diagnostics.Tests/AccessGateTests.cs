@@ -124,6 +124,24 @@ public sealed class AccessGateTests
     }
 
     [Fact]
+    public void TheBottomTopSwitchMovesTheBannerAndKeepsItsSize()
+    {
+        using var run = new DiagnosticsRun();
+        AdsManager.CreateManager();
+        run.Host.StepSeconds(0.5f);
+        var size = AdsManager.GetAdSize();
+        var window = new HiddenWindow("MainMenu");
+        run.Step(5);
+
+        window.bannerDownToggle!.IsOn = false;
+        run.Step();
+
+        Assert.Equal(Engine.Ads.BannerPosition.TopCenter, AdsManager.GetAdPos());
+        Assert.Equal(size, AdsManager.GetAdSize());
+        Assert.NotEqual(Engine.Ads.BannerSize.Banner, size);
+    }
+
+    [Fact]
     public void AnAdvertsLineFollowsItsShowStates()
     {
         using var run = new DiagnosticsRun();

@@ -15,6 +15,8 @@ internal sealed class DiagnosticsRun : IDisposable
     public DiagnosticsRun()
     {
         File.WriteAllText(Path.Combine(resources, "ProjectSettings.json"), $$"""{ "diagnostics_access_code": "{{Code}}" }""");
+        Directory.CreateDirectory(Path.Combine(resources, "Ads"));
+        File.WriteAllText(Path.Combine(resources, Engine.Ads.AdsSettings.AndroidAssetPath + ".json"), """{ "managerIds": ["test-manager"], "allowedAdFlags": "Banner, Interstitial, Rewarded", "bannerSize": "AdaptiveBanner", "loadDelaySeconds": 0.1 }""");
         Log.ClearRecent();
         Host = new HeadlessHost(new RuntimeOptions { ResourcesDirectory = resources, Language = "English", DataDirectory = Path.Combine(resources, "data") });
         Runtime.Scenes.AddToBuildList("InitScene", _ => { });
