@@ -105,7 +105,8 @@ public sealed class FocusNavigation
     internal void DrawRing(CanvasDrawing overlay)
     {
         if (!RingVisible || Current is not { } control) return;
-        FocusRing.Draw(overlay, control.GetComponent<UiRect>()!.ScreenRectTopLeft);
+        var rect = control.GetComponent<UiRect>()!;
+        FocusRing.Draw(overlay, rect.ScreenRectTopLeft, rect.CanvasScale);
     }
 
     // Focus goes back to the start of what is shown when its control went away with its screen or

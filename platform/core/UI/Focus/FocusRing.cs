@@ -2,7 +2,11 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>The focus ring: a thick dark band with a white edge either side, visible on light and dark screens alike.</summary>
+/// <summary>
+/// The focus ring: a thick dark band with a white edge either side, visible on light and dark
+/// screens alike; it grows with the canvas scale (never below its pixel widths), so it keeps its
+/// weight on large screens.
+/// </summary>
 internal static class FocusRing
 {
     private const float Gap = 4f;
@@ -11,11 +15,13 @@ internal static class FocusRing
     private static readonly Color Light = new(1f, 1f, 1f, 1f);
     private static readonly Color Dark = new(0.09f, 0.20f, 0.62f, 1f);
 
-    public static void Draw(CanvasDrawing overlay, Rect control)
+    public static void Draw(CanvasDrawing overlay, Rect control, float scale)
     {
-        var inner = Grow(control, Gap);
-        Frame(overlay, Grow(inner, Edge + Band + Edge), Edge + Band + Edge, Light);
-        Frame(overlay, Grow(inner, Edge + Band), Band, Dark);
+        scale = MathF.Max(1f, scale);
+        float gap = Gap * scale, edge = MathF.Round(Edge * scale), band = MathF.Round(Band * scale);
+        var inner = Grow(control, gap);
+        Frame(overlay, Grow(inner, edge + band + edge), edge + band + edge, Light);
+        Frame(overlay, Grow(inner, edge + band), band, Dark);
     }
 
     private static void Frame(CanvasDrawing overlay, Rect outer, float thickness, Color color)
