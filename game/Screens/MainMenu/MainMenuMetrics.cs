@@ -7,6 +7,41 @@ public sealed record MainMenuMetrics
 {
     public static readonly MainMenuMetrics Portrait = new();
 
+    /// <summary>A tall phone: bigger pieces spread over the extra height, texts as large as the window's height asks.</summary>
+    public static readonly MainMenuMetrics Tall = new()
+    {
+        Logo = new(AnchorPreset.Top, 0f, -230f, 500f, 170f),
+        Title = new(AnchorPreset.Top, 0f, -400f, 520f, 110f),
+        TitleFontSize = 80,
+        PlayButton = new(AnchorPreset.Centre, 0f, -80f, 400f, 150f),
+        PlayFontSize = 63,
+        PlayIcon = Placement.Square(AnchorPreset.Left, 64f, 0f, 68f),
+        PlayIconSpace = 116f,
+        MoreGamesButton = new(AnchorPreset.Bottom, 0f, 200f, 360f, 96f),
+        MoreGamesFontSize = 38,
+    };
+
+    /// <summary>A wide window: the logo and title on the left, the buttons on the right.</summary>
+    public static readonly MainMenuMetrics Landscape = new()
+    {
+        Logo = new(AnchorPreset.Centre, -320f, 120f, 560f, 186f),
+        Title = new(AnchorPreset.Centre, -320f, -60f, 580f, 110f),
+        TitleFontSize = 76,
+        PlayButton = new(AnchorPreset.Centre, 320f, 80f, 420f, 156f),
+        PlayFontSize = 64,
+        PlayIcon = Placement.Square(AnchorPreset.Left, 66f, 0f, 70f),
+        PlayIconSpace = 120f,
+        MoreGamesButton = new(AnchorPreset.Centre, 320f, -120f, 380f, 100f),
+        MoreGamesFontSize = 38,
+    };
+
+    public static MainMenuMetrics For(WindowShape shape) => shape switch
+    {
+        WindowShape.Tall => Tall,
+        WindowShape.Landscape => Landscape,
+        _ => Portrait,
+    };
+
     public Placement Logo { get; init; } = new(AnchorPreset.Top, 0f, -200f, 480f, 160f);
 
     public Placement Title { get; init; } = new(AnchorPreset.Top, 0f, -340f, 500f, 96f);

@@ -13,8 +13,12 @@ public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        var m = MainMenuMetrics.Portrait;
+        var shape = WindowShapes.Current;
+        var m = MainMenuMetrics.For(shape);
         var canvas = UiKit.Canvas();
+        var watch = canvas.AddComponent<ShapeWatch>();
+        watch.scene = scene.Name;
+        watch.builtFor = shape;
         UiKit.Background(canvas, GameColors.SkyGround);
         new SceneObject("Music").AddComponent<BackgroundMusic>();
 

@@ -7,12 +7,59 @@ public sealed record ModeMenuMetrics
 {
     public static readonly ModeMenuMetrics Portrait = new();
 
+    /// <summary>A tall phone: taller buttons spread over the extra height, texts as large as the window's height asks.</summary>
+    public static readonly ModeMenuMetrics Tall = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -150f, 460f, 90f),
+        TitleFontSize = 55,
+        Buttons = new(new Placement(AnchorPreset.Centre, 0f, 280f, 440f, 130f), 30f),
+        ButtonFontSize = 45,
+        CaptionLift = 16f,
+        BarTrack = new(AnchorPreset.Bottom, -34f, 28f, 330f, 16f),
+        Count = new(AnchorPreset.BottomRight, -48f, 28f, 84f, 34f),
+        CountFontSize = 23,
+    };
+
+    /// <summary>A wide window: the buttons in two columns, three on the left and two on the right.</summary>
+    public static readonly ModeMenuMetrics Landscape = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -130f, 560f, 100f),
+        TitleFontSize = 56,
+        Buttons = new(new Placement(AnchorPreset.Centre, -270f, 170f, 500f, 140f), 36f),
+        ButtonsPerColumn = 3,
+        ColumnStep = 540f,
+        ButtonFontSize = 46,
+        CaptionLift = 16f,
+        BarTrack = new(AnchorPreset.Bottom, -36f, 28f, 370f, 16f),
+        Count = new(AnchorPreset.BottomRight, -48f, 28f, 84f, 34f),
+        CountFontSize = 23,
+    };
+
+    public static ModeMenuMetrics For(WindowShape shape) => shape switch
+    {
+        WindowShape.Tall => Tall,
+        WindowShape.Landscape => Landscape,
+        _ => Portrait,
+    };
+
     public Placement Title { get; init; } = new(AnchorPreset.Top, 0f, -140f, 440f, 80f);
 
     public int TitleFontSize { get; init; } = 44;
 
     /// <summary>One button per mode, from "Easy" at the top.</summary>
     public Column Buttons { get; init; } = new(new Placement(AnchorPreset.Centre, 0f, 200f, 400f, 108f), 28f);
+
+    /// <summary>How many buttons one column holds before the next column starts, <see cref="ColumnStep"/> to the right.</summary>
+    public int ButtonsPerColumn { get; init; } = 5;
+
+    public float ColumnStep { get; init; }
+
+    /// <summary>The place of the button at <paramref name="index"/>, 0 being "Easy".</summary>
+    public Placement ButtonAt(int index)
+    {
+        var place = Buttons[index % ButtonsPerColumn];
+        return place with { Offset = place.Offset + new System.Numerics.Vector2(index / ButtonsPerColumn * ColumnStep, 0f) };
+    }
 
     public int ButtonFontSize { get; init; } = 36;
 

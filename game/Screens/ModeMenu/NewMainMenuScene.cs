@@ -13,8 +13,12 @@ public static class NewMainMenuScene
 {
     public static void Build(Scene scene)
     {
-        var m = ModeMenuMetrics.Portrait;
+        var shape = WindowShapes.Current;
+        var m = ModeMenuMetrics.For(shape);
         var canvas = UiKit.Canvas();
+        var watch = canvas.AddComponent<ShapeWatch>();
+        watch.scene = scene.Name;
+        watch.builtFor = shape;
         UiKit.Background(canvas, GameColors.MintGround);
         new SceneObject("Music").AddComponent<BackgroundMusic>();
         var controller = new SceneObject("GameController").AddComponent<GameController>();
@@ -32,7 +36,7 @@ public static class NewMainMenuScene
         for (var i = 0; i < GameModes.All.Count; i++)
         {
             var mode = GameModes.All[i];
-            var button = UiKit.Button(canvas, mode + "Button", UiKit.Say(keys[i], mode), m.Buttons[i], new ButtonStyle(GameColors.OfMode(mode), m.ButtonFontSize),
+            var button = UiKit.Button(canvas, mode + "Button", UiKit.Say(keys[i], mode), m.ButtonAt(i), new ButtonStyle(GameColors.OfMode(mode), m.ButtonFontSize),
                 () => controller.ModeButton(mode));
             Stars(m, button.SceneObject, i + 1);
             if (i == 0) button.AddComponent<FocusStart>();
