@@ -10,6 +10,7 @@ internal static class Program
         // A window's frame loop cannot run inside BenchmarkDotNet; it has its own Stopwatch runner.
         if (args is ["desktop", .. var rest]) return DesktopFrameBenchmark.Run(rest);
         if (args is ["menu", .. var menuArgs]) return MenuFrameBenchmark.Run(menuArgs);
+        if (args is ["startup", .. var startupArgs]) return StartupBenchmark.Run(startupArgs);
         if (args is ["still", .. var stillArgs]) return StillMenuBenchmark.Run(stillArgs);
         if (args is ["idle", .. var idleArgs]) return Bench.Game.IdleFrames.Run(idleArgs);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -25,6 +25,9 @@ internal static class IdleFrames
     private const int AllocationFrames = 10_000;
     private const int SettleFrames = 120;
 
+    /// <summary>The last build of each level list: milliseconds from the load to the list shown, bytes allocated, full collections.</summary>
+    private static readonly Dictionary<string, (double Ms, long Bytes, int FullCollections)> Builds = new();
+
     private static readonly string[] Cases = ["main menu", "level list 130", "level list 650", "level list 2600", "puzzle"];
 
     public static int Run(string[] args)
@@ -66,6 +69,8 @@ internal static class IdleFrames
             Console.WriteLine(FormattableString.Invariant(
                 $"  {which,-16} {frame,9:0.00} us/frame  ÷ main menu {frame / menu,6:0.00}   allocated over frames 1-{AllocationFrames}: {allocated[which],9} B, over the next {AllocationFrames}: {settled[which],7} B"));
         }
+        foreach (var (which, build) in Builds)
+            Console.WriteLine(FormattableString.Invariant($"  {which} built in {build.Ms,7:0.0} ms (load to shown, frames included), {build.Bytes / 1024.0 / 1024.0,6:0.00} MB allocated, {build.FullCollections} full collections"));
         Console.WriteLine("  targets: level list / main menu <= 1.5; 0 B");
         return 0;
     }
@@ -107,8 +112,12 @@ internal static class IdleFrames
             GameController.MaxEasyLevel = buttons;
             GameController.Mode = GameModes.Easy;
             runtime.Preferences.SetInt("EasyLevelComplete", 45);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var full = GC.CollectionCount(2);
+            var clock = Stopwatch.StartNew();
             runtime.Scenes.LoadAsync("LevelScene");
             WaitFor(host, "LevelScene");
+            Builds[which] = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(2) - full);
         }
         else if (which == "puzzle")
         {

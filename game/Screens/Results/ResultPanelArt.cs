@@ -18,36 +18,7 @@ namespace Game.Screens;
 /// </summary>
 internal static class ResultPanelArt
 {
-    private const float ButtonSize = 92f;
-    private const float ButtonsFromBottom = 64f;
-    private const float CompleteBannerHeight = 160f;
-
-    /// <summary>The panel stands on the bottom edge over the tray, so the finished picture in the frame stays in view.</summary>
-    private const float PanelWidth = 460f;
-    private const float PanelFromBottom = 12f;
-    private const float PanelHeight = 320f;
-    private static readonly Vector2 PanelPlace = new(0f, PanelFromBottom + PanelHeight / 2f);
-    private static readonly Vector2 PanelSize = new(PanelWidth, PanelHeight);
-
-    /// <summary>The ribbon heads the panel from inside its top edge: it praises or comforts without covering the level badge or a picture.</summary>
-    private const float RibbonFromTop = 14f;
-    private const float RibbonHeight = 64f;
-    private const float RibbonWidth = 400f;
-    private const float TitleHeight = 44f;
-    private const float TitleGap = 6f;
-    private static float TitleBottomFromTop => RibbonFromTop + RibbonHeight + TitleGap + TitleHeight;
-    private const float StarSize = 80f;
-
-    /// <summary>The loss view's two pictures, side by side in the panel, each large enough to find the difference in.</summary>
-    private const float PictureSize = 206f;
-    private const float PictureGap = 24f;
-    private const float PictureCaptionHeight = 30f;
-    private const float Gap = 10f;
-    private static readonly Vector2 ComparisonSize = new(2f * PictureSize + PictureGap, PictureSize + PictureCaptionHeight);
-    private static float ButtonsTop => ButtonsFromBottom + ButtonSize / 2f;
-
-    /// <summary>The loss view's panel grows upwards to hold the pictures between the title and the buttons.</summary>
-    private static float LossPanelHeight => TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
+    private static ResultsMetrics M => ResultsMetrics.Portrait;
 
     /// <summary>Sorting order of the world veil; the stacks lie below it and the celebration above.</summary>
     private const int VeilOrder = 40;
@@ -71,21 +42,21 @@ internal static class ResultPanelArt
         var controller = results.AddComponent<MiniPanelController>();
         controller.completeMode = UiKit.Place(results, "completeMode", UiKit.Centre, Vector2.Zero, Vector2.Zero);
 
-        var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, PanelPlace, PanelSize);
+        var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, M.PanelPlace, M.PanelSize);
         // Pivoted on its bottom edge, so a taller loss view grows upwards only.
         var panelRect = UiRect.Of(panel);
         panelRect.Pivot = UiKit.Bottom;
-        panelRect.AnchoredPosition = new Vector2(0f, PanelFromBottom);
+        panelRect.AnchoredPosition = new Vector2(0f, M.PanelFromBottom);
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
-        controller.panelHeight = PanelHeight;
-        controller.lossPanelHeight = LossPanelHeight;
-        var titleAt = new Vector2(0f, -(TitleBottomFromTop - TitleHeight / 2f));
-        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, titleAt, new Vector2(PanelWidth - 60f, TitleHeight), GameColors.OfMode(mode), 32);
+        controller.panelHeight = M.PanelHeight;
+        controller.lossPanelHeight = M.LossPanelHeight;
+        var titleAt = new Vector2(0f, -(M.TitleBottomFromTop - M.TitleHeight / 2f));
+        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, titleAt, new Vector2(M.PanelWidth - 60f, M.TitleHeight), GameColors.OfMode(mode), M.TitleFontSize);
 
         // Between the title and the buttons.
-        var starFromBottom = (ButtonsTop + (PanelHeight - TitleBottomFromTop)) / 2f;
-        var result = UiKit.Place(panel, "Result", UiKit.Bottom, new Vector2(0f, starFromBottom), new Vector2(StarSize, StarSize));
+        var starFromBottom = (M.ButtonsTop + (M.PanelHeight - M.TitleBottomFromTop)) / 2f;
+        var result = UiKit.Place(panel, "Result", UiKit.Bottom, new Vector2(0f, starFromBottom), new Vector2(M.StarSize, M.StarSize));
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
         StarAnimation(result);
         controller.result = UiRect.Of(result);
@@ -95,9 +66,9 @@ internal static class ResultPanelArt
         controller.comparison = Comparison(panel, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, ButtonsFromBottom), new Vector2(430f, ButtonSize));
+        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, M.ButtonsFromBottom), new Vector2(M.ButtonRowWidth, M.ButtonSize));
         var layout = row.AddComponent<RowLayout>();
-        layout.Spacing = 22f;
+        layout.Spacing = M.ButtonSpacing;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = Alignment.MiddleCenter;
@@ -116,12 +87,12 @@ internal static class ResultPanelArt
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
         controller.NextLevel.AddComponent<FocusStart>();
 
-        var ribbonAt = new Vector2(0f, -(RibbonFromTop + RibbonHeight / 2f));
-        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, ribbonAt, RibbonHeight, RibbonWidth);
+        var ribbonAt = new Vector2(0f, -(M.RibbonFromTop + M.RibbonHeight / 2f));
+        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, ribbonAt, M.RibbonHeight, M.RibbonWidth);
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
-        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Top, ribbonAt, RibbonHeight, RibbonWidth);
+        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Top, ribbonAt, M.RibbonHeight, M.RibbonWidth);
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
@@ -146,11 +117,11 @@ internal static class ResultPanelArt
     /// </summary>
     private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle)
     {
-        var card = UiKit.Place(panel, "Comparison", UiKit.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
+        var card = UiKit.Place(panel, "Comparison", UiKit.Bottom, new Vector2(0f, M.ButtonsTop + M.Gap + M.ComparisonSize.Y / 2f), M.ComparisonSize);
         var pictures = card.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
-        var x = (PictureSize + PictureGap) / 2f;
+        var x = (M.PictureSize + M.PictureGap) / 2f;
         pictures.exampleImage = Picture(card, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -x, GameColors.Play);
         // Framed in the colour of the "Try again" ribbon: this is the picture that did not match.
         pictures.playerImage = Picture(card, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), x, GameColors.Expert);
@@ -162,13 +133,13 @@ internal static class ResultPanelArt
     /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
     private static Image Picture(SceneObject card, string name, Words caption, float x, Color frame)
     {
-        var y = PictureCaptionHeight / 2f;
-        var tile = UiKit.Place(card, name, UiKit.Centre, new Vector2(x, y), new Vector2(PictureSize, PictureSize));
+        var y = M.PictureCaptionHeight / 2f;
+        var tile = UiKit.Place(card, name, UiKit.Centre, new Vector2(x, y), new Vector2(M.PictureSize, M.PictureSize));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
         UiKit.Image(UiKit.Fill(tile, "Inner", 5f), GameSprites.Current.RoundedRect, GameColors.White);
         var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 12f), null, GameColors.White);
-        var captionAt = new Vector2(x, y - PictureSize / 2f - PictureCaptionHeight / 2f);
-        UiKit.Label(UiKit.Place(card, name + "Caption", UiKit.Centre, captionAt, new Vector2(PictureSize, PictureCaptionHeight - 4f)), caption, 20, GameColors.SoftInk);
+        var captionAt = new Vector2(x, y - M.PictureSize / 2f - M.PictureCaptionHeight / 2f);
+        UiKit.Label(UiKit.Place(card, name + "Caption", UiKit.Centre, captionAt, new Vector2(M.PictureSize, M.PictureCaptionHeight - 4f)), caption, M.PictureCaptionFontSize, GameColors.SoftInk);
         return picture;
     }
 
@@ -191,16 +162,16 @@ internal static class ResultPanelArt
     /// <summary>The mode-complete view's card where the result panel would be: three gold stars and the way to the menu.</summary>
     private static SceneObject MenuCard(SceneObject results, DaravAdav puzzle)
     {
-        var card = UiKit.Place(results, "Menu", UiKit.Bottom, PanelPlace, PanelSize);
+        var card = UiKit.Place(results, "Menu", UiKit.Bottom, M.PanelPlace, M.PanelSize);
         UiKit.Panel(card, GameColors.White);
         for (var i = -1; i <= 1; i++)
         {
-            var size = i == 0 ? 104f : 78f;
-            var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * 104f, i == 0 ? -86f : -100f), new Vector2(size, size));
+            var size = i == 0 ? M.CompleteMiddleStarSize : M.CompleteSideStarSize;
+            var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * M.CompleteStarSpacing, i == 0 ? -86f : -100f), new Vector2(size, size));
             UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold);
             StarAnimation(star);
         }
-        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Bottom, new Vector2(0f, 78f), new Vector2(260f, 96f), GameColors.Accent, 36, puzzle.DestroyExample);
+        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), M.MenuButton, new ButtonStyle(GameColors.Accent, M.MenuButtonFontSize), puzzle.DestroyExample);
         return card;
     }
 
@@ -215,16 +186,16 @@ internal static class ResultPanelArt
     private static SceneObject BannerCaption(SceneObject banner, string name, Words caption, Color colour)
     {
         var place = UiKit.Fill(banner, name, 8f);
-        UiKit.OneLine(BannerText(place, caption, 44, colour));
+        UiKit.OneLine(BannerText(place, caption, M.RibbonFontSize, colour));
         return place;
     }
 
     /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
     private static SceneObject CompleteBanner(SceneObject parent, string name, Words mode, Color colour)
     {
-        var banner = Ribbon(parent, name, colour, CompleteBannerHeight);
-        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, 44, colour));
-        BannerText(UiKit.Place(banner, "Message", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 80f)), UiKit.Say("levels_all_complete", "All levels complete!"), 30, colour);
+        var banner = Ribbon(parent, name, colour, M.CompleteBannerHeight);
+        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, M.RibbonFontSize, colour));
+        BannerText(UiKit.Place(banner, "Message", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 80f)), UiKit.Say("levels_all_complete", "All levels complete!"), M.CompleteMessageFontSize, colour);
         return banner;
     }
 
@@ -237,7 +208,7 @@ internal static class ResultPanelArt
     }
 
     private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height) =>
-        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, 96f), 430f);
+        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, M.CompleteBannerY), M.CompleteBannerWidth);
 
     private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height, Vector2 anchor, Vector2 at, float width)
     {
@@ -255,12 +226,12 @@ internal static class ResultPanelArt
     }
 
     private static SceneObject Round(SceneObject row, string name, string icon, Color colour, Action onClick) =>
-        UiKit.IconButton(row, name, icon, UiKit.Centre, Vector2.Zero, ButtonSize, colour, onClick).SceneObject;
+        UiKit.IconButton(row, name, icon, UiKit.Centre, Vector2.Zero, M.ButtonSize, colour, onClick).SceneObject;
 
     /// <summary>The skip button: its own image is the skip picture (the panel sets it), circled by a ring.</summary>
     private static SceneObject SkipButton(SceneObject row, Action onClick)
     {
-        var root = UiKit.Place(row, "Reward", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
+        var root = UiKit.Place(row, "Reward", UiKit.Centre, Vector2.Zero, new Vector2(M.ButtonSize, M.ButtonSize));
         var image = UiKit.Image(root, GameSprites.Current.Get("skip"), GameColors.Ultra, raycast: true);
         UiKit.Image(UiKit.Fill(root, "Ring", -8f), GameSprites.Current.Get("ring"), GameColors.Ultra);
         root.AddComponent<PressFeedback>();
