@@ -37,9 +37,9 @@ internal static class Program
             return 0;
         }
         if (options.GenerateLevels is not null) return LevelGeneration.Run(options.GenerateLevels, options.DataDirectory);
-        if (!options.Headless && !DesktopWindow.IsDisplayAvailable())
+        if (!options.Headless && DesktopWindow.DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine("error: no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless or under a display server such as Xvfb.");
+            Console.Error.WriteLine($"error: {problem}; run with --headless or under a display server such as Xvfb.");
             return 2;
         }
         // Standard output carries the control protocol's answers and nothing else, so it is taken

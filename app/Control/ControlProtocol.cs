@@ -145,7 +145,7 @@ internal sealed class ControlProtocol
             case "tap-text":
                 return TapCentre(inspector.FindByText(Text(command, "a text")));
             case "key":
-                return Key(Single(command, "a key name"));
+                return Key(Single(command, "a key name, e.g. 'Enter' or 'Shift+Tab'"));
             case "type":
                 return Type(Text(command, "the text to type"));
             case "scene":
@@ -220,9 +220,9 @@ internal sealed class ControlProtocol
 
     private Pending Key(string name)
     {
-        if (!KeyNames.TryParse(name, out var key)) throw new ControlError($"Unknown key '{name}'. Accepted: {KeyNames.Accepted}.");
-        runtime.Input.QueueKey(key);
-        return AfterQueuedInput(() => new JsonObject { ["key"] = key.ToString() });
+        if (!KeyNames.TryParseChord(name, out var key, out var held, out var spelled, out var error)) throw new ControlError(error!);
+        runtime.Input.QueueKey(key, held);
+        return AfterQueuedInput(() => new JsonObject { ["key"] = spelled });
     }
 
     private Pending Type(string text)

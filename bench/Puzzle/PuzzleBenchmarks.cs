@@ -1,10 +1,10 @@
-using BenchmarkDotNet.Attributes;
 using Bench.Game;
+using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Logging;
-using GAME;
 using Game.Screens;
+using GAME;
 
 namespace Bench.Puzzle;
 

@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine.Audio;
+using Engine.Hosting;
 using static Languages;
 
 namespace ZUK.Localization;

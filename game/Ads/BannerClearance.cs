@@ -13,7 +13,9 @@ namespace Game.Ads;
 /// begins, the canvas is scaled to fit that smaller area as it would fit the whole screen, and the
 /// world camera (if any) is matched to it, so nothing the player taps lies under the banner. While
 /// a dialogue or a fullscreen advert only covers the banner, its place stays reserved, so the screen
-/// under the dialogue does not jump to the full height and back.
+/// under the dialogue does not jump to the full height and back. A screen whose layout leaves an
+/// empty strip at its bottom names it in <see cref="roomBelow"/>: the banner may cover that strip,
+/// so the content gives way only for the part of the banner that reaches above it.
 /// </summary>
 public sealed class BannerClearance : BannerListener
 {
@@ -21,6 +23,9 @@ public sealed class BannerClearance : BannerListener
     public UiRect? content;
     public ScreenMatchedCamera? worldCamera;
     public Vector2 referenceResolution = UiKit.ReferenceResolution;
+
+    /// <summary>Reference units at the layout's bottom with nothing the player taps or reads.</summary>
+    public float roomBelow;
 
     [NotCopied]
     private float bottomInset;
@@ -45,8 +50,8 @@ public sealed class BannerClearance : BannerListener
     private void Apply()
     {
         var screen = Runtime.Screen;
-        var usable = Math.Max(1f, screen.Height - bottomInset - topInset);
-        var scale = MathF.Min(screen.Width / referenceResolution.X, usable / referenceResolution.Y);
+        var scale = Scale(screen.Width, screen.Height);
+        var bottom = Math.Max(0f, bottomInset - FreeStrip * scale);
         if (scaler is not null)
         {
             scaler.Mode = CanvasScaleMode.ConstantPixelSize;
@@ -55,13 +60,26 @@ public sealed class BannerClearance : BannerListener
         if (content is not null)
         {
             content.Stretch();
-            content.SizeDelta = new Vector2(0f, -(bottomInset + topInset) / scale);
-            content.AnchoredPosition = new Vector2(0f, (bottomInset - topInset) / 2f / scale);
+            content.SizeDelta = new Vector2(0f, -(bottom + topInset) / scale);
+            content.AnchoredPosition = new Vector2(0f, (bottom - topInset) / 2f / scale);
         }
         if (worldCamera is not null)
         {
             worldCamera.canvasScale = scale;
-            worldCamera.contentShift = (bottomInset - topInset) / 2f / scale;
+            worldCamera.contentShift = (bottom - topInset) / 2f / scale;
         }
+    }
+
+    private float FreeStrip => Math.Clamp(roomBelow, 0f, referenceResolution.Y - 1f);
+
+    /// <summary>
+    /// The largest scale at which the reference layout fits the screen's width and the height the
+    /// banner leaves, counting the free strip at the bottom as space the banner may take.
+    /// </summary>
+    private float Scale(float width, float height)
+    {
+        var room = bottomInset > 0f ? FreeStrip : 0f;
+        var usable = Math.Max(1f, height - bottomInset - topInset);
+        return MathF.Min(MathF.Min(width / referenceResolution.X, height / referenceResolution.Y), usable / (referenceResolution.Y - room));
     }
 }

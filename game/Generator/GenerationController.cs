@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
-using Engine;
 using ZUK;
 
 /// <summary>

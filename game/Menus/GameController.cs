@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Engine;
 using Engine.Hosting;
 using Engine.Logging;
-using Engine;
 using ZUK;
 
 /// <summary>

@@ -1,8 +1,8 @@
+using System.Globalization;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using System.Globalization;
 
 /// <summary>
 /// The level list's scene: shows the chosen mode's title and decoration, and tells the puzzle how

@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine.Ads;
+using Engine.Hosting;
 using Engine.Scenes;
 using ZUK.SceneManagement;
 

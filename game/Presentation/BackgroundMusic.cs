@@ -1,9 +1,9 @@
 using System.Collections;
+using Engine;
 using Engine.Hosting;
 using Engine.Routines;
-using Engine;
-using ZUK.Audio;
 using ZUK;
+using ZUK.Audio;
 
 /// <summary>
 /// The background music: it swells in after two seconds; in the puzzle scene the tracks rotate,

@@ -27,7 +27,7 @@ public sealed class AdsTests : IDisposable
         Assert.Equal([0f, 885f, 540f, 75f], Rect(banner));
         Shot(app, "menu-banner.png");
 
-        Ok(app.Send("tap-object Canvas/SettingsButton"));
+        Ok(app.Send("tap-object Canvas/Content/SettingsButton"));
         Ok(app.Send("wait 0.5"));
         Assert.False(Active(app, Banner), "the banner hides under the settings dialogue");
         Ok(app.Send("tap-object Canvas/SettingsPanel/Card/CloseButton"));

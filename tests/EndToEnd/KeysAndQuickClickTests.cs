@@ -30,7 +30,7 @@ public sealed class KeysAndQuickClickTests : IDisposable
         using var app = AppProcess.StartWindowed(data);
         WaitForScene(app, "MainMenu");
         var window = X11Tools.WindowOf(app.Id);
-        var play = Rect(Objects(app)["Canvas/PlayButton"]);
+        var play = Rect(Objects(app)["Canvas/Content/PlayButton"]);
         X11Tools.Run("xdotool", "mousemove", "--window", window, Text(play[0] + play[2] / 2), Text(play[1] + play[3] / 2));
         Ok(app.Send("frames 3"));
         // No delay between press and release: both reach the app before its next frame.
@@ -44,7 +44,7 @@ public sealed class KeysAndQuickClickTests : IDisposable
     {
         using var app = AppProcess.StartWindowed(data);
         WaitForScene(app, "MainMenu");
-        Assert.Equal("Canvas/PlayButton", Focused(app));
+        Assert.Equal("Canvas/Content/PlayButton", Focused(app));
         Key(app, "Enter");
         WaitForScene(app, "NewMainMenu");
         Assert.Equal("Canvas/EasyButton", Focused(app));

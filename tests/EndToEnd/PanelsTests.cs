@@ -25,7 +25,7 @@ public sealed class PanelsTests : IDisposable
         using var app = AppProcess.StartWindowed(data);
         WaitForMainMenu(app);
         // A change the player makes just before leaving.
-        Ok(app.Send("tap-object Canvas/SettingsButton"));
+        Ok(app.Send("tap-object Canvas/Content/SettingsButton"));
         Ok(app.Send("wait 0.5"));
         Ok(app.Send("tap-object " + Card + "/VibrationRow/VibrationSwitch"));
         Ok(app.Send("tap-object " + Card + "/CloseButton"));
@@ -57,7 +57,7 @@ public sealed class PanelsTests : IDisposable
     {
         using var app = AppProcess.StartWindowed(data);
         WaitForMainMenu(app);
-        Ok(app.Send("tap-object Canvas/SettingsButton"));
+        Ok(app.Send("tap-object Canvas/Content/SettingsButton"));
         Ok(app.Send("frames 3"));
         var opening = Width(app);
         Ok(app.Send("screenshot " + Path.Combine(shots, "settings-opening.png")));

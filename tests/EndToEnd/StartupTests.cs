@@ -14,7 +14,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void HeadlessRunReachesTheFirstSceneThroughAFadeAndLogsItsScreens()
     {
-        var (exit, _, _) = Run(removeDisplay: false, "--headless", "--frames", "200", "--data-dir", data);
+        var (exit, _, _) = Run(display: null, "--headless", "--frames", "200", "--data-dir", data);
 
         Assert.Equal(0, exit);
         var log = File.ReadAllText(Path.Combine(data, "zeridu-dodi.log"));
@@ -30,14 +30,15 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "--bogus", "'--bogus'")]
-    [InlineData(false, "--network cable", "--network expects one of")]
-    [InlineData(false, "--language Klingon", "--language expects a language name, one of Arabic")]
-    [InlineData(false, "--headless=yes", "--headless takes no value")]
-    [InlineData(true, "--frames 3", "no display")]
-    public void BadCommandLinesAndMissingDisplaysEndWithOneLineAndCodeTwo(bool removeDisplay, string arguments, string expected)
+    [InlineData(null, "--bogus", "'--bogus'")]
+    [InlineData(null, "--network cable", "--network expects one of")]
+    [InlineData(null, "--language Klingon", "--language expects a language name, one of Arabic")]
+    [InlineData(null, "--headless=yes", "--headless takes no value")]
+    [InlineData("", "--frames 3", "no display")]
+    [InlineData(":999", "--frames 3", "cannot open the X display \":999\"")]
+    public void BadCommandLinesAndMissingDisplaysEndWithOneLineAndCodeTwo(string? display, string arguments, string expected)
     {
-        var (exit, output, errors) = Run(removeDisplay, [.. arguments.Split(' '), "--data-dir", data]);
+        var (exit, output, errors) = Run(display, [.. arguments.Split(' '), "--data-dir", data]);
 
         Assert.Equal(2, exit);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -48,16 +49,17 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void VersionPrintsOneLineAndValuesMayFollowAnEqualsSign()
     {
-        var (exit, output, _) = Run(removeDisplay: false, "--version");
+        var (exit, output, _) = Run(display: null, "--version");
         Assert.Equal(0, exit);
         Assert.Matches(@"^Zeridu Dodi \d+\.\d+\.\d+\s*$", output);
 
-        (exit, _, _) = Run(removeDisplay: false, "--headless", "--frames=30", $"--data-dir={data}", "--language=russian");
+        (exit, _, _) = Run(display: null, "--headless", "--frames=30", $"--data-dir={data}", "--language=russian");
         Assert.Equal(0, exit);
         Assert.Contains("Device language is Russian", File.ReadAllText(Path.Combine(data, "zeridu-dodi.log")), StringComparison.Ordinal);
     }
 
-    private static (int Exit, string Output, string Errors) Run(bool removeDisplay, params string[] arguments)
+    /// <summary>Runs the app; <paramref name="display"/> null keeps this process's display, empty names none, anything else names that X display alone.</summary>
+    private static (int Exit, string Output, string Errors) Run(string? display, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -67,10 +69,11 @@ public sealed class StartupTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ZeriduDodi.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        if (removeDisplay)
+        if (display is not null)
         {
-            start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

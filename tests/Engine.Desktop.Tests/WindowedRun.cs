@@ -1,7 +1,7 @@
+using EndToEnd.Support;
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Rendering;
-using EndToEnd.Support;
 
 namespace Engine.Desktop.Tests;
 

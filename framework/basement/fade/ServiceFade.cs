@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine;
+using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
 using Engine.Routines;

@@ -5,9 +5,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using TextAlignment = Engine.UI.Typography.Alignment;
-
 using Engine.UI.Layout;
+using TextAlignment = Engine.UI.Typography.Alignment;
 
 namespace ZUK;
 

@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using Engine.Device;
+using Engine.Hosting;
 using static Languages;
 
 namespace ZUK;

@@ -27,4 +27,10 @@ public sealed record MainMenuMetrics
     public Placement MoreGamesButton { get; init; } = new(AnchorPreset.Bottom, 0f, 170f, 300f, 80f);
 
     public int MoreGamesFontSize { get; init; } = 30;
+
+    /// <summary>The least gap between the more-games button and the banner's top.</summary>
+    public float BannerGap { get; init; } = 16f;
+
+    /// <summary>The empty strip below the more-games button, which the banner may cover.</summary>
+    public float RoomBelow => MoreGamesButton.Offset.Y - MoreGamesButton.Size.Y / 2f - BannerGap;
 }

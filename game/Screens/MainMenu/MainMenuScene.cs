@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Ads;
 using Game.Navigation;
 using ZUK;
 
@@ -14,8 +15,14 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         var m = MainMenuMetrics.Portrait;
-        var canvas = UiKit.Canvas();
-        UiKit.Background(canvas, GameColors.SkyGround);
+        var root = UiKit.Canvas();
+        UiKit.Background(root, GameColors.SkyGround);
+        // The menu lives in the area the banner leaves free; the ground runs on under the banner.
+        var canvas = UiKit.Fill(root, "Content");
+        var clearance = root.AddComponent<BannerClearance>();
+        clearance.scaler = root.GetComponent<CanvasScaler>();
+        clearance.content = UiRect.Of(canvas);
+        clearance.roomBelow = m.RoomBelow;
         new SceneObject("Music").AddComponent<BackgroundMusic>();
 
         var logo = UiKit.Place(canvas, "TitleLogo", m.Logo);
@@ -38,8 +45,8 @@ public static class MainMenuScene
 
         ZUK.SettingsPanel? settings = null;
         UiKit.IconButton(canvas, "SettingsButton", "gear", StyleMetrics.Kit.CornerButton, GameColors.Ultra, () => settings!.OpenSettingsPannel());
-        // Built last, so its veil covers every other thing on the screen, the gear included.
-        (settings, var languages) = SettingsPanelArt.Build(canvas);
+        // Built last and on the whole screen, so its veil covers every other thing on it, the gear included.
+        (settings, var languages) = SettingsPanelArt.Build(root);
 
         // The back key closes the language menu, then the settings; with neither open it asks before quitting.
         var quit = canvas.AddComponent<QuitMenu>();

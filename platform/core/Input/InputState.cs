@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly HashSet<Key> keysDown = new();
     private readonly HashSet<Key> keysHeld = new();
+    private readonly HashSet<Key> keysHeldByAutomation = new();
     private readonly Queue<InjectedInput> injected = new();
     private readonly Queue<(Vector2 Position, bool Down)> deviceButtons = new();
     private bool stepBack;
@@ -34,7 +35,7 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
-    public bool GetKey(Key key) => keysHeld.Contains(key) || keysDown.Contains(key);
+    public bool GetKey(Key key) => keysHeld.Contains(key) || keysDown.Contains(key) || keysHeldByAutomation.Contains(key);
 
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> KeysDown => keysDown;
@@ -58,7 +59,8 @@ public sealed class InputState
     public void QueuePointerUp(float x, float y) =>
         injected.Enqueue(new InjectedInput(InjectedKind.PointerUp, new Vector2(x, y), Key.None, null));
 
-    public void QueueKey(Key key) => injected.Enqueue(new InjectedInput(InjectedKind.Key, default, key, null));
+    /// <summary>Queues a key press; <paramref name="held"/> (Shift for Shift+Tab) are held down during its frame only.</summary>
+    public void QueueKey(Key key, params Key[] held) => injected.Enqueue(new InjectedInput(InjectedKind.Key, default, key, null, Held: held));
 
     public void QueueText(string text) => injected.Enqueue(new InjectedInput(InjectedKind.Text, default, Key.None, text));
 
@@ -69,6 +71,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         keysDown.Clear();
+        keysHeldByAutomation.Clear();
         stepBack = false;
         PointerPressed = false;
         PointerReleased = false;
@@ -134,7 +137,7 @@ public sealed class InputState
         Released = PointerReleased,
         Wheel = Wheel,
         Keys = keysDown.Count == 0 ? null : keysDown.Order().ToArray(),
-        HeldKeys = keysHeld.Count == 0 ? null : keysHeld.Order().ToArray(),
+        HeldKeys = keysHeld.Count + keysHeldByAutomation.Count == 0 ? null : keysHeld.Union(keysHeldByAutomation).Order().ToArray(),
         Text = TypedText.Length == 0 ? null : TypedText,
         Back = stepBack,
     };
@@ -151,6 +154,7 @@ public sealed class InputState
         keysDown.UnionWith(recorded.Keys ?? []);
         keysHeld.Clear();
         keysHeld.UnionWith(recorded.HeldKeys ?? []);
+        keysHeldByAutomation.Clear();
         TypedText = recorded.Text ?? string.Empty;
         stepBack = recorded.Back;
     }
@@ -170,6 +174,7 @@ public sealed class InputState
                 break;
             case InjectedKind.Key:
                 keysDown.Add(input.Key);
+                keysHeldByAutomation.UnionWith(input.Held ?? []);
                 break;
             case InjectedKind.Text:
                 TypedText += input.Text;
@@ -190,5 +195,5 @@ public sealed class InputState
         Wheel,
     }
 
-    private readonly record struct InjectedInput(InjectedKind Kind, Vector2 Position, Key Key, string? Text, float Amount = 0f);
+    private readonly record struct InjectedInput(InjectedKind Kind, Vector2 Position, Key Key, string? Text, float Amount = 0f, Key[]? Held = null);
 }

@@ -45,7 +45,7 @@ public sealed class DesktopWindow : IDisposable
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
-        if (!IsDisplayAvailable()) throw new InvalidOperationException("No display is available.");
+        if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
         NativeLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
@@ -90,10 +90,23 @@ public sealed class DesktopWindow : IDisposable
     /// Opening a window without a display server would kill the process, so ask first. Only Linux
     /// and BSD name theirs in the environment; Windows and macOS always have one.
     /// </summary>
-    public static bool IsDisplayAvailable() =>
-        !HostSystems.Current.NeedsDisplayVariable() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool IsDisplayAvailable() => DisplayProblem() is null;
+
+    /// <summary>
+    /// Why no window can be opened here, as one sentence for the user, or null when one can: no
+    /// display server named in the environment, or an X display named in DISPLAY that refuses a
+    /// connection (a Wayland one named alongside it is left to the window code).
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!HostSystems.Current.NeedsDisplayVariable()) return null;
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+            return string.IsNullOrEmpty(wayland) ? "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
+        if (!string.IsNullOrEmpty(wayland) || X11DisplayProbe.CanOpen()) return null;
+        return $"cannot open the X display \"{x11}\" named in DISPLAY";
+    }
 
     /// <summary>Shows <paramref name="png"/> as the window's icon (title bar, task switcher, dock); a picture that cannot be read is logged.</summary>
     public static void SetIcon(byte[] png)

@@ -35,6 +35,9 @@ public sealed class ControlProtocolTests
     [InlineData("tap 10", "tap needs X and Y")]
     [InlineData("tap 5000 10", "outside the 540×960 screen")]
     [InlineData("key Hyper", "Unknown key 'Hyper'")]
+    [InlineData("key Ctrl+Tab", "Unknown modifier 'Ctrl' in 'Ctrl+Tab'. Accepted: Shift, Alt.")]
+    [InlineData("key Shift+", "Unknown key ''")]
+    [InlineData("key Shift+Tab now", "key needs a key name")]
     [InlineData("set-pref a bool 1", "Unknown preference kind 'bool'")]
     [InlineData("set-pref a int many", "'many' is not a valid int")]
     [InlineData("screenshot shot.png", "screenshots need a window")]
@@ -93,6 +96,19 @@ public sealed class ControlProtocolTests
         ControlScript.Run(host, "key escape\nkey 7\n");
 
         Assert.Equal([Engine.Input.Key.Escape, Engine.Input.Key.Alpha7], probe.Keys);
+    }
+
+    [Fact]
+    public void A_modifier_is_held_with_its_key_for_that_frame_only()
+    {
+        using var host = StartedHost();
+        var probe = SceneObject.Find("Probe")!.GetComponent<PointerProbe>()!;
+
+        var answers = ControlScript.Run(host, "key shift+tab\nkey Tab\nkey Alt+Shift+Enter\n");
+
+        Assert.Equal(["Shift+Tab", "Tab", "Alt+Shift+Return"], answers.Select(a => (string)a["key"]!));
+        Assert.Equal([Engine.Input.Key.Tab, Engine.Input.Key.Tab, Engine.Input.Key.Return], probe.Keys);
+        Assert.Equal(1, probe.StepsBack);
     }
 
     [Fact]

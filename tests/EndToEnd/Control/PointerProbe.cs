@@ -13,11 +13,15 @@ internal sealed class PointerProbe : Component
 
     public List<Key> Keys { get; } = new();
 
+    /// <summary>Frames on which focus was asked to step backwards.</summary>
+    public int StepsBack { get; private set; }
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;
         if (input.PointerPressed) Presses.Add((Time.FrameCount, input.PointerPosition));
         if (input.PointerReleased) Releases.Add((Time.FrameCount, input.PointerPosition));
         Keys.AddRange(input.KeysDown);
+        if (input.StepBackPressed) StepsBack++;
     }
 }

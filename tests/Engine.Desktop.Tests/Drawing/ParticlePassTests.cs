@@ -1,7 +1,7 @@
 using System.Numerics;
+using EndToEnd.Support;
 using Engine.Particles;
 using Engine.Rendering;
-using EndToEnd.Support;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Drawing;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using EndToEnd.Support;
 using Engine.Rendering;
 using Engine.UI;
 using Xunit;
-using EndToEnd.Support;
 
 namespace Engine.Desktop.Tests.Window;
 

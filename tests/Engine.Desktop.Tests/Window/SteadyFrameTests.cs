@@ -1,8 +1,8 @@
 using System.Numerics;
+using EndToEnd.Support;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
-using EndToEnd.Support;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Window;

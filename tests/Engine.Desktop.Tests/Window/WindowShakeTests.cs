@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using EndToEnd.Support;
 using Engine.Plugins;
 using Engine.Rendering;
-using EndToEnd.Support;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Window;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Hosting;
 using Engine.UI;
 using Xunit;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Immediate;
-using Engine.Rendering;
 using Xunit;
 
 namespace Engine.Tests.UI;

@@ -70,9 +70,9 @@ public class FocusNavigationTests
 
         public string? Focused => Focus.Current?.Name;
 
-        public void Press(Key key)
+        public void Press(Key key, params Key[] held)
         {
-            Ui.Host.Runtime.Input.QueueKey(key);
+            Ui.Host.Runtime.Input.QueueKey(key, held);
             Ui.Host.Step(2);
         }
 
@@ -131,6 +131,23 @@ public class FocusNavigationTests
         Assert.Equal("Below", screen.Focused);
         screen.Press(Key.LeftArrow);
         Assert.Equal("Button0", screen.Focused);
+    }
+
+    [Fact]
+    public void ShiftTabWalksBackwardsAndTheShiftIsHeldForThatPressOnly()
+    {
+        using var screen = new Screen();
+        screen.Press(Key.Tab);
+        var visited = new List<string?>();
+        for (var i = 0; i < 4; i++)
+        {
+            screen.Press(Key.Tab, i % 2 == 0 ? Key.LeftShift : Key.RightShift);
+            visited.Add(screen.Focused);
+        }
+        Assert.Equal(["Button0", "Below", "Button2", "Button1"], visited);
+
+        screen.Press(Key.Tab);
+        Assert.Equal("Button2", screen.Focused);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
+using Engine.Device;
 using Framework.Tests.Localization;
 using Framework.Tests.Support;
-using Engine.Device;
 
 namespace Framework.Tests.AppStore;
 

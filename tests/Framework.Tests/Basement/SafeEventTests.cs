@@ -84,23 +84,30 @@ public sealed class SafeEventTests
         Action? self = null;
         self = change switch
         {
-            "A removes itself" => () =>
-            {
-                calls.Add("A");
-                e -= self;
-            },
-            "A adds D" => () =>
-            {
-                calls.Add("A");
-                e += d;
-            },
-            "A removes B" => () =>
-            {
-                calls.Add("A");
-                e -= B;
-            },
+            "A removes itself" => ARemovesItself,
+            "A adds D" => AAddsD,
+            "A removes B" => ARemovesB,
             _ => A,
         };
+
+        void ARemovesItself()
+        {
+            calls.Add("A");
+            e -= self;
+        }
+
+        void AAddsD()
+        {
+            calls.Add("A");
+            e += d;
+        }
+
+        void ARemovesB()
+        {
+            calls.Add("A");
+            e -= B;
+        }
+
         e += self;
         if (change == "B removes A")
         {

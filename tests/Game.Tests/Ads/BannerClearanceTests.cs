@@ -18,6 +18,15 @@ public sealed class BannerClearanceTests
     [InlineData("ZeriduDodi", 768, 1024)]
     [InlineData("GenerationZeriduDodi", 540, 960)]
     [InlineData("GenerationZeriduDodi", 768, 1024)]
+    [InlineData("MainMenu", 1280, 720)]
+    [InlineData("MainMenu", 1024, 768)]
+    [InlineData("MainMenu", 1920, 1080)]
+    [InlineData("ZeriduDodi", 1280, 720)]
+    [InlineData("ZeriduDodi", 1024, 768)]
+    [InlineData("ZeriduDodi", 1920, 1080)]
+    [InlineData("GenerationZeriduDodi", 1280, 720)]
+    [InlineData("GenerationZeriduDodi", 1024, 768)]
+    [InlineData("GenerationZeriduDodi", 1920, 1080)]
     public void NothingThePlayerTapsLiesUnderTheBanner(string scene, int width, int height)
     {
         using var host = StartOn(scene, width, height);

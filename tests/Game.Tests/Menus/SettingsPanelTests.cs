@@ -35,14 +35,14 @@ public sealed class SettingsPanelTests
         var canvas = settings.Transform.Parent!;
         Assert.Equal(canvas.ChildCount - 1, settings.Transform.SiblingIndex);
 
-        Tap(game, "Canvas/SettingsButton");
+        Tap(game, "Canvas/Content/SettingsButton");
         Assert.True(settings.isVisible);
         Assert.InRange(settings.pannel.Transform.LocalScale.X, 0.05f, 0.95f);
         game.Host.StepSeconds(0.3f);
         Assert.Equal(1f, settings.pannel.Transform.LocalScale.X);
 
         // The veil lies over the gear: a tap there lands on the veil and closes the panel.
-        Tap(game, "Canvas/SettingsButton");
+        Tap(game, "Canvas/Content/SettingsButton");
         Assert.False(settings.isVisible);
         game.Host.StepSeconds(0.3f);
         Assert.False(settings.pannel.SceneObject.ActiveSelf);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using GAME;
 using Game.Screens;
+using GAME;
 using Xunit;
 
 namespace Game.Tests.Puzzle;

@@ -3,8 +3,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using GAME;
 using Game.Screens;
+using GAME;
 using ZUK;
 using ZUK.SceneManagement;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Rendering;
-using GAME;
 using Game.Screens;
+using GAME;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,5 +1,5 @@
-using Engine.Logging;
 using System.Text;
+using Engine.Logging;
 using Engine.Resources;
 
 namespace Engine.UI.Typography;
