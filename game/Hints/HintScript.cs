@@ -4,13 +4,13 @@ using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>
 /// The idle hint: after <see cref="hintTime"/> seconds without input a hand shows a pulsing click
 /// mark over one target of the current stage (easy hint) or moves from a target to its destination
 /// (hard hint). A stage is left for the next one when a hint is due and none of its targets is shown.
-/// Animation is counted in frames, the waits in seconds.
+/// Animation is counted in frames, the waits in seconds. The hint is stepped from its own frame
+/// callback by one show routine made on the first hint and kept, so hints after the first allocate nothing.
 /// </summary>
 public sealed class HintScript : Component
 {
@@ -19,10 +19,6 @@ public sealed class HintScript : Component
 
     public const float HandOffsetY = 1.63f;
     private const float ClickGrowth = 0.7f;
-
-    // The hint's pauses, made once rather than on every hint.
-    private static readonly WaitSeconds Second = new(1f);
-    private static readonly WaitSeconds HalfSecond = new(0.5f);
 
     public float hintTime = 7f;
 
@@ -55,14 +51,29 @@ public sealed class HintScript : Component
     [NotCopied]
     public bool editor = true;
 
+    /// <summary>The show routine: parked between hints, restarted when <see cref="showRun"/> moves on.</summary>
     [NotCopied]
-    private Routine? fadeRoutine;
+    private IEnumerator? show;
+
+    /// <summary>The target of the running show, or null while none runs.</summary>
+    [NotCopied]
+    private Transform? showFrom;
+
+    /// <summary>Where a hard hint's hand moves to; null for an easy hint.</summary>
+    [NotCopied]
+    private Transform? showTo;
 
     [NotCopied]
-    private Routine? easyRoutine;
+    private int showRun;
 
     [NotCopied]
-    private Routine? hardRoutine;
+    private SpriteRenderer? fadeSprite;
+
+    [NotCopied]
+    private float fadeDelta;
+
+    [NotCopied]
+    private int fadeFramesLeft;
 
     public float Counter
     {
@@ -93,7 +104,16 @@ public sealed class HintScript : Component
 
     protected override void OnFrame()
     {
-        if (!editor) HandleHint();
+        if (editor) return;
+        StepFade();
+        if (showFrom is not null) show!.MoveNext();
+        HandleHint();
+    }
+
+    protected override void OnDisabled()
+    {
+        showFrom = null;
+        fadeSprite = null;
     }
 
     public void HandleHint()
@@ -116,9 +136,8 @@ public sealed class HintScript : Component
     /// <summary>Cancels a shown hint.</summary>
     public void Reset()
     {
-        StopRoutine(fadeRoutine);
-        StopRoutine(easyRoutine);
-        StopRoutine(hardRoutine);
+        showFrom = null;
+        fadeSprite = null;
         if (ClickMark is { } click) ResetClick(click);
         hint?.SceneObject.SetActive(false);
         if (counter > 0f) counter = 0f;
@@ -142,7 +161,7 @@ public sealed class HintScript : Component
 
     public void EasyHint()
     {
-        if (ChooseTarget(out var target, out _)) easyRoutine = StartRoutine(EasyHintRoutine(target));
+        if (ChooseTarget(out var target, out _)) StartShow(target, null);
     }
 
     public void HardHint()
@@ -150,8 +169,7 @@ public sealed class HintScript : Component
         if (!ChooseTarget(out var target, out var index)) return;
         var destinations = hintStates[hintState].hintLastPosition;
         var destination = index < destinations.Count ? destinations[index] : null;
-        if (destination is { SceneObject.IsDestroyed: false }) hardRoutine = StartRoutine(HardHintRoutine(target, destination));
-        else easyRoutine = StartRoutine(EasyHintRoutine(target));
+        StartShow(target, destination is { SceneObject.IsDestroyed: false } ? destination : null);
     }
 
     public static void ResetClick(Transform click)
@@ -161,21 +179,29 @@ public sealed class HintScript : Component
         click.SceneObject.SetActive(false);
     }
 
-    /// <summary>Fades the sprite's alpha in equal steps over <see cref="fadeTime"/> frames.</summary>
-    public IEnumerator Transition(SpriteRenderer img, bool addSaturation)
+    /// <summary>Starts fading the sprite's alpha in equal steps over <see cref="fadeTime"/> frames; its first step is taken at once.</summary>
+    private void StartFade(SpriteRenderer sprite, bool addSaturation)
     {
-        ArgumentNullException.ThrowIfNull(img);
         busy = true;
-        var frames = Math.Max(fadeTime, 1);
-        var delta = (addSaturation ? 1f : -1f) / frames;
-        for (var i = 0; i < frames; i++)
+        fadeSprite = sprite;
+        fadeFramesLeft = Math.Max(fadeTime, 1);
+        fadeDelta = (addSaturation ? 1f : -1f) / fadeFramesLeft;
+        StepFade();
+    }
+
+    private void StepFade()
+    {
+        if (fadeSprite is null) return;
+        if (fadeFramesLeft == 0)
         {
-            var c = img.Color;
-            c.A += delta;
-            img.Color = c;
-            yield return null;
+            fadeSprite = null;
+            busy = false;
+            return;
         }
-        busy = false;
+        var c = fadeSprite.Color;
+        c.A += fadeDelta;
+        fadeSprite.Color = c;
+        fadeFramesLeft--;
     }
 
     private bool ChooseTarget(out Transform target, out int index)
@@ -204,60 +230,108 @@ public sealed class HintScript : Component
         }
     }
 
-    private IEnumerator EasyHintRoutine(Transform target)
+    /// <summary>Starts a show on <paramref name="from"/> (moving to <paramref name="to"/> for a hard hint); its first step is taken at once.</summary>
+    private void StartShow(Transform from, Transform? to)
     {
-        if (hint is null || HandSprite is not { } hand) yield break;
-        ShowHandAt(target.Position);
-        fadeRoutine = StartRoutine(Transition(hand, true));
-        while (busy) yield return null;
-        yield return Click();
-        yield return Second;
-        yield return Click();
-        yield return HalfSecond;
-        fadeRoutine = StartRoutine(Transition(hand, false));
-        alreadyShowHint = false;
+        showFrom = from;
+        showTo = to;
+        showRun++;
+        show ??= ShowRoutine();
+        show.MoveNext();
     }
 
-    private IEnumerator HardHintRoutine(Transform from, Transform to)
+    /// <summary>
+    /// Never ends: each pass shows one hint, then parks until <see cref="StartShow"/> resumes it.
+    /// After every pause it checks whether the show was cancelled or replaced and if so starts over.
+    /// </summary>
+    private IEnumerator ShowRoutine()
     {
-        if (hint is null || HandSprite is not { } hand) yield break;
-        ShowHandAt(from.Position);
-        fadeRoutine = StartRoutine(Transition(hand, true));
-        while (busy) yield return null;
-        yield return Click();
-        yield return HalfSecond;
-        var frames = Math.Max(moveTime, 1);
-        var scale = hint.LocalScale;
-        var position = hint.Position;
-        var target = to.Position;
-        var step = new Vector3(
-            (target.X - position.X + HandOffsetX * scale.X) / frames,
-            (target.Y - position.Y - HandOffsetY * scale.Y) / frames,
-            0f);
-        for (var i = 0; i < frames; i++)
+        while (true)
         {
-            hint.Position += Vector3.Transform(step, hint.Rotation);
+            var run = showRun;
+            if (showFrom is { } from && hint is not null && HandSprite is { } hand)
+            {
+                ShowHandAt(from.Position);
+                StartFade(hand, true);
+                while (busy)
+                {
+                    yield return null;
+                    if (run != showRun) goto Again;
+                }
+                for (var pulse = ClickFrames(); pulse >= 0; pulse = StepClick(pulse))
+                {
+                    yield return null;
+                    if (run != showRun) goto Again;
+                }
+                for (var until = Time.GameTime + (showTo is null ? 1f : 0.5f); Time.GameTime < until;)
+                {
+                    yield return null;
+                    if (run != showRun) goto Again;
+                }
+                if (showTo is null)
+                {
+                    for (var pulse = ClickFrames(); pulse >= 0; pulse = StepClick(pulse))
+                    {
+                        yield return null;
+                        if (run != showRun) goto Again;
+                    }
+                }
+                else
+                {
+                    var frames = Math.Max(moveTime, 1);
+                    var scale = hint.LocalScale;
+                    var position = hint.Position;
+                    var target = showTo.Position;
+                    var step = new Vector3(
+                        (target.X - position.X + HandOffsetX * scale.X) / frames,
+                        (target.Y - position.Y - HandOffsetY * scale.Y) / frames,
+                        0f);
+                    for (var i = 0; i < frames; i++)
+                    {
+                        hint.Position += Vector3.Transform(step, hint.Rotation);
+                        yield return null;
+                        if (run != showRun) goto Again;
+                    }
+                }
+                for (var until = Time.GameTime + 0.5f; Time.GameTime < until;)
+                {
+                    yield return null;
+                    if (run != showRun) goto Again;
+                }
+                StartFade(hand, false);
+                alreadyShowHint = false;
+            }
+            showFrom = null;
             yield return null;
+        Again:;
         }
-        yield return HalfSecond;
-        fadeRoutine = StartRoutine(Transition(hand, false));
-        alreadyShowHint = false;
     }
 
-    /// <summary>One pulse of the click mark: it grows for <see cref="clickTime"/> frames, then snaps back and hides.</summary>
-    private IEnumerator Click()
+    /// <summary>Shows the click mark and takes the first of its growth steps; -1 when there is no mark.</summary>
+    private int ClickFrames()
     {
-        if (ClickMark is not { } click) yield break;
+        if (ClickMark is not { } click) return -1;
         click.SceneObject.SetActive(true);
+        return StepClick(0);
+    }
+
+    /// <summary>
+    /// One step of a pulse of the click mark: it grows for <see cref="clickTime"/> frames, then snaps
+    /// back and hides. Takes the steps done so far and returns them, or -1 once the pulse is over.
+    /// </summary>
+    private int StepClick(int done)
+    {
+        if (ClickMark is not { } click) return -1;
         var frames = Math.Max(clickTime, 1);
-        var d = ClickGrowth / frames;
-        for (var i = 0; i < frames; i++)
+        if (done == frames)
         {
-            var s = click.LocalScale;
-            click.LocalScale = new Vector3(s.X + d, s.Y + d, 0f);
-            yield return null;
+            ResetClick(click);
+            return -1;
         }
-        ResetClick(click);
+        var d = ClickGrowth / frames;
+        var s = click.LocalScale;
+        click.LocalScale = new Vector3(s.X + d, s.Y + d, 0f);
+        return done + 1;
     }
 
     private void ShowHandAt(Vector3 target)

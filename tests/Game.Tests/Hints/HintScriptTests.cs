@@ -103,6 +103,31 @@ public sealed class HintScriptTests
         Assert.Equal(0f, hand.Color.A, 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HintsAfterTheFirstAllocateNothing(bool hard)
+    {
+        using var run = new HintRun([2], overwrite: hard);
+        run.Hint.hintStates[0].hintLastPosition[0] = run.Targets[0][1];
+        run.Hint.hintStates[0].hintLastPosition[1] = run.Targets[0][0];
+        run.Hint.moveTime = 10;
+        run.Host.StepSeconds(12f);
+        run.Hint.Reset();
+        run.Hint.alreadyShowHint = false;
+        run.Host.StepSeconds(12f);
+
+        var shownFrames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            run.Host.Step();
+            if (run.Hand.GetChild(0).SceneObject.ActiveSelf) shownFrames++;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(shownFrames, 15, 240);
+    }
+
     [Fact]
     public void TappingTheHintedTargetCancelsTheHint()
     {
