@@ -7,6 +7,40 @@ public sealed record LevelListMetrics
 {
     public static readonly LevelListMetrics Portrait = new();
 
+    /// <summary>A tall phone: the grid keeps its width, the texts grow as the window's height asks.</summary>
+    public static readonly LevelListMetrics Tall = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -70f, 330f, 92f),
+        TitleFontSize = 59,
+        RibbonY = -146f,
+        RibbonStar = 46f,
+        RibbonStarSize = 40f,
+        RibbonHeight = 42f,
+        HeaderHeight = 214f,
+        NumberInset = 3f,
+        NumberFontSize = 49,
+    };
+
+    /// <summary>A wide window: eight levels to a row of bigger buttons.</summary>
+    public static readonly LevelListMetrics Landscape = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -64f, 360f, 84f),
+        TitleFontSize = 52,
+        Columns = 8,
+        Cell = 120f,
+        Gap = 20f,
+        NumberFontSize = 46,
+        LockInset = 32f,
+        CompletedMarkSize = 38f,
+    };
+
+    public static LevelListMetrics For(WindowShape shape) => shape switch
+    {
+        WindowShape.Tall => Tall,
+        WindowShape.Landscape => Landscape,
+        _ => Portrait,
+    };
+
     public Placement Title { get; init; } = new(AnchorPreset.Top, 0f, -62f, 320f, 76f);
 
     public int TitleFontSize { get; init; } = 48;

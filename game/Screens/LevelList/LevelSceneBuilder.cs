@@ -16,11 +16,11 @@ public static class LevelSceneBuilder
         var mode = GameController.Mode;
         var colour = GameColors.OfMode(mode);
         var canvas = UiKit.Canvas();
+        var m = LevelListMetrics.For(ShapeWatch.Add(canvas, scene));
         UiKit.Background(canvas, GameColors.LilacGround);
         new SceneObject("Music").AddComponent<BackgroundMusic>();
 
         var controller = new SceneObject("LevelController").AddComponent<LevelController>();
-        var m = LevelListMetrics.Portrait;
         controller.PanelText = UiKit.Title(canvas, "PanelText", UiKit.Say("level_list_title", "Levels"), m.Title, GameColors.Ink, m.TitleFontSize);
         controller.easy_color = GameColors.Easy;
         controller.medium_color = GameColors.Medium;
@@ -42,7 +42,7 @@ public static class LevelSceneBuilder
     public static LevelView BuildList(SceneObject canvas, int count, Color colour, LevelController? controller)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var m = LevelListMetrics.Portrait;
+        var m = LevelListMetrics.For(WindowShapes.Current);
         var scroll = UiKit.Place(canvas, "LevelScroll", new Placement(AnchorPreset.FullStretch,
             0f, -m.HeaderHeight / 2f + m.ListBottomMargin / 2f, -2f * m.ListMargin, -m.HeaderHeight - m.ListBottomMargin));
         UiKit.Image(scroll, GameSprites.Current.RoundedRect, new Color(1f, 1f, 1f, 0.55f), raycast: true);

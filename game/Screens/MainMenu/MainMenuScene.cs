@@ -14,12 +14,8 @@ public static class MainMenuScene
 {
     public static void Build(Scene scene)
     {
-        var shape = WindowShapes.Current;
-        var m = MainMenuMetrics.For(shape);
         var root = UiKit.Canvas();
-        var watch = root.AddComponent<ShapeWatch>();
-        watch.scene = scene.Name;
-        watch.builtFor = shape;
+        var m = MainMenuMetrics.For(ShapeWatch.Add(root, scene));
         UiKit.Background(root, GameColors.SkyGround);
         // The menu lives in the area the banner leaves free; the ground runs on under the banner.
         var canvas = UiKit.Fill(root, "Content");

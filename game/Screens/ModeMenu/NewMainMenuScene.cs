@@ -13,12 +13,8 @@ public static class NewMainMenuScene
 {
     public static void Build(Scene scene)
     {
-        var shape = WindowShapes.Current;
-        var m = ModeMenuMetrics.For(shape);
         var canvas = UiKit.Canvas();
-        var watch = canvas.AddComponent<ShapeWatch>();
-        watch.scene = scene.Name;
-        watch.builtFor = shape;
+        var m = ModeMenuMetrics.For(ShapeWatch.Add(canvas, scene));
         UiKit.Background(canvas, GameColors.MintGround);
         new SceneObject("Music").AddComponent<BackgroundMusic>();
         var controller = new SceneObject("GameController").AddComponent<GameController>();

@@ -13,6 +13,15 @@ public sealed class ShapeWatch : Component
 
     public WindowShape builtFor;
 
+    /// <summary>Watches <paramref name="canvas"/>'s screen and returns the shape to build it for now.</summary>
+    public static WindowShape Add(SceneObject canvas, Scene scene)
+    {
+        var watch = canvas.AddComponent<ShapeWatch>();
+        watch.scene = scene.Name;
+        watch.builtFor = WindowShapes.Current;
+        return watch.builtFor;
+    }
+
     protected override void OnLateFrame()
     {
         var screen = Runtime.Screen;

@@ -12,13 +12,18 @@ namespace Game.Tests.Shapes;
 /// <summary>The menus at every kind of window: all on screen, nothing on top of anything else, texts no smaller than the phone layout's.</summary>
 public sealed class MenuShapeTests
 {
-    private static readonly string[] MainMenuPieces = ["TitleLogo", "Title", "PlayButton", "MoreGamesButton", "SettingsButton"];
-    private static readonly string[] ModeMenuPieces = ["Title", "BackButton", "EasyButton", "MediumButton", "HardButton", "ExpertButton", "UltraButton"];
+    /// <summary>Each screen's pieces that must keep apart, and pieces inside them whose texts are measured too.</summary>
+    private static readonly Dictionary<string, (Action<Scene> Build, string[] Pieces, string[] Inner)> Screens = new()
+    {
+        ["MainMenu"] = (MainMenuScene.Build, ["TitleLogo", "Title", "PlayButton", "MoreGamesButton", "SettingsButton"], []),
+        ["NewMainMenu"] = (NewMainMenuScene.Build, ["Title", "BackButton", "EasyButton", "MediumButton", "HardButton", "ExpertButton", "UltraButton"], []),
+        ["LevelScene"] = (LevelSceneBuilder.Build, ["PanelText", "BackButton", "EasyDecoration", "LevelScroll"], ["1"]),
+    };
 
     public static TheoryData<string, int, int> Windows()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "MainMenu", "NewMainMenu" })
+        foreach (var screen in Screens.Keys)
             foreach (var (w, h) in new[] { (540, 960), (1080, 2340), (768, 1024), (1280, 720), (1920, 1080), (1024, 768), (1000, 1000) })
                 data.Add(screen, w, h);
         return data;
@@ -58,11 +63,11 @@ public sealed class MenuShapeTests
     private static Dictionary<string, float> TextSizes(string screen, int width, int height, out Dictionary<string, Rect> rects)
     {
         using var game = Show(screen, width, height);
-        var pieces = screen == "MainMenu" ? MainMenuPieces : ModeMenuPieces;
+        var (_, pieces, inner) = Screens[screen];
         rects = pieces.ToDictionary(p => p, Rect);
         var scale = SceneObject.FindFirst<Canvas>()!.ScaleFactor;
         var sizes = new Dictionary<string, float>();
-        foreach (var piece in pieces)
+        foreach (var piece in pieces.Concat(inner))
             foreach (var text in SceneObject.Find(piece)!.GetComponentsInChildren<Text>())
                 if (text.Content.Length > 0) sizes[piece + "/" + text.SceneObject.Name] = text.UsedFontSize * scale;
         return sizes;
@@ -71,8 +76,9 @@ public sealed class MenuShapeTests
     private static GameHost Show(string screen, int width, int height)
     {
         var game = new GameHost(width, height);
-        GameController.ReadLevelFile(LevelFiles.WithCounts(10, 10, 10, 10));
-        game.Show(screen, screen == "MainMenu" ? MainMenuScene.Build : NewMainMenuScene.Build);
+        GameController.ReadLevelFile(LevelFiles.WithCounts(130, 10, 10, 10));
+        GameController.Mode = GameModes.Easy;
+        game.Show(screen, Screens[screen].Build);
         game.Host.StepSeconds(0.5f);
         return game;
     }
