@@ -14,17 +14,17 @@ public static class HomeAdsBoxScene
 {
     public static void Build(Scene scene)
     {
-        var m = MoreGamesMetrics.Portrait;
         var canvas = UiKit.Canvas();
+        var m = MoreGamesMetrics.For(ShapeWatch.Add(canvas, scene));
         UiKit.Background(canvas, GameColors.PeachGround);
         UiKit.Title(canvas, "Title", UiKit.Say("menu_more_games", "More games"), m.Title, GameColors.Ink, m.TitleFontSize);
         UiKit.BackButton(canvas, () => SceneLoader.SwitchToScene(Scenes.MainMenu, -1f));
         canvas.AddComponent<SwitchBackToScene>().target_scene = Scenes.MainMenu;
 
         var apps = MakerApps.Load();
-        var height = m.Tiles.HeightOf(apps.Count);
-        var list = UiKit.Place(canvas, "AppList", new Placement(AnchorPreset.Top, 0f, -m.ListTop - height / 2f, m.Tiles.First.Size.X, height));
-        for (var i = 0; i < apps.Count; i++) Tile(list, m, m.Tiles[i], apps[i]);
+        var size = m.ListSize(apps.Count);
+        var list = UiKit.Place(canvas, "AppList", new Placement(AnchorPreset.Top, 0f, -m.ListTop - size.Y / 2f, size.X, size.Y));
+        for (var i = 0; i < apps.Count; i++) Tile(list, m, m.TileAt(i, apps.Count), apps[i]);
     }
 
     private static void Tile(SceneObject list, MoreGamesMetrics m, Placement at, MakerApp app)

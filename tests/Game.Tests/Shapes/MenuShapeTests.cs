@@ -18,6 +18,7 @@ public sealed class MenuShapeTests
         ["MainMenu"] = (MainMenuScene.Build, ["TitleLogo", "Title", "PlayButton", "MoreGamesButton", "SettingsButton"], []),
         ["NewMainMenu"] = (NewMainMenuScene.Build, ["Title", "BackButton", "EasyButton", "MediumButton", "HardButton", "ExpertButton", "UltraButton"], []),
         ["LevelScene"] = (LevelSceneBuilder.Build, ["PanelText", "BackButton", "EasyDecoration", "LevelScroll"], ["1"]),
+        ["HomeADSBox"] = (HomeAdsBoxScene.Build, ["Title", "BackButton", "Dodi Colours", "Zeridu Shapes", "Little Fish Memory", "Rocket Count", "Snail Garden"], []),
     };
 
     public static TheoryData<string, int, int> Windows()
