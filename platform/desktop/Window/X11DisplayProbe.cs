@@ -19,6 +19,9 @@ internal static unsafe class X11DisplayProbe
     {
         try
         {
+            // The first Xlib call of the process: the window and input code use Xlib from several
+            // threads later, which Xlib allows only when XInitThreads came before any other call.
+            XInitThreads();
             var display = XOpenDisplay(null);
             if (display == 0) return false;
             XCloseDisplay(display);
@@ -29,6 +32,9 @@ internal static unsafe class X11DisplayProbe
             return true;
         }
     }
+
+    [DllImport(X11)]
+    private static extern int XInitThreads();
 
     [DllImport(X11)]
     private static extern nint XOpenDisplay(byte* name);

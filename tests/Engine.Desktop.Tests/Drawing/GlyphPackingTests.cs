@@ -17,11 +17,10 @@ public sealed class GlyphPackingTests
     public void A_text_looks_the_same_whatever_glyphs_were_packed_before_it()
     {
         // Small sizes sample the smaller mip levels, where neighbouring glyphs of a tight atlas bleed in.
-        // Each probe opens a window of its own; the set is kept small, as every window costs the test host.
-        foreach (var size in new[] { 9, 13 })
+        foreach (var size in new[] { 9, 13, 19, 20 })
         {
             var alone = ProbePixels(size, []);
-            foreach (var before in new[] { ["74.3 %"], new[] { "Quick zephyrs blow, vexing daft Jim", "×·" } })
+            foreach (var before in new[] { new[] { "7", "8 4 2 9 0 1" }, ["74.3 %"], ["Quick zephyrs blow, vexing daft Jim", "×·"] })
             {
                 var packed = ProbePixels(size, before);
                 // Texture coordinates round differently at another atlas place: an edge pixel may move by one step.
