@@ -48,8 +48,9 @@ public sealed class FreedesktopNotificationsTests
 
             var fields = await seen.Task.WaitAsync(TimeSpan.FromSeconds(10));
             Assert.Equal(["org.freedesktop.Notifications", "Zeridu Dodi", "Time to play", "Your puzzles miss you"], fields);
+            // The monitor's connection must be closed before the bus goes away under it.
             cancel.Cancel();
-            await Task.WhenAny(monitoring, Task.Delay(1000));
+            await Task.WhenAny(monitoring, Task.Delay(TimeSpan.FromSeconds(10)));
         }
         finally
         {
