@@ -40,7 +40,9 @@ public static partial class VirtualDisplay
             var socket = $"/tmp/.X11-unix/X{number}";
             var deadline = Stopwatch.StartNew();
             while (!File.Exists(socket) && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            if (!File.Exists(socket))
+            // Another process may have taken the same number a moment earlier: its socket is there,
+            // but our own server has exited, and the display would go when that process ends.
+            if (!File.Exists(socket) || process.HasExited)
             {
                 if (!process.HasExited) process.Kill();
                 process.Dispose();
