@@ -84,13 +84,11 @@ internal static class PuzzleHud
             PuzzleShapeWatch.Place(layers, new Placement(AnchorPreset.Centre, new Vector2(m.CounterDigitsApart, 0f), m.CounterDigitSize));
             foreach (var text in counterTexts) PuzzleShapeWatch.Size(text, m.CounterFontSize);
             PlaceCaption(playerCaption, m, centre + m.PlayerCaptionAt, m.PlayerCaptionSize);
-            var turnAt = centre + m.TurnAt;
-            var applyAt = centre + new Vector2(-m.TurnAt.X, m.TurnAt.Y);
-            PuzzleShapeWatch.Place(turnButton, Placement.Square(AnchorPreset.Centre, turnAt.X, turnAt.Y, m.RoundButtonSize));
-            PuzzleShapeWatch.Place(applyButton, Placement.Square(AnchorPreset.Centre, applyAt.X, applyAt.Y, m.RoundButtonSize));
+            PuzzleShapeWatch.Move(turnButton, centre + m.TurnAt);
+            PuzzleShapeWatch.Move(applyButton, centre + new Vector2(-m.TurnAt.X, m.TurnAt.Y));
         });
 
-        if (background is not null) BackgroundArrows(canvas, background, shape);
+        if (background is not null) BackgroundArrows(canvas, m, background, shape);
 
         var testpanel = UiKit.Place(canvas, "Testpanel", m.TestPanel);
         var shade = testpanel.AddComponent<Image>();
@@ -124,16 +122,17 @@ internal static class PuzzleHud
     }
 
     /// <summary>Arrows either side of the example card that step through the background colours.</summary>
-    private static void BackgroundArrows(SceneObject canvas, ChangeBackground background, PuzzleShapeWatch shape)
+    private static void BackgroundArrows(SceneObject canvas, PuzzleMetrics m, ChangeBackground background, PuzzleShapeWatch shape)
     {
         SceneObject? left = null, right = null;
-        left = UiKit.IconButton(canvas, "BackgroundLeft", "arrow_left", default, GameColors.Medium, () => background.Left(left!)).SceneObject;
-        right = UiKit.IconButton(canvas, "BackgroundRight", "arrow_right", default, GameColors.Medium, () => background.Right(right!)).SceneObject;
+        var arrow = Placement.Square(AnchorPreset.Centre, 0f, 0f, m.BackgroundArrowSize);
+        left = UiKit.IconButton(canvas, "BackgroundLeft", "arrow_left", arrow, GameColors.Medium, () => background.Left(left!)).SceneObject;
+        right = UiKit.IconButton(canvas, "BackgroundRight", "arrow_right", arrow, GameColors.Medium, () => background.Right(right!)).SceneObject;
         shape.Add(m =>
         {
             var centre = PuzzleLayout.ToCanvas(m.ExampleCentre);
-            PuzzleShapeWatch.Place(left, Placement.Square(AnchorPreset.Centre, centre.X - m.BackgroundArrowBeside, centre.Y, m.BackgroundArrowSize));
-            PuzzleShapeWatch.Place(right, Placement.Square(AnchorPreset.Centre, centre.X + m.BackgroundArrowBeside, centre.Y, m.BackgroundArrowSize));
+            PuzzleShapeWatch.Move(left, centre - new Vector2(m.BackgroundArrowBeside, 0f));
+            PuzzleShapeWatch.Move(right, centre + new Vector2(m.BackgroundArrowBeside, 0f));
         });
     }
 

@@ -173,13 +173,13 @@ public sealed record PuzzleMetrics
 
     public int CounterFontSize { get; init; } = 26;
 
-    /// <summary>The turn and apply buttons beside the frame: drawn at 0.4 scale, so the apply pulse can grow them.</summary>
+    /// <summary>The turn and apply buttons beside the frame: drawn at 0.4 scale, so the apply pulse can grow them; one size in every shape, as their icons are sized when built.</summary>
     public float RoundButtonSize { get; init; } = 250f;
 
     /// <summary>The turn button, from the player's card's centre; the apply button sits mirrored on the right.</summary>
     public Vector2 TurnAt { get; init; } = new(-(Half + 62f), -Half + 50f);
 
-    /// <summary>The background colour arrows either side of the example card, at its middle: their size and their centres' distance from the card's centre.</summary>
+    /// <summary>The background colour arrows either side of the example card, at its middle: their size (one in every shape, as for the round buttons) and their centres' distance from the card's centre.</summary>
     public float BackgroundArrowSize { get; init; } = 56f;
 
     public float BackgroundArrowBeside { get; init; } = Half + 16f + 56f / 2f;

@@ -54,6 +54,9 @@ public sealed class PuzzleShapeWatch : Component
     /// <summary>Re-applies a placement to a piece that is already built.</summary>
     public static void Place(SceneObject piece, Placement at) => UiRect.Of(piece).SetAnchors(at.Anchor, at.Offset, at.Size);
 
+    /// <summary>Moves a centre-anchored piece whose size is the same in every shape, such as a round button whose icon was sized when it was built.</summary>
+    public static void Move(SceneObject piece, System.Numerics.Vector2 offset) => UiRect.Of(piece).AnchoredPosition = offset;
+
     /// <summary>Gives a label another size, shrinking to fit down to the same floor as a new label.</summary>
     public static void Size(Text text, int size)
     {
