@@ -1,4 +1,3 @@
-using System.Buffers;
 using Engine.Hosting;
 using Engine.Scenes;
 
@@ -243,42 +242,23 @@ public sealed class SceneObject
 
     private void PropagateActivation(bool active)
     {
-        // Snapshot: callbacks may add or remove components while we walk. A callback that flips
-        // the hierarchy back has already propagated that change, so the walk stops there. The
-        // snapshots are rented, so switching an object on and off allocates nothing.
-        var componentCount = components.Count;
-        var componentSnapshot = ArrayPool<Component>.Shared.Rent(componentCount);
-        try
+        // Snapshots: callbacks may add or remove components while we walk. A callback that flips
+        // the hierarchy back has already propagated that change, so the walk stops there.
+        using (var components = Snapshot.Of(this.components))
         {
-            components.CopyTo(componentSnapshot);
-            for (var i = 0; i < componentCount; i++)
+            foreach (var component in components.Items)
             {
                 if (IsDestroyed || ActiveInHierarchy != active) return;
-                if (active) componentSnapshot[i].Activate();
-                else componentSnapshot[i].Deactivate();
+                if (active) component.Activate();
+                else component.Deactivate();
             }
         }
-        finally
+        using var children = Snapshot.Of(Transform.Children);
+        foreach (var child in children.Items)
         {
-            ArrayPool<Component>.Shared.Return(componentSnapshot, clearArray: true);
-        }
-        var children = Transform.Children;
-        var childCount = children.Count;
-        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
-        try
-        {
-            for (var i = 0; i < childCount; i++) childSnapshot[i] = children[i];
-            for (var i = 0; i < childCount; i++)
-            {
-                if (IsDestroyed || ActiveInHierarchy != active) return;
-                // A child that is inactive itself was not active before and is not now.
-                var child = childSnapshot[i].SceneObject;
-                if (child.activeSelf) child.PropagateActivation(active);
-            }
-        }
-        finally
-        {
-            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
+            if (IsDestroyed || ActiveInHierarchy != active) return;
+            // A child that is inactive itself was not active before and is not now.
+            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active);
         }
     }
 

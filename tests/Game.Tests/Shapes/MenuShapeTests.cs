@@ -38,7 +38,7 @@ public sealed class MenuShapeTests
         var sizes = TextSizes(screen, width, height, out var rects);
 
         ShapeChecks.OnScreenAndApart(rects, width, height);
-        ShapeChecks.TextsHold(phone, sizes, height);
+        ShapeChecks.TextsHoldTheirSize(phone, sizes, height);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class MenuShapeTests
     {
         using var game = Show(screen, width, height);
         var (_, pieces, inner) = Screens[screen];
-        rects = pieces.ToDictionary(p => p, Rect);
-        return ShapeChecks.TextSizes(pieces.Concat(inner), SceneObject.FindFirst<Canvas>()!.ScaleFactor);
+        rects = ShapeChecks.Rects(pieces);
+        return ShapeChecks.TextSizes(pieces.Concat(inner));
     }
 
     private static GameHost Show(string screen, int width, int height)
@@ -75,5 +75,5 @@ public sealed class MenuShapeTests
         return game;
     }
 
-    private static Rect Rect(string name) => UiRect.Of(SceneObject.Find(name)!).ScreenRect;
+    private static Rect Rect(string name) => ShapeChecks.ScreenRect(SceneObject.Find(name)!);
 }

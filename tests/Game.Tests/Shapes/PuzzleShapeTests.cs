@@ -46,7 +46,7 @@ public sealed class PuzzleShapeTests
         rects["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half);
 
         ShapeChecks.OnScreenAndApart(rects, width, height);
-        ShapeChecks.TextsHold(phone, Texts(), height);
+        ShapeChecks.TextsHoldTheirSize(phone, Texts(), height);
         // The frame's outline lies around the card the layers land on.
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
@@ -167,8 +167,7 @@ public sealed class PuzzleShapeTests
         return run;
     }
 
-    private static Dictionary<string, float> Texts() =>
-        ShapeChecks.TextSizes(Pieces, UiRect.Of(SceneObject.Find("LevelBadge")!).CanvasScale);
+    private static Dictionary<string, float> Texts() => ShapeChecks.TextSizes(Pieces);
 
     /// <summary>A piece's rectangle on screen as drawn, its own scale included (the round buttons are drawn at 0.4).</summary>
     private static Rect Shown(string name)
