@@ -5,8 +5,10 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// What one canvas (or the immediate-mode overlay) draws, in order. Rebuilt in the layout phase of
-/// every frame into the same lists, so a steady frame allocates nothing.
+/// What one canvas (or the immediate-mode overlay) draws, in order. Rebuilt in the layout phase
+/// into the same lists, so a steady frame allocates nothing. A part of it can also be written again
+/// in place (<see cref="BeginRewrite"/>): what one object and its children drew, when it changed
+/// and the rest did not.
 /// </summary>
 public sealed class CanvasDrawing
 {
@@ -16,6 +18,8 @@ public sealed class CanvasDrawing
     private readonly List<UiGlyph> glyphs = new();
     private readonly List<Rect> clips = new();
     private readonly List<int> clipStack = new();
+    private Mark at;
+    private bool rewriting;
 
     public int SortingOrder { get; internal set; }
 
@@ -36,8 +40,14 @@ public sealed class CanvasDrawing
     /// <summary>Index of the active clip, -1 when none.</summary>
     internal int CurrentClip => clipStack.Count == 0 ? -1 : clipStack[^1];
 
+    /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
+    internal int Generation { get; private set; }
+
     internal void Clear()
     {
+        Generation++;
+        at = default;
+        rewriting = false;
         commands.Clear();
         quads.Clear();
         texts.Clear();
@@ -48,13 +58,53 @@ public sealed class CanvasDrawing
     }
 
     /// <summary>How much has been drawn so far, to take back what turned out to lie outside the clip.</summary>
-    internal readonly record struct Mark(int Commands, int Quads, int Texts, int Glyphs, int Clips, int Raycastables);
+    internal record struct Mark
+    {
+        public int Commands;
+        public int Quads;
+        public int Texts;
+        public int Glyphs;
+        public int Clips;
+        public int Raycastables;
+    }
 
-    internal Mark Position => new(commands.Count, quads.Count, texts.Count, glyphs.Count, clips.Count, Raycastables.Count);
+    internal Mark Position => at;
+
+    /// <summary>
+    /// Writes what follows over the items from <paramref name="from"/> on, inside the clip at index
+    /// <paramref name="clip"/> (-1: none), instead of after the last item.
+    /// </summary>
+    internal void BeginRewrite(Mark from, int clip)
+    {
+        rewriting = true;
+        at = from;
+        clipStack.Clear();
+        if (clip >= 0) clipStack.Add(clip);
+    }
+
+    /// <summary>Goes back to adding after the last item; false when the rewrite did not end exactly at <paramref name="to"/> (the drawing must then be made afresh).</summary>
+    internal bool EndRewrite(Mark to)
+    {
+        var fits = at == to && clipStack.Count <= 1;
+        rewriting = false;
+        clipStack.Clear();
+        at = new Mark
+        {
+            Commands = commands.Count,
+            Quads = quads.Count,
+            Texts = texts.Count,
+            Glyphs = glyphs.Count,
+            Clips = clips.Count,
+            Raycastables = Raycastables.Count,
+        };
+        return fits;
+    }
 
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
+        at = mark;
+        if (rewriting) return;
         commands.RemoveRange(mark.Commands, commands.Count - mark.Commands);
         quads.RemoveRange(mark.Quads, quads.Count - mark.Quads);
         texts.RemoveRange(mark.Texts, texts.Count - mark.Texts);
@@ -65,47 +115,57 @@ public sealed class CanvasDrawing
 
     internal void AddQuad(in UiQuad quad)
     {
-        commands.Add(new UiDrawCommand(UiDrawKind.Quad, quads.Count));
-        quads.Add(quad);
+        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.Quad, at.Quads));
+        Put(quads, ref at.Quads, quad);
     }
 
-    internal int GlyphCount => glyphs.Count;
+    internal int GlyphCount => at.Glyphs;
 
-    internal void AddGlyph(in UiGlyph glyph) => glyphs.Add(glyph);
+    internal void AddGlyph(in UiGlyph glyph) => Put(glyphs, ref at.Glyphs, glyph);
+
+    internal void AddRaycastable(in RaycastEntry entry) => Put(Raycastables, ref at.Raycastables, entry);
 
     /// <summary>Where the glyphs from <paramref name="first"/> on can reach: their baselines widened by the last text's em size.</summary>
     internal Rect GlyphBounds(int first)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = first; i < glyphs.Count; i++)
+        for (var i = first; i < at.Glyphs; i++)
         {
             min = Vector2.Min(min, glyphs[i].Baseline);
             max = Vector2.Max(max, glyphs[i].Baseline);
         }
-        var em = texts.Count > 0 ? texts[^1].PixelSize : 0f;
+        var em = at.Texts > 0 ? texts[at.Texts - 1].PixelSize : 0f;
         return Rect.FromMinMax(min - new Vector2(em), max + new Vector2(em));
     }
 
     internal void AddText(in UiTextRun run)
     {
-        commands.Add(new UiDrawCommand(UiDrawKind.Text, texts.Count));
-        texts.Add(run);
+        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.Text, at.Texts));
+        Put(texts, ref at.Texts, run);
     }
 
     /// <summary>Clips to <paramref name="topLeftRect"/> within the active clip.</summary>
     internal void PushClip(Rect topLeftRect)
     {
         if (clipStack.Count > 0) topLeftRect = Intersect(clips[clipStack[^1]], topLeftRect);
-        clipStack.Add(clips.Count);
-        commands.Add(new UiDrawCommand(UiDrawKind.PushClip, clips.Count));
-        clips.Add(topLeftRect);
+        clipStack.Add(at.Clips);
+        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.PushClip, at.Clips));
+        Put(clips, ref at.Clips, topLeftRect);
     }
 
     internal void PopClip()
     {
         clipStack.RemoveAt(clipStack.Count - 1);
-        commands.Add(new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
+        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
+    }
+
+    // Adds after the last item, or over the one at the place being rewritten.
+    private static void Put<T>(List<T> list, ref int index, in T item)
+    {
+        if (index < list.Count) list[index] = item;
+        else list.Add(item);
+        index++;
     }
 
     internal Rect ClipRect(int index) => clips[index];
