@@ -54,7 +54,7 @@ internal static partial class CanvasLayout
             if (!place.Holds(drawing)) return false;
             if (child.PlacementStale || child.DrawnStale || child.ArrangementStale || child.ChildrenUnplaced || child.CulledIn is not null || place.IsEmpty)
             {
-                drawing.BeginRewrite(place.From, place.Clip);
+                drawing.BeginRewrite(place.From, place.To, place.Clip);
                 VisitChild(ref pass, node, child, drawing, place.With, false, place.ClipRect, ref bounds);
                 pass.Rewrote = true;
                 if (!drawing.EndRewrite(place.To) || pass.Failed) return false;

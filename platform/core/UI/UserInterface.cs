@@ -125,7 +125,7 @@ public sealed class UserInterface
     internal void MarkLayoutStale() => layoutStale = true;
 
     /// <summary>The screen or the reading direction changed: the next layout places every rectangle.</summary>
-    private void MarkEverythingStale()
+    internal void MarkEverythingStale()
     {
         layoutStale = true;
         everythingStale = true;

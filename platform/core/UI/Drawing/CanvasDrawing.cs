@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -12,30 +11,31 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasDrawing
 {
-    private readonly List<UiDrawCommand> commands = new();
-    private readonly List<UiQuad> quads = new();
-    private readonly List<UiTextRun> texts = new();
-    private readonly List<UiGlyph> glyphs = new();
-    private readonly List<Rect> clips = new();
+    private readonly DrawItems<UiDrawCommand> commands = new();
+    private readonly DrawItems<UiQuad> quads = new();
+    private readonly DrawItems<UiTextRun> texts = new();
+    private readonly DrawItems<UiGlyph> glyphs = new();
+    private readonly DrawItems<Rect> clips = new();
+    private readonly DrawItems<RaycastEntry> raycastables = new();
     private readonly List<int> clipStack = new();
     private Mark at;
     private bool rewriting;
 
     public int SortingOrder { get; internal set; }
 
-    public ReadOnlySpan<UiDrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<UiDrawCommand> Commands => commands.Span;
 
-    public ReadOnlySpan<UiQuad> Quads => CollectionsMarshal.AsSpan(quads);
+    public ReadOnlySpan<UiQuad> Quads => quads.Span;
 
-    public ReadOnlySpan<UiTextRun> Texts => CollectionsMarshal.AsSpan(texts);
+    public ReadOnlySpan<UiTextRun> Texts => texts.Span;
 
-    public ReadOnlySpan<UiGlyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
+    public ReadOnlySpan<UiGlyph> Glyphs => glyphs.Span;
 
     /// <summary>Clip rectangles in screen pixels, top-left origin.</summary>
-    public ReadOnlySpan<Rect> Clips => CollectionsMarshal.AsSpan(clips);
+    public ReadOnlySpan<Rect> Clips => clips.Span;
 
     /// <summary>Things the pointer can hit, in draw order (bottom first).</summary>
-    internal List<RaycastEntry> Raycastables { get; } = new();
+    internal List<RaycastEntry> Raycastables => raycastables.List;
 
     /// <summary>Index of the active clip, -1 when none.</summary>
     internal int CurrentClip => clipStack.Count == 0 ? -1 : clipStack[^1];
@@ -54,7 +54,7 @@ public sealed class CanvasDrawing
         glyphs.Clear();
         clips.Clear();
         clipStack.Clear();
-        Raycastables.Clear();
+        raycastables.Clear();
     }
 
     /// <summary>How much has been drawn so far, to take back what turned out to lie outside the clip.</summary>
@@ -74,10 +74,16 @@ public sealed class CanvasDrawing
     /// Writes what follows over the items from <paramref name="from"/> on, inside the clip at index
     /// <paramref name="clip"/> (-1: none), instead of after the last item.
     /// </summary>
-    internal void BeginRewrite(Mark from, int clip)
+    internal void BeginRewrite(Mark from, Mark to, int clip)
     {
         rewriting = true;
         at = from;
+        commands.BeginRewrite(to.Commands);
+        quads.BeginRewrite(to.Quads);
+        texts.BeginRewrite(to.Texts);
+        glyphs.BeginRewrite(to.Glyphs);
+        clips.BeginRewrite(to.Clips);
+        raycastables.BeginRewrite(to.Raycastables);
         clipStack.Clear();
         if (clip >= 0) clipStack.Add(clip);
     }
@@ -85,8 +91,14 @@ public sealed class CanvasDrawing
     /// <summary>Goes back to adding after the last item; false when the rewrite did not end exactly at <paramref name="to"/> (the drawing must then be made afresh).</summary>
     internal bool EndRewrite(Mark to)
     {
-        var fits = at == to && clipStack.Count <= 1;
+        var fits = at == to;
         rewriting = false;
+        commands.EndRewrite();
+        quads.EndRewrite();
+        texts.EndRewrite();
+        glyphs.EndRewrite();
+        clips.EndRewrite();
+        raycastables.EndRewrite();
         clipStack.Clear();
         at = new Mark
         {
@@ -95,7 +107,7 @@ public sealed class CanvasDrawing
             Texts = texts.Count,
             Glyphs = glyphs.Count,
             Clips = clips.Count,
-            Raycastables = Raycastables.Count,
+            Raycastables = raycastables.Count,
         };
         return fits;
     }
@@ -105,25 +117,25 @@ public sealed class CanvasDrawing
     {
         at = mark;
         if (rewriting) return;
-        commands.RemoveRange(mark.Commands, commands.Count - mark.Commands);
-        quads.RemoveRange(mark.Quads, quads.Count - mark.Quads);
-        texts.RemoveRange(mark.Texts, texts.Count - mark.Texts);
-        glyphs.RemoveRange(mark.Glyphs, glyphs.Count - mark.Glyphs);
-        clips.RemoveRange(mark.Clips, clips.Count - mark.Clips);
-        Raycastables.RemoveRange(mark.Raycastables, Raycastables.Count - mark.Raycastables);
+        commands.RemoveFrom(mark.Commands);
+        quads.RemoveFrom(mark.Quads);
+        texts.RemoveFrom(mark.Texts);
+        glyphs.RemoveFrom(mark.Glyphs);
+        clips.RemoveFrom(mark.Clips);
+        raycastables.RemoveFrom(mark.Raycastables);
     }
 
     internal void AddQuad(in UiQuad quad)
     {
-        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.Quad, at.Quads));
-        Put(quads, ref at.Quads, quad);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.Quad, at.Quads));
+        quads.Put(ref at.Quads, quad);
     }
 
     internal int GlyphCount => at.Glyphs;
 
-    internal void AddGlyph(in UiGlyph glyph) => Put(glyphs, ref at.Glyphs, glyph);
+    internal void AddGlyph(in UiGlyph glyph) => glyphs.Put(ref at.Glyphs, glyph);
 
-    internal void AddRaycastable(in RaycastEntry entry) => Put(Raycastables, ref at.Raycastables, entry);
+    internal void AddRaycastable(in RaycastEntry entry) => raycastables.Put(ref at.Raycastables, entry);
 
     /// <summary>Where the glyphs from <paramref name="first"/> on can reach: their baselines widened by the last text's em size.</summary>
     internal Rect GlyphBounds(int first)
@@ -141,8 +153,8 @@ public sealed class CanvasDrawing
 
     internal void AddText(in UiTextRun run)
     {
-        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.Text, at.Texts));
-        Put(texts, ref at.Texts, run);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.Text, at.Texts));
+        texts.Put(ref at.Texts, run);
     }
 
     /// <summary>Clips to <paramref name="topLeftRect"/> within the active clip.</summary>
@@ -150,22 +162,14 @@ public sealed class CanvasDrawing
     {
         if (clipStack.Count > 0) topLeftRect = Intersect(clips[clipStack[^1]], topLeftRect);
         clipStack.Add(at.Clips);
-        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.PushClip, at.Clips));
-        Put(clips, ref at.Clips, topLeftRect);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.PushClip, at.Clips));
+        clips.Put(ref at.Clips, topLeftRect);
     }
 
     internal void PopClip()
     {
         clipStack.RemoveAt(clipStack.Count - 1);
-        Put(commands, ref at.Commands, new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
-    }
-
-    // Adds after the last item, or over the one at the place being rewritten.
-    private static void Put<T>(List<T> list, ref int index, in T item)
-    {
-        if (index < list.Count) list[index] = item;
-        else list.Add(item);
-        index++;
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
     }
 
     internal Rect ClipRect(int index) => clips[index];
