@@ -71,6 +71,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as a list, for loops that run every frame (no interface calls).</summary>
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its parents, in a scene, not destroyed.</summary>

@@ -102,23 +102,24 @@ internal static partial class CanvasLayout
         Graphic? graphic = null;
         LayoutGroup? layoutGroup = null;
         var masks = false;
-        var components = node.SceneObject.Components;
+        var components = node.SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
-            switch (component)
+            switch (component.UiRole)
             {
-                case Graphic g when graphic is null:
-                    graphic = g;
+                case UiRole.Graphic when graphic is null:
+                    graphic = (Graphic)component;
                     break;
-                case LayoutGroup l when layoutGroup is null:
-                    layoutGroup = l;
+                case UiRole.LayoutGroup when layoutGroup is null:
+                    layoutGroup = (LayoutGroup)component;
                     break;
-                case RectMask:
+                case UiRole.Mask:
                     masks = true;
                     break;
-                case CanvasGroup group:
+                case UiRole.Group:
+                    var group = (CanvasGroup)component;
                     alpha *= group.Alpha;
                     passThrough |= !group.BlocksRaycasts;
                     break;
@@ -161,6 +162,7 @@ internal static partial class CanvasLayout
         }
         if (masks) drawing.PopClip();
         SetReach(node, own, bounds);
+        node.DrawnBounds = bounds;
         return bounds;
     }
 
@@ -213,8 +215,7 @@ internal static partial class CanvasLayout
         }
         childRect.CulledIn = null;
         var childDrawing = drawing;
-        var sorted = childRect.SceneObject.GetComponent<Canvas>();
-        if (sorted is { IsActiveAndEnabled: true, OverrideSorting: true })
+        if (SortingCanvas(childRect.SceneObject) is { } sorted)
         {
             if (pass.Refreshing)
             {
@@ -232,6 +233,17 @@ internal static partial class CanvasLayout
         if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip)) drawing.TakeBack(mark);
         bounds = Union(bounds, childBounds);
         Keep(childRect, drawing, mark, below, clip);
+    }
+
+    // Not GetComponent<Canvas>: a type test in shared generic code is a slow one, and this runs for every object drawn.
+    private static Canvas? SortingCanvas(SceneObject sceneObject)
+    {
+        var components = sceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false, IsActiveAndEnabled: true, OverrideSorting: true } canvas) return canvas;
+        }
+        return null;
     }
 
     private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)

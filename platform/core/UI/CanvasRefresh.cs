@@ -39,8 +39,8 @@ internal static partial class CanvasLayout
     {
         node.VisitNeeded = false;
         pass.Ui.RefreshPath.Add(node);
-        var own = node.ScreenRectTopLeft;
-        bounds = Reach(node, own);
+        // It has not moved since it was drawn (or it would have changed itself), so what it reached then still holds.
+        bounds = node.DrawnBounds;
         var changed = node.ChangedChildren;
         if (changed is null) return true;
         for (var i = 0; i < changed.Count; i++)
@@ -50,14 +50,16 @@ internal static partial class CanvasLayout
             child.ListedIn = null;
             // Inactive: drew nothing and draws nothing. Moved elsewhere: its old and new parents arrange again.
             if (!child.VisitNeeded || child.Transform.Parent != node.Transform || !child.SceneObject.ActiveSelf) continue;
-            var place = child.Drawn;
+            ref readonly var place = ref child.Drawn;
             if (!place.Holds(drawing)) return false;
             if (child.PlacementStale || child.DrawnStale || child.ArrangementStale || child.ChildrenUnplaced || child.CulledIn is not null || place.IsEmpty)
             {
-                drawing.BeginRewrite(place.From, place.To, place.Clip);
+                // The visit keeps its new place over this one.
+                var to = place.To;
+                drawing.BeginRewrite(place.From, to, place.Clip);
                 VisitChild(ref pass, node, child, drawing, place.With, false, place.ClipRect, ref bounds);
                 pass.Rewrote = true;
-                if (!drawing.EndRewrite(place.To) || pass.Failed) return false;
+                if (!drawing.EndRewrite(to) || pass.Failed) return false;
             }
             else
             {
@@ -67,7 +69,11 @@ internal static partial class CanvasLayout
         }
         changed.Clear();
         // What the children reach can only have grown here; a later full visit works it out exactly.
-        SetReach(node, own, bounds);
+        if (bounds != node.DrawnBounds)
+        {
+            node.DrawnBounds = bounds;
+            SetReach(node, node.ScreenRectTopLeft, bounds);
+        }
         return true;
     }
 }

@@ -57,6 +57,10 @@ public sealed class UiRect : Component
     [NotCopied]
     internal DrawnPlace Drawn;
 
+    /// <summary>Where on screen (top-left origin) what it and its children drew reached when last drawn.</summary>
+    [NotCopied]
+    internal Rect DrawnBounds;
+
     /// <summary>It was placed while its children were skipped (out of view), so they are placed when next visited.</summary>
     [NotCopied]
     internal bool ChildrenUnplaced;
@@ -84,6 +88,10 @@ public sealed class UiRect : Component
 
     [NotCopied]
     private Matrix3x2 screenToLocal = Matrix3x2.Identity;
+
+    // The inverse is worked out when first asked for after a placement (hit tests, scrolling), not on every placement.
+    [NotCopied]
+    private bool screenToLocalStale;
 
     [NotCopied]
     private float screenHeight;
@@ -183,7 +191,15 @@ public sealed class UiRect : Component
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, screenToLocal);
+    public Vector2 ScreenToLocal(Vector2 screenPoint)
+    {
+        if (screenToLocalStale)
+        {
+            screenToLocal = Matrix3x2.Invert(localToScreen, out var inverse) ? inverse : default;
+            screenToLocalStale = false;
+        }
+        return Vector2.Transform(screenPoint, screenToLocal);
+    }
 
     /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
@@ -323,10 +339,15 @@ public sealed class UiRect : Component
         var t = Transform;
         var scale = t.LocalScale;
         var q = t.LocalRotation;
-        var angle = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
         var position = t.LocalPosition;
-        var local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
+        Matrix3x2 local;
+        if (q.Z == 0f && q.X == 0f && q.Y == 0f) local = new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
+        else
+        {
+            var angle = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
                     Matrix3x2.CreateTranslation(position.X, position.Y);
+        }
         SetScreenPlacement(local * parent.localToScreen, parent.canvasScale, parent.screenHeight);
         return before.M11 != localToScreen.M11 || before.M12 != localToScreen.M12 || before.M21 != localToScreen.M21 || before.M22 != localToScreen.M22;
     }
@@ -334,7 +355,7 @@ public sealed class UiRect : Component
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
     {
         localToScreen = matrix;
-        screenToLocal = Matrix3x2.Invert(matrix, out var inverse) ? inverse : default;
+        screenToLocalStale = true;
         canvasScale = scale;
         screenHeight = screenHeightPixels;
     }
