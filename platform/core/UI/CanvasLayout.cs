@@ -102,8 +102,8 @@ internal static partial class CanvasLayout
         Graphic? graphic = null;
         LayoutGroup? layoutGroup = null;
         var masks = false;
-        var components = node.SceneObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var components = node.SceneObject.ComponentSpan;
+        for (var i = 0; i < components.Length; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
@@ -238,8 +238,8 @@ internal static partial class CanvasLayout
     // Not GetComponent<Canvas>: a type test in shared generic code is a slow one, and this runs for every object drawn.
     private static Canvas? SortingCanvas(SceneObject sceneObject)
     {
-        var components = sceneObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var components = sceneObject.ComponentSpan;
+        for (var i = 0; i < components.Length; i++)
         {
             if (components[i] is Canvas { IsDestroyed: false, IsActiveAndEnabled: true, OverrideSorting: true } canvas) return canvas;
         }

@@ -87,13 +87,6 @@ public sealed class UiRect : Component
     private Matrix3x2 localToScreen = Matrix3x2.Identity;
 
     [NotCopied]
-    private Matrix3x2 screenToLocal = Matrix3x2.Identity;
-
-    // The inverse is worked out when first asked for after a placement (hit tests, scrolling), not on every placement.
-    [NotCopied]
-    private bool screenToLocalStale;
-
-    [NotCopied]
     private float screenHeight;
 
     [NotCopied]
@@ -191,15 +184,8 @@ public sealed class UiRect : Component
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint)
-    {
-        if (screenToLocalStale)
-        {
-            screenToLocal = Matrix3x2.Invert(localToScreen, out var inverse) ? inverse : default;
-            screenToLocalStale = false;
-        }
-        return Vector2.Transform(screenPoint, screenToLocal);
-    }
+    public Vector2 ScreenToLocal(Vector2 screenPoint) =>
+        Vector2.Transform(screenPoint, Matrix3x2.Invert(localToScreen, out var screenToLocal) ? screenToLocal : default);
 
     /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
@@ -355,7 +341,6 @@ public sealed class UiRect : Component
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
     {
         localToScreen = matrix;
-        screenToLocalStale = true;
         canvasScale = scale;
         screenHeight = screenHeightPixels;
     }
