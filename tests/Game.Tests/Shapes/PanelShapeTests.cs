@@ -20,6 +20,7 @@ public sealed class PanelShapeTests
     private const string Buttons = MiniPanel + "Buttons/";
     private const string Pause = "Canvas/Content/PausePanel/Card/";
     private const string Gate = "ServiceContainer/ServiceCanvas/ParentGate/Card";
+    private const string Question = "ServiceContainer/ServiceCanvas/WarningPanel/Frame/Panel";
     private const string Settings = "Canvas/SettingsPanel/Card";
     private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
 
@@ -32,6 +33,7 @@ public sealed class PanelShapeTests
         ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/MenuButton"]),
         ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
         ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
+        ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
         ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
@@ -159,6 +161,15 @@ public sealed class PanelShapeTests
         game.Host.StepSeconds(0.3f);
         if (languages) SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.ShowMenu();
         game.Host.StepSeconds(0.8f);
+        return game;
+    }
+
+    private static IDisposable Questioned(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        WarningPanel.Show("Do you want to quit ?", false, true).OnAccept(() => { }, false).OnCancel(null, true);
+        game.Host.StepSeconds(0.6f);
         return game;
     }
 
