@@ -21,6 +21,7 @@ public sealed class PanelShapeTests
     private const string Pause = "Canvas/Content/PausePanel/Card/";
     private const string Gate = "ServiceContainer/ServiceCanvas/ParentGate/Card";
     private const string Question = "ServiceContainer/ServiceCanvas/WarningPanel/Frame/Panel";
+    private const string RateMe = "Canvas/RateMePanel/Card";
     private const string Settings = "Canvas/SettingsPanel/Card";
     private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
 
@@ -34,6 +35,7 @@ public sealed class PanelShapeTests
         ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
         ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
         ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
+        ["RateMe"] = (Rating, RateMe, [.. new[] { "Text", "Stars", "RateButton", "CloseButton" }.Select(p => RateMe + "/" + p)]),
         ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
@@ -169,6 +171,14 @@ public sealed class PanelShapeTests
         var game = new GameHost(width, height, withHooks: true);
         game.Host.StepSeconds(0.3f);
         WarningPanel.Show("Do you want to quit ?", false, true).OnAccept(() => { }, false).OnCancel(null, true);
+        game.Host.StepSeconds(0.6f);
+        return game;
+    }
+
+    private static IDisposable Rating(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Show("RateMeScene", RateMeDialogue.BuildScene);
         game.Host.StepSeconds(0.6f);
         return game;
     }
