@@ -1,4 +1,3 @@
-using System.Buffers;
 using Engine.Hosting;
 using Engine.Scenes;
 
@@ -11,6 +10,12 @@ namespace Engine;
 /// </summary>
 public sealed class SceneObject
 {
+    [ThreadStatic]
+    private static SnapshotStack<Component>? componentSnapshots;
+
+    [ThreadStatic]
+    private static SnapshotStack<Transform>? childSnapshots;
+
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private string name;
@@ -245,40 +250,39 @@ public sealed class SceneObject
     {
         // Snapshot: callbacks may add or remove components while we walk. A callback that flips
         // the hierarchy back has already propagated that change, so the walk stops there. The
-        // snapshots are rented, so switching an object on and off allocates nothing.
-        var componentCount = components.Count;
-        var componentSnapshot = ArrayPool<Component>.Shared.Rent(componentCount);
+        // snapshots go on kept stacks, so switching an object on and off allocates nothing.
+        var snapshot = componentSnapshots ??= new SnapshotStack<Component>();
+        var count = components.Count;
+        var first = snapshot.Push(components);
         try
         {
-            components.CopyTo(componentSnapshot);
-            for (var i = 0; i < componentCount; i++)
+            for (var i = 0; i < count; i++)
             {
                 if (IsDestroyed || ActiveInHierarchy != active) return;
-                if (active) componentSnapshot[i].Activate();
-                else componentSnapshot[i].Deactivate();
+                if (active) snapshot[first + i].Activate();
+                else snapshot[first + i].Deactivate();
             }
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(componentSnapshot, clearArray: true);
+            snapshot.Pop(first);
         }
-        var children = Transform.Children;
-        var childCount = children.Count;
-        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        var children = childSnapshots ??= new SnapshotStack<Transform>();
+        var childCount = Transform.Children.Count;
+        var firstChild = children.Push(Transform.Children);
         try
         {
-            for (var i = 0; i < childCount; i++) childSnapshot[i] = children[i];
             for (var i = 0; i < childCount; i++)
             {
                 if (IsDestroyed || ActiveInHierarchy != active) return;
                 // A child that is inactive itself was not active before and is not now.
-                var child = childSnapshot[i].SceneObject;
+                var child = children[firstChild + i].SceneObject;
                 if (child.activeSelf) child.PropagateActivation(active);
             }
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
+            children.Pop(firstChild);
         }
     }
 
