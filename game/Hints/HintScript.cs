@@ -133,6 +133,14 @@ public sealed class HintScript : Component
         if (input.PointerReleased && alreadyShowHint && hint is not null && !hint.SceneObject.ActiveSelf) alreadyShowHint = false;
     }
 
+    /// <summary>Starts a hint that is being shown over again from its targets' places now, after they moved.</summary>
+    public void ShowAgain()
+    {
+        if (showFrom is null) return;
+        if (ClickMark is { } click) ResetClick(click);
+        StartShow(showFrom, showTo);
+    }
+
     /// <summary>Cancels a shown hint.</summary>
     public void Reset()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Hosting;
 using Engine.Storage;
 
@@ -17,10 +18,16 @@ public static class GamePrefs
     /// <summary>Suffix of the key that records the win of a mode's last level, which the progress key cannot hold.</summary>
     public const string ModeCompleteSuffix = "ModeComplete";
 
+    // Made once per mode: the level list asks for them for every one of its buttons.
+    private static readonly ConcurrentDictionary<string, string> ProgressKeys = new();
+    private static readonly ConcurrentDictionary<string, string> ModeCompleteKeys = new();
+
     private static PreferencesStore Store => Runtime.Current.Preferences;
 
     /// <summary>The progress key of a mode: the mode followed by "LevelComplete".</summary>
-    public static string ProgressKey(string? mode) => mode + ProgressSuffix;
+    public static string ProgressKey(string? mode) => ProgressKeys.GetOrAdd(mode ?? string.Empty, static m => m + ProgressSuffix);
+
+    private static string ModeCompleteKey(string? mode) => ModeCompleteKeys.GetOrAdd(mode ?? string.Empty, static m => m + ModeCompleteSuffix);
 
     /// <summary>Highest open level number of a mode; 0 when never written.</summary>
     public static int GetProgress(string? mode) => Store.GetInt(ProgressKey(mode));
@@ -41,12 +48,12 @@ public static class GamePrefs
     public static bool IsCompleted(string? mode, int level, int levelCount) =>
         level < GetProgress(mode) || (level == levelCount && IsModeComplete(mode));
 
-    public static bool IsModeComplete(string? mode) => Store.HasKey(mode + ModeCompleteSuffix);
+    public static bool IsModeComplete(string? mode) => Store.HasKey(ModeCompleteKey(mode));
 
     /// <summary>Records the win of a mode's last level.</summary>
     public static void MarkModeComplete(string? mode)
     {
-        Store.SetInt(mode + ModeCompleteSuffix, 1);
+        Store.SetInt(ModeCompleteKey(mode), 1);
         Store.Flush();
     }
 

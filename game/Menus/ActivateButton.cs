@@ -20,6 +20,9 @@ public sealed class ActivateButton : Component
     /// <summary>The mark a completed level carries (a star); the level the player is on has none.</summary>
     public SceneObject? completedMark;
 
+    /// <summary>Makes <see cref="completedMark"/> on this button the first time its level shows as completed; a list of many levels then keeps no hidden stars.</summary>
+    public Func<SceneObject, SceneObject>? makeCompletedMark;
+
     [NotCopied]
     private bool pulsing;
 
@@ -46,7 +49,9 @@ public sealed class ActivateButton : Component
         block?.SetActive(!Active);
         Activate();
         // Keys and gamepads start on the level the player reached.
-        (GetComponent<FocusStart>() ?? AddComponent<FocusStart>()).Enabled = IsLevelComplete == level || (level == 1 && IsLevelComplete < 1);
+        var startsFocus = IsLevelComplete == level || (level == 1 && IsLevelComplete < 1);
+        if (GetComponent<FocusStart>() is { } focusStart) focusStart.Enabled = startsFocus;
+        else if (startsFocus) AddComponent<FocusStart>();
         if (IsLevelComplete == level && !pulsing)
         {
             pulsing = true;
@@ -61,7 +66,9 @@ public sealed class ActivateButton : Component
         if (GetComponent<Selectable>() is { } control) control.Interactable = playable;
         if (levelText is not null) levelText.SceneObject.SetActive(playable);
         block?.SetActive(!playable);
-        completedMark?.SetActive(GamePrefs.IsCompleted(GameController.Mode, level, GameModes.LevelCountOf(GameController.Mode)));
+        var completed = GamePrefs.IsCompleted(GameController.Mode, level, GameModes.LevelCountOf(GameController.Mode));
+        if (completed && completedMark is null && makeCompletedMark is not null) completedMark = makeCompletedMark(SceneObject);
+        completedMark?.SetActive(completed);
     }
 
     /// <summary>After <paramref name="time"/> real seconds: up to 1.1 over a second, down to 0.8 over a second, and again.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -39,11 +38,12 @@ public sealed class LevelView : Component
     {
         lastOpenedLevel = GamePrefs.GetProgress(GameController.Mode);
         levels.Clear();
+        levels.EnsureCapacity(Transform.ChildCount);
         foreach (var child in Transform.Children) levels.Add(child.SceneObject);
         for (var i = 0; i < levels.Count; i++)
         {
             var button = levels[i];
-            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var number = LevelNumbers.Of(i + 1);
             if (image is not null && button.GetComponent<Image>() is { } face) face.Sprite = image;
             if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Content = number;
             button.Name = number;

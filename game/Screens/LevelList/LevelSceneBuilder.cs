@@ -64,7 +64,10 @@ public static class LevelSceneBuilder
         grid.ChildAlignment = Engine.UI.Typography.Alignment.UpperCenter;
         grid.Padding = new Padding(0f, 0f, m.Gap, m.Gap);
         var lockSprite = GameSprites.Current.Get("lock");
-        for (var i = 0; i < count; i++) LevelButton(content, m, colour, lockSprite, controller);
+        // Shared by every button: the star is made only on the buttons of completed levels, and leaving needs no button of its own.
+        Func<SceneObject, SceneObject> completedMark = root => CompletedMark(root, m);
+        Action? leave = controller is null ? null : () => Leave(controller, Scenes.ZeriduDodi);
+        for (var i = 0; i < count; i++) LevelButton(content, m, colour, lockSprite, completedMark, leave);
 
         var view = scroll.AddComponent<ScrollView>();
         view.Viewport = UiRect.Of(viewport);
@@ -76,7 +79,9 @@ public static class LevelSceneBuilder
         return levelView;
     }
 
-    private static void LevelButton(SceneObject content, LevelListMetrics m, Color colour, Sprite? lockSprite, LevelController? controller)
+    private static readonly Action ClickSound = ZUK.Audio.ButtonClickSound.Play;
+
+    private static void LevelButton(SceneObject content, LevelListMetrics m, Color colour, Sprite? lockSprite, Func<SceneObject, SceneObject> completedMark, Action? leave)
     {
         var root = new SceneObject("Level", content.Transform);
         UiRect.Of(root).SizeDelta = new Vector2(m.Cell, m.Cell);
@@ -93,24 +98,25 @@ public static class LevelSceneBuilder
         var block = UiKit.Fill(root, "Lock", 0f);
         UiKit.Image(block, GameSprites.Current.RoundedRect, GameColors.Locked);
         UiKit.Image(UiKit.Fill(block, "LockIcon", m.LockInset), lockSprite, GameColors.White);
-        // A gold star on the corner of every completed level; the level the child is on has none yet.
-        var markAt = -m.CompletedMarkSize * m.CompletedMarkInside;
-        var mark = UiKit.Place(root, "Completed", Placement.Square(AnchorPreset.TopRight, markAt, markAt, m.CompletedMarkSize));
-        UiKit.Image(mark, GameSprites.Current.Get("star"), GameColors.Gold);
-        mark.SetActive(false);
 
         root.AddComponent<PressFeedback>();
         var button = root.AddComponent<Button>();
         var activate = root.AddComponent<ActivateButton>();
         activate.levelText = number;
         activate.block = block;
-        activate.completedMark = mark;
-        button.OnClick.AddListener(ZUK.Audio.ButtonClickSound.Play);
-        button.OnClick.AddListener(() =>
-        {
-            activate.SetLevel();
-            if (controller is not null) Leave(controller, Scenes.ZeriduDodi);
-        });
+        activate.makeCompletedMark = completedMark;
+        button.OnClick.AddListener(ClickSound);
+        button.OnClick.AddListener(activate.SetLevel);
+        if (leave is not null) button.OnClick.AddListener(leave);
+    }
+
+    /// <summary>A gold star on the corner of a completed level's button (the level the child is on has none yet), the button's last child.</summary>
+    private static SceneObject CompletedMark(SceneObject root, LevelListMetrics m)
+    {
+        var markAt = -m.CompletedMarkSize * m.CompletedMarkInside;
+        var mark = UiKit.Place(root, "Completed", Placement.Square(AnchorPreset.TopRight, markAt, markAt, m.CompletedMarkSize));
+        UiKit.Image(mark, GameSprites.Current.Get("star"), GameColors.Gold);
+        return mark;
     }
 
     /// <summary>A ribbon of stars under the title, one more per harder mode; the controller shows the chosen mode's.</summary>

@@ -21,14 +21,6 @@ internal static class PausePanelArt
         public static readonly Vector2 ButtonOffset = new(-58f, -58f);
         public static readonly Vector2 GlyphBar = new(11f, 30f);
         public const float GlyphGap = 7f;
-        public static readonly Vector2 Card = new(420f, 360f);
-        public static readonly Vector2 Title = new(360f, 80f);
-        public const float TitleY = -70f;
-        public const int TitleFont = 52;
-        public static readonly Vector2 Button = new(280f, 86f);
-        public const float ContinueY = 0f;
-        public const float MenuY = -105f;
-        public const int ButtonFont = 32;
         public const float AnimationSeconds = 0.22f;
 
         /// <summary>The veil reaches this far past the content's top and bottom, over the banner's strip, which stays reserved while the panel hides the banner.</summary>
@@ -60,18 +52,23 @@ internal static class PausePanelArt
         var blocker = UiKit.Fill(root, "Blocker");
         UiRect.Of(blocker).SizeDelta = new Vector2(0f, 2f * Metrics.VeilReach);
         UiKit.Image(blocker, null, Veil, raycast: true);
-        var card = UiKit.Place(root, "Card", UiKit.Centre, Vector2.Zero, Metrics.Card);
+        // Each piece takes its place for the window's shape, and takes it again when the window changes shape while the game is paused.
+        var m = PauseMetrics.For(WindowShapes.Current);
+        var card = FollowsShape.Place(UiKit.Place(root, "Card", m.Card), s => PauseMetrics.For(s).Card);
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        UiKit.Title(card, "Title", UiKit.Say("pause_title", "Pause"), UiKit.Top, new Vector2(0f, Metrics.TitleY), Metrics.Title, GameColors.Ultra, Metrics.TitleFont);
+        var title = UiKit.Title(card, "Title", UiKit.Say("pause_title", "Pause"), m.Title, GameColors.Ultra, m.TitleFont);
+        FollowsShape.PlaceWithFont(title.SceneObject, s => PauseMetrics.For(s).Title, s => PauseMetrics.For(s).TitleFont);
 
-        var resume = UiKit.Button(card, "ContinueButton", UiKit.Say("pause_resume", "Continue"), UiKit.Centre, new Vector2(0f, Metrics.ContinueY), Metrics.Button, GameColors.Play, Metrics.ButtonFont);
+        var resume = UiKit.Button(card, "ContinueButton", UiKit.Say("pause_resume", "Continue"), m.ContinueButton, new ButtonStyle(GameColors.Play, m.ButtonFont));
+        FollowsShape.PlaceWithFont(resume.SceneObject, s => PauseMetrics.For(s).ContinueButton, s => PauseMetrics.For(s).ButtonFont);
         resume.SceneObject.AddComponent<ZUK.PauseButton>().pause = false;
         resume.SceneObject.AddComponent<FocusStart>();
-        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), UiKit.Centre, new Vector2(0f, Metrics.MenuY), Metrics.Button, GameColors.Medium, Metrics.ButtonFont, () =>
+        var menu = UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), m.MenuButton, new ButtonStyle(GameColors.Medium, m.ButtonFont), () =>
         {
             PauseManager.SetPause(false);
             puzzle.DestroyExample();
         });
+        FollowsShape.PlaceWithFont(menu.SceneObject, s => PauseMetrics.For(s).MenuButton, s => PauseMetrics.For(s).ButtonFont);
 
         var panel = root.AddComponent<PausePanel>();
         panel.pannel = UiRect.Of(card);

@@ -18,7 +18,7 @@ namespace Game.Screens;
 /// </summary>
 internal static class ResultPanelArt
 {
-    private static ResultsMetrics M => ResultsMetrics.Portrait;
+    private static ResultsMetrics M => ResultsMetrics.For(WindowShapes.Current);
 
     /// <summary>Sorting order of the world veil; the stacks lie below it and the celebration above.</summary>
     private const int VeilOrder = 40;
@@ -44,19 +44,14 @@ internal static class ResultPanelArt
 
         var panel = UiKit.Place(results, "MiniPanel", UiKit.Bottom, M.PanelPlace, M.PanelSize);
         // Pivoted on its bottom edge, so a taller loss view grows upwards only.
-        var panelRect = UiRect.Of(panel);
-        panelRect.Pivot = UiKit.Bottom;
-        panelRect.AnchoredPosition = new Vector2(0f, M.PanelFromBottom);
+        UiRect.Of(panel).Pivot = UiKit.Bottom;
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
-        controller.panelHeight = M.PanelHeight;
-        controller.lossPanelHeight = M.LossPanelHeight;
-        var titleAt = new Vector2(0f, -(M.TitleBottomFromTop - M.TitleHeight / 2f));
-        controller.levelText = UiKit.Title(panel, "Title", "", UiKit.Top, titleAt, new Vector2(M.PanelWidth - 60f, M.TitleHeight), GameColors.OfMode(mode), M.TitleFontSize);
+        var title = UiKit.Title(panel, "Title", "", M.Title, GameColors.OfMode(mode), M.TitleFontSize);
+        controller.levelText = FollowsShape.Font(title, s => ResultsMetrics.For(s).TitleFontSize);
+        FollowsShape.Place(title.SceneObject, s => ResultsMetrics.For(s).Title);
 
-        // Between the title and the buttons.
-        var starFromBottom = (M.ButtonsTop + (M.PanelHeight - M.TitleBottomFromTop)) / 2f;
-        var result = UiKit.Place(panel, "Result", UiKit.Bottom, new Vector2(0f, starFromBottom), new Vector2(M.StarSize, M.StarSize));
+        var result = Follow(UiKit.Place(panel, "Result", M.Star), m => m.Star);
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
         StarAnimation(result);
         controller.result = UiRect.Of(result);
@@ -66,7 +61,7 @@ internal static class ResultPanelArt
         controller.comparison = Comparison(panel, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = UiKit.Place(panel, "Buttons", UiKit.Bottom, new Vector2(0f, M.ButtonsFromBottom), new Vector2(M.ButtonRowWidth, M.ButtonSize));
+        var row = Follow(UiKit.Place(panel, "Buttons", M.ButtonRow), m => m.ButtonRow);
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = M.ButtonSpacing;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
@@ -87,12 +82,11 @@ internal static class ResultPanelArt
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
         controller.NextLevel.AddComponent<FocusStart>();
 
-        var ribbonAt = new Vector2(0f, -(M.RibbonFromTop + M.RibbonHeight / 2f));
-        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, UiKit.Top, ribbonAt, M.RibbonHeight, M.RibbonWidth);
+        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
-        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, UiKit.Top, ribbonAt, M.RibbonHeight, M.RibbonWidth);
+        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
@@ -105,6 +99,7 @@ internal static class ResultPanelArt
         controller.salut = [Salute("SalutLeft", new Vector3(-3.1f, -2.2f, 0f), 62f), Salute("SalutRight", new Vector3(3.1f, -2.2f, 0f), 118f)];
         controller.sparkle = Sparks("Sparkle", new Vector3(0f, 4f, 0f), 90f);
         controller.confetti = Confetti();
+        results.AddComponent<ResultPanelShape>().Follow(controller);
         panel.SetActive(false);
         controller.Menu.SetActive(false);
         finish.SetActive(false);
@@ -117,29 +112,27 @@ internal static class ResultPanelArt
     /// </summary>
     private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle)
     {
-        var card = UiKit.Place(panel, "Comparison", UiKit.Bottom, new Vector2(0f, M.ButtonsTop + M.Gap + M.ComparisonSize.Y / 2f), M.ComparisonSize);
+        var card = Follow(UiKit.Place(panel, "Comparison", M.Comparison), m => m.Comparison);
         var pictures = card.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;
-        var x = (M.PictureSize + M.PictureGap) / 2f;
-        pictures.exampleImage = Picture(card, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -x, GameColors.Play);
+        pictures.exampleImage = Picture(card, "ExamplePicture", UiKit.Say("puzzle_example", "Example"), -1, GameColors.Play);
         // Framed in the colour of the "Try again" ribbon: this is the picture that did not match.
-        pictures.playerImage = Picture(card, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), x, GameColors.Expert);
+        pictures.playerImage = Picture(card, "PlayerPicture", UiKit.Say("puzzle_your_picture", "Your picture"), 1, GameColors.Expert);
         pictures.playerMark = DifferenceMark(pictures.playerImage.SceneObject);
         card.SetActive(false);
         return card;
     }
 
-    /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below.</summary>
-    private static Image Picture(SceneObject card, string name, Words caption, float x, Color frame)
+    /// <summary>A captured picture on a white tile framed in <paramref name="frame"/>, its caption below; <paramref name="side"/> −1 is the left one.</summary>
+    private static Image Picture(SceneObject card, string name, Words caption, int side, Color frame)
     {
-        var y = M.PictureCaptionHeight / 2f;
-        var tile = UiKit.Place(card, name, UiKit.Centre, new Vector2(x, y), new Vector2(M.PictureSize, M.PictureSize));
+        var tile = Follow(UiKit.Place(card, name, M.Picture(side)), m => m.Picture(side));
         UiKit.Image(tile, GameSprites.Current.RoundedRect, frame);
         UiKit.Image(UiKit.Fill(tile, "Inner", 5f), GameSprites.Current.RoundedRect, GameColors.White);
         var picture = UiKit.Image(UiKit.Fill(tile, "Picture", 12f), null, GameColors.White);
-        var captionAt = new Vector2(x, y - M.PictureSize / 2f - M.PictureCaptionHeight / 2f);
-        UiKit.Label(UiKit.Place(card, name + "Caption", UiKit.Centre, captionAt, new Vector2(M.PictureSize, M.PictureCaptionHeight - 4f)), caption, M.PictureCaptionFontSize, GameColors.SoftInk);
+        var label = UiKit.Label(Follow(UiKit.Place(card, name + "Caption", M.PictureCaption(side)), m => m.PictureCaption(side)), caption, M.PictureCaptionFontSize, GameColors.SoftInk);
+        FollowsShape.Font(label, s => ResultsMetrics.For(s).PictureCaptionFontSize);
         return picture;
     }
 
@@ -162,40 +155,45 @@ internal static class ResultPanelArt
     /// <summary>The mode-complete view's card where the result panel would be: three gold stars and the way to the menu.</summary>
     private static SceneObject MenuCard(SceneObject results, DaravAdav puzzle)
     {
-        var card = UiKit.Place(results, "Menu", UiKit.Bottom, M.PanelPlace, M.PanelSize);
+        var card = Follow(UiKit.Place(results, "Menu", M.MenuCard), m => m.MenuCard);
         UiKit.Panel(card, GameColors.White);
         for (var i = -1; i <= 1; i++)
         {
-            var size = i == 0 ? M.CompleteMiddleStarSize : M.CompleteSideStarSize;
-            var star = UiKit.Place(card, "Star", UiKit.Top, new Vector2(i * M.CompleteStarSpacing, i == 0 ? -86f : -100f), new Vector2(size, size));
+            var at = i;
+            var star = Follow(UiKit.Place(card, "Star", M.CompleteStar(at)), m => m.CompleteStar(at));
             UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold);
             StarAnimation(star);
         }
-        UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), M.MenuButton, new ButtonStyle(GameColors.Accent, M.MenuButtonFontSize), puzzle.DestroyExample);
+        var menu = UiKit.Button(card, "MenuButton", UiKit.Say("nav_menu", "Menu"), M.MenuButton, new ButtonStyle(GameColors.Accent, M.MenuButtonFontSize), puzzle.DestroyExample);
+        FollowsShape.PlaceWithFont(menu.SceneObject, s => ResultsMetrics.For(s).MenuButton, s => ResultsMetrics.For(s).MenuButtonFontSize);
         return card;
     }
 
-    /// <summary>A ribbon with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Vector2 anchor, Vector2 at, float height, float width)
+    /// <summary>A ribbon heading the panel with a one-line caption that pops in when shown.</summary>
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour)
     {
-        var banner = Ribbon(parent, name, colour, height, anchor, at, width);
+        var banner = Ribbon(parent, name, colour, M.Ribbon, m => m.Ribbon);
         BannerCaption(banner, "Caption", caption, colour);
         return banner;
     }
 
     private static SceneObject BannerCaption(SceneObject banner, string name, Words caption, Color colour)
     {
-        var place = UiKit.Fill(banner, name, 8f);
-        UiKit.OneLine(BannerText(place, caption, M.RibbonFontSize, colour));
+        // Nearly the ribbon's whole height, so the caption is drawn at its full size at every scale.
+        var place = UiKit.Fill(banner, name);
+        UiRect.Of(place).SizeDelta = new Vector2(-16f, -4f);
+        FollowsShape.Font(UiKit.OneLine(BannerText(place, caption, M.RibbonFontSize, colour)), s => ResultsMetrics.For(s).RibbonFontSize);
         return place;
     }
 
     /// <summary>The mode's name on one line, with "All levels complete!" in a smaller size under it, wrapped where it is long.</summary>
     private static SceneObject CompleteBanner(SceneObject parent, string name, Words mode, Color colour)
     {
-        var banner = Ribbon(parent, name, colour, M.CompleteBannerHeight);
-        UiKit.OneLine(BannerText(UiKit.Place(banner, "Caption", UiKit.Top, new Vector2(0f, -40f), new Vector2(400f, 56f)), mode, M.RibbonFontSize, colour));
-        BannerText(UiKit.Place(banner, "Message", UiKit.Bottom, new Vector2(0f, 50f), new Vector2(400f, 80f)), UiKit.Say("levels_all_complete", "All levels complete!"), M.CompleteMessageFontSize, colour);
+        var banner = Ribbon(parent, name, colour, M.CompleteBanner, m => m.CompleteBanner);
+        var caption = UiKit.OneLine(BannerText(Follow(UiKit.Place(banner, "Caption", M.CompleteCaption), m => m.CompleteCaption), mode, M.CompleteCaptionFontSize, colour));
+        FollowsShape.Font(caption, s => ResultsMetrics.For(s).CompleteCaptionFontSize);
+        var message = BannerText(Follow(UiKit.Place(banner, "Message", M.CompleteMessage), m => m.CompleteMessage), UiKit.Say("levels_all_complete", "All levels complete!"), M.CompleteMessageFontSize, colour);
+        FollowsShape.Font(message, s => ResultsMetrics.For(s).CompleteMessageFontSize);
         return banner;
     }
 
@@ -207,12 +205,9 @@ internal static class ResultPanelArt
         return label;
     }
 
-    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height) =>
-        Ribbon(parent, name, colour, height, UiKit.Centre, new Vector2(0f, M.CompleteBannerY), M.CompleteBannerWidth);
-
-    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, float height, Vector2 anchor, Vector2 at, float width)
+    private static SceneObject Ribbon(SceneObject parent, string name, Color colour, Placement at, Func<ResultsMetrics, Placement> follow)
     {
-        var banner = UiKit.Place(parent, name, anchor, at, new Vector2(width, height));
+        var banner = Follow(UiKit.Place(parent, name, at), follow);
         UiKit.Panel(banner, colour);
         var player = banner.AddComponent<AnimationPlayer>();
         player.PlayAutomatically = false;
@@ -226,12 +221,12 @@ internal static class ResultPanelArt
     }
 
     private static SceneObject Round(SceneObject row, string name, string icon, Color colour, Action onClick) =>
-        UiKit.IconButton(row, name, icon, UiKit.Centre, Vector2.Zero, M.ButtonSize, colour, onClick).SceneObject;
+        Follow(UiKit.IconButton(row, name, icon, M.Button, colour, onClick).SceneObject, m => m.Button);
 
     /// <summary>The skip button: its own image is the skip picture (the panel sets it), circled by a ring.</summary>
     private static SceneObject SkipButton(SceneObject row, Action onClick)
     {
-        var root = UiKit.Place(row, "Reward", UiKit.Centre, Vector2.Zero, new Vector2(M.ButtonSize, M.ButtonSize));
+        var root = Follow(UiKit.Place(row, "Reward", M.Button), m => m.Button);
         var image = UiKit.Image(root, GameSprites.Current.Get("skip"), GameColors.Ultra, raycast: true);
         UiKit.Image(UiKit.Fill(root, "Ring", -8f), GameSprites.Current.Get("ring"), GameColors.Ultra);
         root.AddComponent<PressFeedback>();
@@ -241,6 +236,9 @@ internal static class ResultPanelArt
         button.OnClick.AddListener(onClick);
         return root;
     }
+
+    /// <summary>Places <paramref name="piece"/> by the result metrics of each window shape it meets.</summary>
+    private static SceneObject Follow(SceneObject piece, Func<ResultsMetrics, Placement> at) => FollowsShape.Place(piece, s => at(ResultsMetrics.For(s)));
 
     private static ParticleEffect Sparks(string name, Vector3 at, float direction)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Game.Screens;
 
@@ -6,6 +7,90 @@ namespace Game.Screens;
 public sealed record ResultsMetrics
 {
     public static readonly ResultsMetrics Portrait = new();
+
+    /// <summary>
+    /// A tall phone: the canvas is as wide as the phone's but the window is taller, so the panel takes
+    /// nearly the whole width and its words, stars and buttons are a fifth to a quarter larger.
+    /// </summary>
+    public static readonly ResultsMetrics Tall = new()
+    {
+        PanelWidth = 530f,
+        PanelHeight = 396f,
+        RibbonFromTop = 16f,
+        RibbonHeight = 80f,
+        RibbonWidth = 480f,
+        RibbonFontSize = 55,
+        TitleHeight = 54f,
+        TitleGap = 8f,
+        TitleFontSize = 40,
+        StarSize = 100f,
+        ButtonSize = 114f,
+        ButtonsFromBottom = 78f,
+        ButtonRowWidth = 500f,
+        ButtonSpacing = 26f,
+        PictureSize = 236f,
+        PictureGap = 24f,
+        PictureCaptionHeight = 36f,
+        PictureCaptionFontSize = 25,
+        CompleteBannerHeight = 196f,
+        CompleteBannerWidth = 520f,
+        CompleteBannerY = 120f,
+        CompleteCaptionFontSize = 55,
+        CompleteMessageFontSize = 38,
+        CompleteStarSpacing = 128f,
+        CompleteMiddleStarSize = 128f,
+        CompleteSideStarSize = 96f,
+        CompleteStarsFromTop = 106f,
+        CompleteSideStarsLower = 17f,
+        MenuButton = new(AnchorPreset.Bottom, 0f, 96f, 320f, 118f),
+        MenuButtonFontSize = 45,
+    };
+
+    /// <summary>
+    /// A wide window: the canvas gives way for the banner across the whole width, which costs it more
+    /// of its height than on a phone, so the panel and its words are an eighth larger to make up for it.
+    /// </summary>
+    public static readonly ResultsMetrics Landscape = new()
+    {
+        PanelWidth = 515f,
+        PanelHeight = 360f,
+        RibbonFromTop = 16f,
+        RibbonHeight = 72f,
+        RibbonWidth = 448f,
+        RibbonFontSize = 45,
+        TitleHeight = 50f,
+        TitleGap = 7f,
+        TitleFontSize = 36,
+        StarSize = 90f,
+        ButtonSize = 103f,
+        ButtonsFromBottom = 72f,
+        ButtonRowWidth = 482f,
+        ButtonSpacing = 25f,
+        PictureSize = 231f,
+        PictureGap = 27f,
+        PictureCaptionHeight = 34f,
+        PictureCaptionFontSize = 23,
+        Gap = 11f,
+        CompleteBannerHeight = 180f,
+        CompleteBannerWidth = 482f,
+        CompleteBannerY = 108f,
+        CompleteCaptionFontSize = 50,
+        CompleteMessageFontSize = 34,
+        CompleteStarSpacing = 116f,
+        CompleteMiddleStarSize = 116f,
+        CompleteSideStarSize = 87f,
+        CompleteStarsFromTop = 96f,
+        CompleteSideStarsLower = 16f,
+        MenuButton = new(AnchorPreset.Bottom, 0f, 87f, 291f, 108f),
+        MenuButtonFontSize = 40,
+    };
+
+    public static ResultsMetrics For(WindowShape shape) => shape switch
+    {
+        WindowShape.Tall => Tall,
+        WindowShape.Landscape => Landscape,
+        _ => Portrait,
+    };
 
     /// <summary>The panel stands on the bottom edge over the tray, so the finished picture in the frame stays in view.</summary>
     public float PanelWidth { get; init; } = 460f;
@@ -18,6 +103,9 @@ public sealed record ResultsMetrics
 
     public Vector2 PanelSize => new(PanelWidth, PanelHeight);
 
+    /// <summary>The mode-complete view's card, where the result panel would be.</summary>
+    public Placement MenuCard => new(AnchorPreset.Bottom, PanelPlace, PanelSize);
+
     /// <summary>The ribbon heads the panel from inside its top edge: it praises or comforts without covering the level badge or a picture.</summary>
     public float RibbonFromTop { get; init; } = 14f;
 
@@ -25,7 +113,9 @@ public sealed record ResultsMetrics
 
     public float RibbonWidth { get; init; } = 400f;
 
-    public int RibbonFontSize { get; init; } = 44;
+    public int RibbonFontSize { get; init; } = 40;
+
+    public Placement Ribbon => new(AnchorPreset.Top, 0f, -(RibbonFromTop + RibbonHeight / 2f), RibbonWidth, RibbonHeight);
 
     public float TitleHeight { get; init; } = 44f;
 
@@ -35,7 +125,12 @@ public sealed record ResultsMetrics
 
     public float TitleBottomFromTop => RibbonFromTop + RibbonHeight + TitleGap + TitleHeight;
 
+    public Placement Title => new(AnchorPreset.Top, 0f, -(TitleBottomFromTop - TitleHeight / 2f), PanelWidth - 60f, TitleHeight);
+
     public float StarSize { get; init; } = 80f;
+
+    /// <summary>The result picture between the title and the buttons.</summary>
+    public Placement Star => Placement.Square(AnchorPreset.Bottom, 0f, (ButtonsTop + (PanelHeight - TitleBottomFromTop)) / 2f, StarSize);
 
     /// <summary>The round buttons sit side by side, centred, in a row on the panel's bottom.</summary>
     public float ButtonSize { get; init; } = 92f;
@@ -47,6 +142,10 @@ public sealed record ResultsMetrics
     public float ButtonSpacing { get; init; } = 22f;
 
     public float ButtonsTop => ButtonsFromBottom + ButtonSize / 2f;
+
+    public Placement ButtonRow => new(AnchorPreset.Bottom, 0f, ButtonsFromBottom, ButtonRowWidth, ButtonSize);
+
+    public Placement Button => Placement.Square(AnchorPreset.Centre, 0f, 0f, ButtonSize);
 
     /// <summary>The loss view's two pictures, side by side in the panel, each large enough to find the difference in.</summary>
     public float PictureSize { get; init; } = 206f;
@@ -61,6 +160,14 @@ public sealed record ResultsMetrics
 
     public Vector2 ComparisonSize => new(2f * PictureSize + PictureGap, PictureSize + PictureCaptionHeight);
 
+    public Placement Comparison => new(AnchorPreset.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
+
+    /// <summary>The example's picture (<paramref name="side"/> −1) or the player's (+1), over its caption.</summary>
+    public Placement Picture(int side) => Placement.Square(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f, PictureSize);
+
+    public Placement PictureCaption(int side) =>
+        new(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f - PictureSize / 2f - PictureCaptionHeight / 2f, PictureSize, PictureCaptionHeight - 4f);
+
     /// <summary>The loss view's panel grows upwards to hold the pictures between the title and the buttons.</summary>
     public float LossPanelHeight => TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
 
@@ -71,7 +178,16 @@ public sealed record ResultsMetrics
 
     public float CompleteBannerY { get; init; } = 96f;
 
+    public int CompleteCaptionFontSize { get; init; } = 44;
+
     public int CompleteMessageFontSize { get; init; } = 30;
+
+    public Placement CompleteBanner => new(AnchorPreset.Centre, 0f, CompleteBannerY, CompleteBannerWidth, CompleteBannerHeight);
+
+    /// <summary>The mode's name in the banner's upper part, the message under it.</summary>
+    public Placement CompleteCaption => new(AnchorPreset.Top, 0f, -CompleteBannerHeight / 4f, CompleteBannerWidth - 30f, CompleteBannerHeight * 0.35f);
+
+    public Placement CompleteMessage => new(AnchorPreset.Bottom, 0f, CompleteBannerHeight * 5f / 16f, CompleteBannerWidth - 30f, CompleteBannerHeight / 2f);
 
     /// <summary>The mode-complete card: three stars, the middle one larger and higher, over the menu button.</summary>
     public float CompleteStarSpacing { get; init; } = 104f;
@@ -80,7 +196,16 @@ public sealed record ResultsMetrics
 
     public float CompleteSideStarSize { get; init; } = 78f;
 
-    public Placement MenuButton { get; init; } = new(Engine.UI.AnchorPreset.Bottom, 0f, 78f, 260f, 96f);
+    public float CompleteStarsFromTop { get; init; } = 86f;
+
+    public float CompleteSideStarsLower { get; init; } = 14f;
+
+    /// <summary>The star at <paramref name="i"/>: −1 left, 0 the middle, 1 right.</summary>
+    public Placement CompleteStar(int i) => i == 0
+        ? Placement.Square(AnchorPreset.Top, 0f, -CompleteStarsFromTop, CompleteMiddleStarSize)
+        : Placement.Square(AnchorPreset.Top, i * CompleteStarSpacing, -(CompleteStarsFromTop + CompleteSideStarsLower), CompleteSideStarSize);
+
+    public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 78f, 260f, 96f);
 
     public int MenuButtonFontSize { get; init; } = 36;
 }

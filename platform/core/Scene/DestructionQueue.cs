@@ -56,16 +56,26 @@ internal sealed class DestructionQueue
         target.SceneObject.RemoveComponent(target);
     }
 
+    // The callbacks may add or remove components and children, so each walk goes over a snapshot;
+    // the snapshots are rented, so tearing a scene down copies no lists.
     private static void Disable(SceneObject target)
     {
-        foreach (var component in target.Components.ToArray()) component.Deactivate();
-        foreach (var child in target.Transform.Children.ToArray()) Disable(child.SceneObject);
+        using (var components = Snapshot.Of(target.Components))
+        {
+            foreach (var component in components.Items) component.Deactivate();
+        }
+        using var children = Snapshot.Of(target.Transform.Children);
+        foreach (var child in children.Items) Disable(child.SceneObject);
     }
 
     private static void RaiseDestroyed(SceneObject target)
     {
         target.MarkDestroyed();
-        foreach (var component in target.Components.ToArray()) component.DestroyNow();
-        foreach (var child in target.Transform.Children.ToArray()) RaiseDestroyed(child.SceneObject);
+        using (var components = Snapshot.Of(target.Components))
+        {
+            foreach (var component in components.Items) component.DestroyNow();
+        }
+        using var children = Snapshot.Of(target.Transform.Children);
+        foreach (var child in children.Items) RaiseDestroyed(child.SceneObject);
     }
 }

@@ -9,11 +9,11 @@ namespace Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private WorldPlacement? world;
     private bool worldDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -22,9 +22,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
 
     /// <summary>The object's UI rectangle, told about changes to its placement so the layout redoes only what moved.</summary>
     internal UI.UiRect? Rect;
@@ -100,14 +100,15 @@ public sealed class Transform
     {
         get
         {
+            var placement = world ??= new WorldPlacement();
             if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                             Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                placement.LocalToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 worldDirty = false;
             }
-            return localToWorld;
+            return placement.LocalToWorld;
         }
     }
 
@@ -117,7 +118,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => Children[index];
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), last among
@@ -131,19 +132,20 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         }
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it (a UI object never asks for it).
+        var worldPosition = keepWorldPlacement ? Position : default;
+        var worldRotation = keepWorldPlacement ? Rotation : default;
+        var worldScale = keepWorldPlacement ? LossyScale : default;
         var wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         if (Parent is null) SceneObject.DetachFromSceneRoots();
         Parent = parent;
         if (parent is null) SceneObject.AttachToSceneRoots(SceneObject.Scene);
         else
         {
-            parent.children.Add(this);
+            (parent.children ??= new List<Transform>()).Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
 
@@ -165,10 +167,10 @@ public sealed class Transform
     /// <summary>Position among the siblings; lower indices are drawn first (beneath later siblings).</summary>
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex();
+        get => Parent?.children!.IndexOf(this) ?? SceneObject.RootIndex();
         set
         {
-            var list = Parent?.children ?? SceneObject.SceneRootTransforms();
+            var list = Parent is null ? SceneObject.SceneRootTransforms() : Parent.children;
             if (list is null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
@@ -189,7 +191,7 @@ public sealed class Transform
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current.children)
+            foreach (var child in current.Children)
             {
                 if (child.SceneObject.Name == part)
                 {
@@ -215,7 +217,7 @@ public sealed class Transform
     internal void DetachFromParentForDestruction()
     {
         if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
     }
 
     internal void CopyLocalPlacement(Transform from)
@@ -227,13 +229,18 @@ public sealed class Transform
         UI.UiRect.NoteChange(this, placement: true);
     }
 
-    internal List<Transform> ChildList => children;
-
     private void Invalidate()
     {
         worldDirty = true;
         Version++;
+        if (children is null) return;
         foreach (var child in children) child.Invalidate();
+    }
+
+    /// <summary>The world matrix, made for the objects whose world placement is asked for (sprites, colliders, cameras); a UI object keeps none.</summary>
+    private sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;

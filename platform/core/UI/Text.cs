@@ -26,20 +26,9 @@ public sealed class Text : Graphic
     private Color outlineColor = new(0f, 0f, 0f, 0.5f);
     private Vector2 outlineDistance = new(1f, -1f);
 
+    // Made at the first layout: a text that is never shown (a list's buttons far out of view) keeps none.
     [NotCopied]
-    private readonly List<StyledChar> chars = new();
-
-    [NotCopied]
-    private readonly TextLayout layout = new();
-
-    [NotCopied]
-    private TextSettings laidOut;
-
-    [NotCopied]
-    private string? parsedContent;
-
-    [NotCopied]
-    private bool parsedRich;
+    private LaidOut? shown;
 
     /// <summary>An input field that is being edited shows its caret here.</summary>
     [NotCopied]
@@ -165,7 +154,7 @@ public sealed class Text : Graphic
         get
         {
             EnsureLayout();
-            return chars;
+            return shown!.Chars;
         }
     }
 
@@ -174,12 +163,13 @@ public sealed class Text : Graphic
 
     private TextLayout EnsureLayout()
     {
-        if (!ReferenceEquals(parsedContent, content) || parsedRich != richText)
+        var s = shown ??= new LaidOut();
+        if (!ReferenceEquals(s.ParsedContent, content) || s.ParsedRich != richText)
         {
-            Typography.RichText.Parse(content, richText, chars, stackalloc Color[8]);
-            parsedContent = content;
-            parsedRich = richText;
-            laidOut = default;
+            Typography.RichText.Parse(content, richText, s.Chars, stackalloc Color[8]);
+            s.ParsedContent = content;
+            s.ParsedRich = richText;
+            s.Settings = default;
         }
         var fonts = UserInterface.Of(Runtime).Fonts;
         var font = fonts.Get(fontName);
@@ -200,13 +190,13 @@ public sealed class Text : Graphic
             MinSize = minSize,
             MaxSize = maxSize,
         };
-        if (!settings.Equals(laidOut))
+        if (!settings.Equals(s.Settings))
         {
-            layout.Layout(chars, settings);
-            laidOut = settings;
-            foreach (var missing in layout.MissingCodePoints) fonts.ReportMissing(missing, content);
+            s.Layout.Layout(s.Chars, settings);
+            s.Settings = settings;
+            foreach (var missing in s.Layout.MissingCodePoints) fonts.ReportMissing(missing, content);
         }
-        return layout;
+        return s.Layout;
     }
 
     internal override void Draw(CanvasDrawing drawing, float alpha)
@@ -220,7 +210,7 @@ public sealed class Text : Graphic
         {
             var g = glyphs[i];
             if (g.CodePoint == ' ') continue;
-            var style = chars[g.Source];
+            var style = shown!.Chars[g.Source];
             Color baseColor;
             if (style.HasColor)
             {
@@ -258,11 +248,21 @@ public sealed class Text : Graphic
 
     private void DrawCaret(CanvasDrawing drawing, TextLayout text, Rect local, float alpha)
     {
-        var font = laidOut.Font;
+        var font = shown!.Settings.Font;
         var size = text.UsedSize;
         var end = local.Min + text.EndPosition;
         var caret = new Rect(end.X, end.Y + font.DescenderEm * size, Math.Max(1f, size * 0.08f), (font.AscenderEm - font.DescenderEm) * size);
         ScreenPlacement(caret, out var screen, out var pivot, out var rotation, out _);
         drawing.AddQuad(new UiQuad { Color = FinalColor(Color, alpha), Rect = screen, Pivot = pivot, Rotation = rotation, FillAmount = 1f });
+    }
+
+    /// <summary>The parsed characters and their layout, with what they were made from.</summary>
+    private sealed class LaidOut
+    {
+        public readonly List<StyledChar> Chars = new();
+        public readonly TextLayout Layout = new();
+        public TextSettings Settings;
+        public string? ParsedContent;
+        public bool ParsedRich;
     }
 }

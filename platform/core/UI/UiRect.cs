@@ -67,9 +67,6 @@ public sealed class UiRect : Component
     private Matrix3x2 localToScreen = Matrix3x2.Identity;
 
     [NotCopied]
-    private Matrix3x2 screenToLocal = Matrix3x2.Identity;
-
-    [NotCopied]
     private float screenHeight;
 
     [NotCopied]
@@ -167,7 +164,8 @@ public sealed class UiRect : Component
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, screenToLocal);
+    public Vector2 ScreenToLocal(Vector2 screenPoint) =>
+        Vector2.Transform(screenPoint, Matrix3x2.Invert(localToScreen, out var screenToLocal) ? screenToLocal : default);
 
     /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
@@ -297,7 +295,6 @@ public sealed class UiRect : Component
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
     {
         localToScreen = matrix;
-        screenToLocal = Matrix3x2.Invert(matrix, out var inverse) ? inverse : default;
         canvasScale = scale;
         screenHeight = screenHeightPixels;
     }

@@ -41,7 +41,7 @@ public sealed class LevelListTests
         var buttons = Buttons();
         Assert.All(buttons.Take(7), b => Assert.True(Playable(b)));
         // Levels 1 to 6 are completed and carry the star; level 7, the one the child is on, does not.
-        Assert.Equal(Enumerable.Range(1, 30).Select(l => l < 7), buttons.Select(b => b.completedMark!.ActiveSelf));
+        Assert.Equal(Enumerable.Range(1, 30).Select(l => l < 7), buttons.Select(b => b.completedMark is { ActiveSelf: true }));
         Assert.All(buttons.Skip(7), b => Assert.False(Playable(b)));
         Assert.Equal("7", buttons[6].levelText!.Content);
         Assert.Equal("7", buttons[6].SceneObject.Name);

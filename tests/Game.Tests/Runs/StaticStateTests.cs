@@ -29,11 +29,10 @@ public sealed class StaticStateTests
         ["Engine.Plugins.NativePlugins.byJavaName"] = "plugin classes found in the loaded assemblies, which never change",
         ["Engine.Plugins.NativePlugins.scannedAssemblies"] = "see byJavaName",
         ["Engine.UI.Typography.TextShaper.buffer"] = "a per-thread scratch buffer, cleared before each use",
-        ["Engine.SceneObject.componentSnapshots"] = "a per-thread scratch stack, empty between activation walks",
-        ["Engine.SceneObject.childSnapshots"] = "see componentSnapshots",
         ["Engine.Plugins.NotificationPlugin.<Clock>k__BackingField"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.NativeNotifications.clock"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.Localization.LoadableLangText.<DownloadAddress>k__BackingField"] = "test seam set before a run starts; the app never changes it",
+        ["LevelNumbers.made"] = "the level numbers' strings, the same in every run; only ever replaced by a longer copy",
     };
 
     /// <summary>Read-only tables of mutable collection types that are filled once and never changed.</summary>
@@ -43,6 +42,7 @@ public sealed class StaticStateTests
         "ZUK.Localization.LanguageCaptions.Own",
         "ZUK.AppStore.StoreLanguage.Codes",
         "ZUK.AppStore.StoreRequest.Headers",
+        "Engine.TransformChildren.None",
     };
 
     private static readonly Type[] MutableCollections =

@@ -25,7 +25,7 @@ public sealed class MenuShapeTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var screen in Screens.Keys)
-            foreach (var (w, h) in new[] { (540, 960), (1080, 2340), (768, 1024), (1280, 720), (1920, 1080), (1024, 768), (1000, 1000) })
+            foreach (var (w, h) in ShapeChecks.Windows)
                 data.Add(screen, w, h);
         return data;
     }
@@ -37,12 +37,8 @@ public sealed class MenuShapeTests
         var phone = TextSizes(screen, 540, 960, out _);
         var sizes = TextSizes(screen, width, height, out var rects);
 
-        Assert.All(rects, r => Assert.True(r.Value.X >= 0 && r.Value.Y >= 0 && r.Value.XMax <= width && r.Value.YMax <= height, $"{r.Key} is off screen: {r.Value}"));
-        foreach (var a in rects)
-            foreach (var b in rects.Where(b => string.CompareOrdinal(a.Key, b.Key) < 0))
-                Assert.False(a.Value.Overlaps(b.Value), $"{a.Key} {a.Value} overlaps {b.Key} {b.Value}");
-        foreach (var (name, size) in sizes)
-            Assert.True(size >= phone[name] * height / 960f - 0.5f, $"{name}: {size:0.0} px, {phone[name] * height / 960f:0.0} px at 540x960 scaled to this height");
+        ShapeChecks.OnScreenAndApart(rects, width, height);
+        ShapeChecks.TextsHoldTheirSize(phone, sizes, height);
     }
 
     [Fact]
@@ -65,13 +61,8 @@ public sealed class MenuShapeTests
     {
         using var game = Show(screen, width, height);
         var (_, pieces, inner) = Screens[screen];
-        rects = pieces.ToDictionary(p => p, Rect);
-        var scale = SceneObject.FindFirst<Canvas>()!.ScaleFactor;
-        var sizes = new Dictionary<string, float>();
-        foreach (var piece in pieces.Concat(inner))
-            foreach (var text in SceneObject.Find(piece)!.GetComponentsInChildren<Text>())
-                if (text.Content.Length > 0) sizes[piece + "/" + text.SceneObject.Name] = text.UsedFontSize * scale;
-        return sizes;
+        rects = ShapeChecks.Rects(pieces);
+        return ShapeChecks.TextSizes(pieces.Concat(inner));
     }
 
     private static GameHost Show(string screen, int width, int height)
@@ -84,5 +75,5 @@ public sealed class MenuShapeTests
         return game;
     }
 
-    private static Rect Rect(string name) => UiRect.Of(SceneObject.Find(name)!).ScreenRect;
+    private static Rect Rect(string name) => ShapeChecks.ScreenRect(SceneObject.Find(name)!);
 }

@@ -1,0 +1,185 @@
+using Engine;
+using Game.Screens;
+using Game.Tests.Puzzle;
+using Game.Tests.Support;
+using Xunit;
+using ZUK;
+using ZUK.UI;
+
+namespace Game.Tests.Shapes;
+
+/// <summary>
+/// The overlays at every kind of window: each card on screen, its pieces apart, its texts no smaller
+/// than the phone layout's at the same window height, and laid out again when the window changes
+/// shape while it is open.
+/// </summary>
+public sealed class PanelShapeTests
+{
+    private const string Results = "Canvas/Content/Results/";
+    private const string MiniPanel = Results + "MiniPanel/";
+    private const string Buttons = MiniPanel + "Buttons/";
+    private const string Pause = "Canvas/Content/PausePanel/Card/";
+    private const string Gate = "ServiceContainer/ServiceCanvas/ParentGate/Card";
+    private const string Settings = "Canvas/SettingsPanel/Card";
+    private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
+
+    /// <summary>Each overlay: how to open it in a window of a size, its card, and the pieces in it that must keep apart.</summary>
+    private static readonly Dictionary<string, (Func<int, int, IDisposable> Open, string Card, string[] Pieces)> Panels = new()
+    {
+        ["Pause"] = (Paused, "Canvas/Content/PausePanel/Card", [Pause + "Title", Pause + "ContinueButton", Pause + "MenuButton"]),
+        ["Win"] = ((w, h) => Judged(w, h, win: true), Results + "MiniPanel", [MiniPanel + "winOrComplete", MiniPanel + "Title", Buttons + "Home", Buttons + "Restart", Buttons + "NextLevel"]),
+        ["Loss"] = ((w, h) => Judged(w, h, win: false), Results + "MiniPanel", [MiniPanel + "loose", MiniPanel + "Title", MiniPanel + "Comparison", Buttons + "Home", Buttons + "Restart", Buttons + "Reward"]),
+        ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/MenuButton"]),
+        ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
+        ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
+        ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
+    };
+
+    public static TheoryData<string, int, int> Windows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var panel in Panels.Keys)
+            // Not the square window: its banner takes a little more of its height than a phone's, which
+            // the puzzle's canvas gives way for, so every text there is drawn 2 % smaller.
+            foreach (var (w, h) in ShapeChecks.Windows.Where(s => s != (1000, 1000)))
+                data.Add(panel, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheCardIsOnScreenItsPiecesApartAndItsTextsHoldTheirSize(string panel, int width, int height)
+    {
+        var phone = Measure(panel, 540, 960, out _);
+        var sizes = Measure(panel, width, height, out var rects);
+
+        ShapeChecks.OnScreenAndApart(rects.Where(r => r.Key != Panels[panel].Card).ToDictionary(), width, height);
+        var card = Panels[panel].Card;
+        Assert.All(rects.Where(r => r.Key.StartsWith(card + "/", StringComparison.Ordinal)), r => Assert.True(rects[card].Contains(r.Value.Center), $"{r.Key} is outside the card"));
+        ShapeChecks.TextsHoldTheirSize(phone, sizes, height);
+    }
+
+    [Fact]
+    public void AnOpenPauseCardAndResultPanelAreLaidOutAgainWhenTheWindowChangesShape()
+    {
+        using (var run = (PuzzleRun)Paused(540, 960))
+        {
+            var before = ShapeChecks.ScreenRect(SceneObject.Find(Pause + "ContinueButton")!).Size;
+            Resize(run, 1080, 2340);
+            var after = ShapeChecks.ScreenRect(SceneObject.Find(Pause + "ContinueButton")!).Size;
+            // Twice the pixels across, and the button a quarter larger on the canvas.
+            Assert.True(after.X > before.X * 2f * 1.2f, $"{before} -> {after}");
+        }
+        using (var run = (PuzzleRun)Judged(540, 960, win: false))
+        {
+            var before = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            Resize(run, 1080, 2340);
+            var after = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            Assert.True(after.Width > before.Width * 2f * 1.1f, $"{before} -> {after}");
+            // Still the loss view's height, and still standing on the bottom edge.
+            Assert.True(after.Height > after.Width, $"{after}");
+            Assert.InRange(after.Y, 0f, 2340f / 8f);
+        }
+    }
+
+    [Fact]
+    public void OpenSettingsStayOpenInTheNewCardWhenTheMenuIsBuiltAgainForANewShape()
+    {
+        using var game = (GameHost)Menu(540, 960, languages: false);
+        var before = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+
+        game.Runtime.Screen.Resize(1080, 2340);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
+        var after = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+        Assert.True(after.Width > before.Width * 2f * 1.15f, $"{before} -> {after}");
+
+        // Closed, they stay closed through the next change of shape.
+        SceneObject.FindFirst<SettingsPanel>()!.ShowPannel(false, false);
+        game.Runtime.Screen.Resize(540, 960);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
+    }
+
+    [Fact]
+    public void AnOpenParentGatePutsItsKeypadBesideTheQuestionWhenTheWindowTurnsWide()
+    {
+        using var game = (GameHost)Asked(540, 960);
+        Assert.True(Rect("Keypad").YMax < Rect("Answer").Y);
+
+        game.Runtime.Screen.Resize(1280, 720);
+        game.Host.StepSeconds(0.2f);
+        Assert.True(Rect("Keypad").X > Rect("Answer").XMax);
+        ShapeChecks.OnScreenAndApart(ShapeChecks.Rects(new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)), 1280, 720);
+
+        static Engine.Rendering.Rect Rect(string piece) => ShapeChecks.ScreenRect(SceneObject.Find(Gate + "/" + piece)!);
+    }
+
+    private static Dictionary<string, float> Measure(string panel, int width, int height, out Dictionary<string, Engine.Rendering.Rect> rects)
+    {
+        var (open, card, pieces) = Panels[panel];
+        using var run = open(width, height);
+        rects = ShapeChecks.Rects(pieces.Append(card));
+        return ShapeChecks.TextSizes(pieces);
+    }
+
+    private static void Resize(PuzzleRun run, int width, int height)
+    {
+        run.Runtime.Screen.Resize(width, height);
+        run.StepSeconds(0.2f);
+    }
+
+    private static IDisposable Paused(int width, int height)
+    {
+        var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Easy", 1, TestLevels.File(2));
+        run.Tap(SceneObject.Find("PauseButton")!);
+        run.StepSeconds(0.4f);
+        Assert.True(PauseManager.IsPaused());
+        return run;
+    }
+
+    private static IDisposable Judged(int width, int height, bool win)
+    {
+        var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Medium", 2, TestLevels.File(3));
+        if (win) run.Solve();
+        else for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        return run;
+    }
+
+    private static IDisposable Menu(int width, int height, bool languages)
+    {
+        var game = new GameHost(width, height);
+        game.Show("MainMenu", MainMenuScene.Build);
+        game.Host.StepSeconds(0.3f);
+        SceneObject.FindFirst<SettingsPanel>()!.ShowPannel(true, false);
+        game.Host.StepSeconds(0.3f);
+        if (languages) SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.ShowMenu();
+        game.Host.StepSeconds(0.8f);
+        return game;
+    }
+
+    private static IDisposable Asked(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        ParentGate.Ask(_ => { });
+        game.Host.StepSeconds(0.5f);
+        return game;
+    }
+
+    private static IDisposable Completed(int width, int height)
+    {
+        var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Runtime.Preferences.SetInt("EasyLevelComplete", 3);
+        run.Open("Easy", 3, TestLevels.File(3));
+        run.Solve();
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        Assert.True(run.Panel.Menu!.ActiveSelf);
+        return run;
+    }
+}
