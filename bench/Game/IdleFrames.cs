@@ -79,7 +79,7 @@ internal static class IdleFrames
         return 0;
     }
 
-    private sealed class Screen(HeadlessHost host, string data, UiRect? scrolled) : IDisposable
+    internal sealed class Screen(HeadlessHost host, string data, UiRect? scrolled) : IDisposable
     {
         private int frame;
 
@@ -108,7 +108,7 @@ internal static class IdleFrames
         }
     }
 
-    private static Screen Open(string which)
+    internal static Screen Open(string which)
     {
         var data = Directory.CreateTempSubdirectory("zeridu-dodi-idle-bench-").FullName;
         var host = new HeadlessHost(new RuntimeOptions

@@ -20,6 +20,9 @@ public sealed class PanelShapeTests
     private const string Buttons = MiniPanel + "Buttons/";
     private const string Pause = "Canvas/Content/PausePanel/Card/";
     private const string Gate = "ServiceContainer/ServiceCanvas/ParentGate/Card";
+    private const string Question = "ServiceContainer/ServiceCanvas/WarningPanel/Frame/Panel";
+    private const string RateMe = "Canvas/RateMePanel/Card";
+    private const string Generator = "Canvas/Content";
     private const string Settings = "Canvas/SettingsPanel/Card";
     private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
 
@@ -32,6 +35,9 @@ public sealed class PanelShapeTests
         ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/MenuButton"]),
         ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
         ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
+        ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
+        ["RateMe"] = (Rating, RateMe, [.. new[] { "Text", "Stars", "RateButton", "CloseButton" }.Select(p => RateMe + "/" + p)]),
+        ["Generator"] = (Generating, Generator, [.. new[] { "BackButton", "Title", "Items", "SelectItems", "SelectAllButton", "ClearButton", "Tools/LayersCaption", "Tools/LayerCount", "Tools/TurnCaption", "Tools/RotationToggle", "Tools/GenerateButton", "Tools/AddButton", "Tools/SaveButton" }.Select(p => Generator + "/" + p)]),
         ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
@@ -102,6 +108,24 @@ public sealed class PanelShapeTests
     }
 
     [Fact]
+    public void TheGeneratorKeepsItsPicksAndPutsItsToolsEitherSideOfTheStackWhenTheWindowTurnsWide()
+    {
+        using var game = (GameHost)Generating(540, 960);
+        var controller = SceneObject.FindFirst<GenerationController>()!;
+        controller.CilckOnItem(controller.items[0]);
+        controller.CilckOnItem(controller.items[3]);
+        var picked = controller.selectItems!.Content;
+        Assert.StartsWith("2", picked, StringComparison.Ordinal);
+
+        game.Runtime.Screen.Resize(1280, 720);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(picked, controller.selectItems.Content);
+        var items = ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Items")!);
+        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/LayerCount")!).XMax < items.X);
+        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/GenerateButton")!).X > items.XMax);
+    }
+
+    [Fact]
     public void AnOpenParentGatePutsItsKeypadBesideTheQuestionWhenTheWindowTurnsWide()
     {
         using var game = (GameHost)Asked(540, 960);
@@ -159,6 +183,31 @@ public sealed class PanelShapeTests
         game.Host.StepSeconds(0.3f);
         if (languages) SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.ShowMenu();
         game.Host.StepSeconds(0.8f);
+        return game;
+    }
+
+    private static IDisposable Questioned(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        WarningPanel.Show("Do you want to quit ?", false, true).OnAccept(() => { }, false).OnCancel(null, true);
+        game.Host.StepSeconds(0.6f);
+        return game;
+    }
+
+    private static IDisposable Rating(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Show("RateMeScene", RateMeDialogue.BuildScene);
+        game.Host.StepSeconds(0.6f);
+        return game;
+    }
+
+    private static IDisposable Generating(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Show("GenerationZeriduDodi", scene => GenerationScene.Build(scene));
+        game.Host.StepSeconds(0.5f);
         return game;
     }
 
