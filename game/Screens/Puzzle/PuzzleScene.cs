@@ -81,6 +81,7 @@ public static class PuzzleScene
         shape.builtFor = WindowShapes.Current;
         shape.puzzle = puzzle;
         shape.worldCamera = clearance.worldCamera;
+        shape.content = clearance.content;
         shape.Add(m =>
         {
             PuzzleWorld.PlaceBackdrop(exampleCard, m.ExampleCentre, m.CardScale);

@@ -10,15 +10,22 @@ namespace Game.Screens;
 /// skip), since only places and sizes change. Each part of the screen registers how it places
 /// itself from a <see cref="PuzzleMetrics"/>; after they have moved, the finger and a shown idle
 /// hint are put over their cards again and the example over its card or on its way to the frame.
+/// The tall layout needs <see cref="TallContentHeight"/> units above the banner: a 2:1 phone showing
+/// a banner keeps the portrait one.
 /// </summary>
 public sealed class PuzzleShapeWatch : Component
 {
+    public const float TallContentHeight = 1080f;
+
     [NotCopied]
     private readonly List<Action<PuzzleMetrics>> parts = [];
 
     public DaravAdav? puzzle;
 
     public ScreenMatchedCamera? worldCamera;
+
+    /// <summary>The canvas area the banner leaves free.</summary>
+    public UiRect? content;
 
     public TrayHintTargets? hintTargets;
 
@@ -40,6 +47,7 @@ public sealed class PuzzleShapeWatch : Component
     {
         var screen = Runtime.Screen;
         var shape = WindowShapes.Of(screen.Width, screen.Height);
+        if (shape == WindowShape.Tall && content is { Rect.Height: > 0f and < TallContentHeight }) shape = WindowShape.Portrait;
         if (shape == builtFor) return;
         builtFor = shape;
         var m = Metrics;

@@ -49,6 +49,9 @@ internal sealed class ComponentCallbacks
         for (var round = 0; awaitingFirstFrame.Count > 0 && round < 64; round++)
         {
             (awaitingFirstFrame, firstFrameBatch) = (firstFrameBatch, awaitingFirstFrame);
+            // Both lists keep room for the largest batch so far (a scene's load), so that as many
+            // components switched on later join without the lists growing.
+            awaitingFirstFrame.EnsureCapacity(firstFrameBatch.Count);
             foreach (var component in firstFrameBatch)
             {
                 component.Slot.AwaitingFirstFrame = false;

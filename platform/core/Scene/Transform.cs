@@ -112,6 +112,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Makes the kept world matrix now rather than on the first ask.</summary>
+    internal void KeepWorldPlacement() => world ??= new WorldPlacement();
+
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);

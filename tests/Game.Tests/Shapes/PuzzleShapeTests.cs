@@ -23,30 +23,34 @@ public sealed class PuzzleShapeTests
         ["Home", "PauseButton", "LevelBadge", "ExampleCaption", "TextToComplete", "Counter", "PlayerCaption", "RotationButton", "AplayButton", "BackgroundLeft", "BackgroundRight", "panelOfElements"];
 
     /// <summary>
-    /// The menus' windows but the square one: there the adaptive banner is 110 pixels high against
-    /// 75 on the phone, and the portrait layout's texts come out 2 % under the phone's.
+    /// The menus' windows, the narrowest landscape one (5:4) and an 18:9 phone. Where the adaptive banner takes a larger share of the
+    /// window than on the phone, the portrait layout's texts come out a few per cent under the phone's:
+    /// on the square window (banner 110 pixels against 75) and on the 18:9 phone, whose area above
+    /// the banner is too short for the tall layout.
     /// </summary>
-    public static TheoryData<int, int> Windows()
+    public static TheoryData<int, int, bool> Windows()
     {
-        var data = new TheoryData<int, int>();
-        foreach (var (w, h) in ShapeChecks.Windows.Where(w => w != (1000, 1000))) data.Add(w, h);
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, (w, h) != (1000, 1000));
+        data.Add(1280, 1024, true);
+        data.Add(1080, 2160, false);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryPieceIsOnScreenApartFromTheOthersAndItsTextsHoldTheirSize(int width, int height)
+    public void EveryPieceIsOnScreenApartFromTheOthersAndItsTextsHoldTheirSize(int width, int height, bool textsHold)
     {
         Dictionary<string, float> phone;
         using (OpenWithALayerWaiting(540, 960)) phone = Texts();
         using var run = OpenWithALayerWaiting(width, height);
-        var half = PuzzleLayout.HalfCard(PuzzleMetrics.For(WindowShapes.Of(width, height)));
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
         var rects = Pieces.ToDictionary(p => p, Shown);
         rects["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half);
         rects["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half);
 
         ShapeChecks.OnScreenAndApart(rects, width, height);
-        ShapeChecks.TextsHoldTheirSize(phone, Texts(), height);
+        if (textsHold) ShapeChecks.TextsHoldTheirSize(phone, Texts(), height);
         // The frame's outline lies around the card the layers land on.
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
