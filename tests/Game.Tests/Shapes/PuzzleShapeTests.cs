@@ -54,8 +54,11 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
-    [Fact]
-    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins()
+    /// <summary>Both windows put the pictures side by side, the phone one above the other.</summary>
+    [Theory]
+    [InlineData(1280, 720, WindowShape.Landscape)]
+    [InlineData(768, 1024, WindowShape.Tablet)]
+    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, WindowShape shape)
     {
         using var run = new PuzzleRun();
         var puzzle = run.Open("Medium", 21, TestLevels.File(22));
@@ -68,12 +71,12 @@ public sealed class PuzzleShapeTests
         run.StepSeconds(0.5f);
         var turned = puzzle.Frame[0].Transform.Rotation;
 
-        run.Runtime.Screen.Resize(1280, 720);
+        run.Runtime.Screen.Resize(width, height);
         run.Step();
 
         var frameStack = puzzle.Frame[0].Transform.Parent!;
-        Assert.Equal(PuzzleMetrics.Landscape.FrameCentre, frameStack.Position);
-        Assert.Equal(PuzzleMetrics.Landscape.ExampleCentre, puzzle.example!.Transform.Position);
+        Assert.Equal(PuzzleMetrics.For(shape).FrameCentre, frameStack.Position);
+        Assert.Equal(PuzzleMetrics.For(shape).ExampleCentre, puzzle.example!.Transform.Position);
         Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(turned, puzzle.Frame[0].Transform.Rotation);
         Assert.Equal("1", puzzle._Player!.Content);
