@@ -106,14 +106,21 @@ internal static class Program
         using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
         runtime.Device.LaunchExternalOpener = true;
         AppSetup.Configure(runtime, options.Demo);
-        using var window = new DesktopWindow(runtime, "Zeridu Dodi");
+        DesktopAudioOutput? opened = null;
+        IDisposable? recorder = null;
+        // Neither the audio device nor the start-up scene needs the window: both are made while it opens.
+        using var window = new DesktopWindow(runtime, "Zeridu Dodi", alongside: () =>
+        {
+            opened = new DesktopAudioOutput(runtime);
+            recorder = RunRecording.Attach(runtime, options, args, replay);
+            runtime.Start(AppSetup.HookAssemblies(options.Demo));
+        });
+        using var audio = opened!;
+        using var recording = recorder;
         window.TargetFps = options.TargetFps;
         if (runtime.Resources.LoadBytes(IconPath) is { } icon) DesktopWindow.SetIcon(icon);
         else Log.Warning($"Window: the icon {IconPath} is missing from the resources");
         window.RememberPlacement(keepSize: options.ScreenGiven);
-        using var audio = new DesktopAudioOutput(runtime);
-        using var recording = RunRecording.Attach(runtime, options, args, replay);
-        runtime.Start(AppSetup.HookAssemblies(options.Demo));
         if (answers is not null)
         {
             protocol = OpenControl(runtime, answers, ControlReading.Polling, window.CaptureNextFrame, () => new AudioReading(audio.IsActive, DesktopAudioOutput.TakePeakLevel()));

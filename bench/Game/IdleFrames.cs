@@ -75,7 +75,7 @@ internal static class IdleFrames
         return 0;
     }
 
-    private sealed class Screen(HeadlessHost host, string data) : IDisposable
+    internal sealed class Screen(HeadlessHost host, string data) : IDisposable
     {
         public HeadlessHost Host { get; } = host;
 
@@ -86,7 +86,7 @@ internal static class IdleFrames
         }
     }
 
-    private static Screen Open(string which)
+    internal static Screen Open(string which)
     {
         var data = Directory.CreateTempSubdirectory("zeridu-dodi-idle-bench-").FullName;
         var host = new HeadlessHost(new RuntimeOptions

@@ -14,12 +14,16 @@ namespace Bench.Game;
 /// (one about every 100 KB, named by the type that crossed the mark) are added up by type:
 /// <c>dotnet run -c Release --project bench -- buildalloc [builds]</c>. Reports the bytes per
 /// button (the difference between the two lengths, so the screen's own bytes drop out) and the
-/// types that take most of a 650-button build.
+/// types that take most of a 650-button build. Budget: 4.5 KB per button. A button is five scene
+/// objects (rim, face, number, lock, lock icon), each with its transform, rectangle (which also
+/// keeps where it sits in the canvas's drawing) and graphic, about 3.5 KB of it; the rest is the
+/// button's control and its share of the list.
 /// </summary>
 internal static class ListBuildAllocations
 {
     private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
     private const long GcKeyword = 0x1;
+    private const int BudgetPerButton = 4608;
 
     public static int Run(string[] args)
     {
@@ -36,7 +40,7 @@ internal static class ListBuildAllocations
             Thread.Sleep(1000);
             samples.Dispose();
             Console.WriteLine(FormattableString.Invariant(
-                $"Level list build (empty scene to first frame), mean of {builds}: 130 buttons {small / 1024.0,8:0.0} KB, 650 buttons {large / 1024.0,8:0.0} KB, {(large - small) / 520.0,6:0} B per button"));
+                $"Level list build (empty scene to first frame), mean of {builds}: 130 buttons {small / 1024.0,8:0.0} KB, 650 buttons {large / 1024.0,8:0.0} KB, {(large - small) / 520.0,6:0} B per button (budget {BudgetPerButton} B)"));
             var total = Math.Max(1, samples.ByType.Values.Sum());
             foreach (var (type, bytes) in samples.ByType.OrderByDescending(p => p.Value).Take(20))
                 Console.WriteLine(FormattableString.Invariant($"  {bytes * 100.0 / total,5:0.0}%  {bytes / (builds + 3) / 650.0,7:0} B per button  {type}"));

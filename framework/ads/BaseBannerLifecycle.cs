@@ -28,11 +28,17 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         if (previous is not null) ServiceFade.RemoveReceiver(previous);
         AdsManager.small_banner_lifecycle = this;
         ServiceFade.AddReceiver(this);
-        AdsManager.Log(Name + " with system linked");
+        Say(" with system linked");
         NextFrameCall.Add(RefreshForCurrentScene);
     }
 
     private string Name => GetType().Name;
+
+    /// <summary>A debug line about this lifecycle, put together only when ads debugging is on: a refresh follows every scene change.</summary>
+    private void Say(string what)
+    {
+        if (MediationSdk.isDebugMode) AdsManager.Log(Name + what);
+    }
 
     public override bool Equals(object? obj) => obj is not null && obj.GetType() == GetType();
 
@@ -50,7 +56,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         if (visible) InternalShow();
         else
         {
-            AdsManager.Log(Name + " Hidden because found view with higher order!");
+            Say(" Hidden because found view with higher order!");
             InternalHide();
         }
     }
@@ -74,7 +80,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         allow_next_show = visible switch { true => 1, false => -1, null => 0 };
         next_show_pos = pos;
         if (MediationSdk.isDebugMode)
-            AdsManager.Log(Name + " Set Behaviour overrides to Visible " + (visible?.ToString() ?? "undefined") + " pos: " + pos);
+            Say(" Set Behaviour overrides to Visible " + (visible?.ToString() ?? "undefined") + " pos: " + pos);
     }
 
     [Obsolete("Override Settings with change Size no longer supported. Yout stil can use override visible and position.")]
@@ -86,7 +92,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
     {
         allow_next_show = 0;
         next_show_pos = BannerPosition.Undefined;
-        AdsManager.Log(Name + " Reset behaviour overrides");
+        Say(" Reset behaviour overrides");
     }
 
     /// <summary>Shows or hides the banner for the active scene and spends the override; does nothing (keeping the override) while disabled.</summary>
@@ -95,7 +101,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         if (!IsInternalEnabled()) return;
         if (!Utils.isEditor && !Runtime.Current.Device.IsMobilePlatform)
         {
-            AdsManager.Log(Name + " Hidden because current runtime platform not supported!");
+            Say(" Hidden because current runtime platform not supported!");
         }
         else
         {
@@ -103,7 +109,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
             if (IsVisible(scene))
             {
                 var pos = GetPosition(scene);
-                AdsManager.Log(Name + " Visible on Scene " + scene + " with position " + pos);
+                if (MediationSdk.isDebugMode) Say(" Visible on Scene " + scene + " with position " + pos);
                 AdsManager.SetBannerPosition(pos);
                 Show();
             }
@@ -117,11 +123,11 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         if (allow_next_show > 0) return true;
         if (allow_next_show < 0)
         {
-            AdsManager.Log(Name + " Hidden because the behavior is overridden for the current one shown!");
+            Say(" Hidden because the behavior is overridden for the current one shown!");
             return false;
         }
         if (scene_name != SceneLoaderBase.zero_scene && IsVisibleOnScene(scene_name)) return true;
-        AdsManager.Log(Name + " Hidden because Scene " + scene_name + " in black list!");
+        if (MediationSdk.isDebugMode) Say(" Hidden because Scene " + scene_name + " in black list!");
         return false;
     }
 
@@ -141,12 +147,12 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
     {
         should_visible = true;
         if (IsInternalEnabled()) OrderedViewsManager.AddView(this, GetVisibleOrder());
-        else AdsManager.Log(Name + " Hidden because internal manager is disabled!");
+        else Say(" Hidden because internal manager is disabled!");
     }
 
     public void Hide()
     {
-        AdsManager.Log(Name + " Hidden by API");
+        Say(" Hidden by API");
         visible_now = false;
         should_visible = false;
         OrderedViewsManager.RemoveView(this);

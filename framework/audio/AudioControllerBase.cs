@@ -72,8 +72,19 @@ public abstract class AudioControllerBase
         return new AudioHandler(clips.ToArray()).Intervals(intervals.ToArray());
     }
 
-    public static PlayingSound PlayMusic(string name, float volume = 1f, bool loop = true) =>
-        Play(name).Group(AudioGroupSettings.MUSIC).Volume(volume).AllowDuplicate(false).Loop(loop).Start();
+    /// <summary>
+    /// Plays the named music on the music group. Music that already plays is steered instead, as
+    /// a request that does not allow duplicates joins it (volume, pitch 1, no output group, loop),
+    /// without a request object: a screen may ask for its music at any time at no cost.
+    /// </summary>
+    public static PlayingSound PlayMusic(string name, float volume = 1f, bool loop = true)
+    {
+        var clip = LocalizationManager.GetSound(name);
+        if (clip is not null && IsValidPlay() && GetGroup(AudioGroupSettings.MUSIC).FindPlaying(clip.Name)?.Handle is { } playing)
+            return playing.Volume(volume).Pitch(1f).MixerGroup(null).Loop(loop);
+        var request = clip is null ? new AudioHandler() : new AudioHandler(clip);
+        return request.Group(AudioGroupSettings.MUSIC).Volume(volume).AllowDuplicate(false).Loop(loop).Start();
+    }
 
     public static void SetVolume(float volume, bool save_prefs = false)
     {

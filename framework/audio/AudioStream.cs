@@ -78,6 +78,17 @@ public sealed class AudioStream
         return Handle;
     }
 
+    /// <summary>Plays <paramref name="clip"/> from its start instead of the current one; only a single clip that plays.</summary>
+    internal void ChangeClip(AudioClip clip)
+    {
+        if (!playing || sequence_playing is not null || src is null || src.IsDestroyed) return;
+        src.Clip = clip;
+        src.PlayPosition = 0f;
+        src.Play();
+        if (!src.Loop) StartStopMonitor();
+        LogDebug("Changed clip");
+    }
+
     public void SetVolume(float v)
     {
         volume_self = v;

@@ -168,6 +168,20 @@ public sealed class AudioStreamContainer
         }
     }
 
+    /// <summary>
+    /// Makes streams now until the group has <paramref name="count"/> of its own, playing or free, so
+    /// that sounds started later need not make them (a solo group needs one).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        var own = 0;
+        foreach (var stream in elements)
+        {
+            if (!stream.IsCustom && stream.src is { IsDestroyed: false }) own++;
+        }
+        for (; own < count; own++) elements.Add(new AudioStream(holder.AddComponent<AudioSource>(), this, custom: false));
+    }
+
     internal AudioStream GetFreeStream()
     {
         foreach (var stream in elements)

@@ -97,6 +97,18 @@ public sealed class PlayingSound : IWaitCondition, IEquatable<PlayingSound>
         return this;
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> from its start in place of this sound's clip, keeping its stream,
+    /// volume, pitch, loop and handlers: music changes track without a new sound. A stopped sound
+    /// or a sequence is left as it is.
+    /// </summary>
+    public PlayingSound ChangeClip(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        Access()?.ChangeClip(clip);
+        return this;
+    }
+
     public PlayingSound Stop()
     {
         Access()?.Stop();

@@ -12,8 +12,8 @@ public abstract class LocalizationStorage
 {
     private static readonly PerRun<Holder> Event = new(() => new Holder());
 
-    protected readonly Dictionary<string, AudioClip> language_sounds = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, AudioClip> nonlanguage_sounds = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, AudioClip> language_sounds = new(StringComparer.OrdinalIgnoreCase);
+    protected readonly Dictionary<string, AudioClip> nonlanguage_sounds = new(StringComparer.OrdinalIgnoreCase);
     protected Language loaded_lang = Language.None;
 
     /// <summary>The language-changed event: fires with the language once its sounds are ready and its text is requested.</summary>
@@ -35,7 +35,7 @@ public abstract class LocalizationStorage
 
     public virtual bool TryGetSoundLang(string name, out AudioClip? result)
     {
-        var found = language_sounds.TryGetValue(name.ToLowerInvariant(), out var clip);
+        var found = language_sounds.TryGetValue(name, out var clip);
         result = clip;
         return found;
     }
@@ -48,21 +48,21 @@ public abstract class LocalizationStorage
             result = null;
             return true;
         }
-        var found = nonlanguage_sounds.TryGetValue(name.ToLowerInvariant(), out var clip);
+        var found = nonlanguage_sounds.TryGetValue(name, out var clip);
         result = clip;
         return found;
     }
 
     internal void AddSound(AudioClip clip, bool multilanguage) => AddSound(clip, multilanguage ? language_sounds : nonlanguage_sounds);
 
-    /// <summary>Adds under the lower-cased name; a second clip of the same name is refused and logged, the first stays.</summary>
+    /// <summary>Adds under the clip's name, found in any case; a second clip of the same name is refused and logged, the first stays.</summary>
     protected void AddSound(AudioClip clip, Dictionary<string, AudioClip> list)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(list);
         try
         {
-            list.Add(clip.Name.ToLowerInvariant(), clip);
+            list.Add(clip.Name, clip);
         }
         catch (ArgumentException e)
         {

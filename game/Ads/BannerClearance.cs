@@ -33,15 +33,24 @@ public sealed class BannerClearance : BannerListener
     [NotCopied]
     private float topInset;
 
+    [NotCopied]
+    private Vector2 bannerSize;
+
     public override void BannerUpdated(Vector2 sz, Vector2 anchor)
     {
         if (sz == Vector2.Zero && IsCoveredByAView()) return;
+        bannerSize = sz;
         bottomInset = anchor.Y <= 0f ? sz.Y : 0f;
         topInset = anchor.Y >= 1f ? sz.Y : 0f;
         Apply();
     }
 
-    protected override void OnLateFrame() => Apply();
+    protected override void OnLateFrame()
+    {
+        // A window that changed size shows a banner of another size, with no show or hide to say so.
+        if (AdsManager.GetBannerVisible() && AdsManager.GetBannerSizeInPX() != bannerSize) UpdateBannerPanel();
+        Apply();
+    }
 
     /// <summary>The banner is wanted on this screen but hidden under a view with a higher order.</summary>
     private static bool IsCoveredByAView() =>

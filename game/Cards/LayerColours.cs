@@ -22,6 +22,9 @@ public static class LayerColours
     /// <summary>The most layers arranged; the enumeration stays small, at most 8 × 7 × 6 × 5 × 4 arrangements.</summary>
     public const int MaxLayers = 5;
 
+    /// <summary>Palettes up to this many colours are arranged in stack memory.</summary>
+    private const int StackPalette = 16;
+
     /// <summary>CIEDE2000 between <paramref name="first"/> over <paramref name="second"/> and the other way round, on the capture's white ground.</summary>
     public static double OrderContrast(Color first, Color second) => OrderContrast(first, second, ColourVision.Typical);
 
@@ -32,13 +35,8 @@ public static class LayerColours
     /// <summary>Whether two layers overlap visibly, for every pair of the stack, as the capture draws them.</summary>
     public static bool[,] Overlaps(IReadOnlyList<(Sprite Sprite, float Degrees)> layers)
     {
-        var masks = StackCoverage.Masks(layers);
-        var n = masks.Length;
-        var overlaps = new bool[n, n];
-        for (var i = 0; i < n; i++)
-            for (var j = i + 1; j < n; j++)
-                overlaps[i, j] = overlaps[j, i] = StackCoverage.Shared(masks[i], masks[j]) >= MinOverlapPixels;
-        return overlaps;
+        ArgumentNullException.ThrowIfNull(layers);
+        return new LayerOverlaps(layers.Count).Find(layers);
     }
 
     /// <summary>Whether the first <paramref name="layers"/> entries of <paramref name="colours"/> contrast on every overlapping pair.</summary>
@@ -56,61 +54,136 @@ public static class LayerColours
     /// Reorders <paramref name="colours"/> in place so that its first <paramref name="layers"/> entries
     /// contrast on every overlapping pair, drawn uniformly from all such arrangements; the other
     /// entries follow in random order. Returns false, leaving the colours as they were, when none exists.
+    /// Allocates nothing for palettes of up to <see cref="StackPalette"/> colours.
     /// </summary>
     public static bool Arrange(Color[] colours, bool[,] overlaps, int layers, Random random)
     {
         ArgumentNullException.ThrowIfNull(colours);
         ArgumentNullException.ThrowIfNull(random);
-        var valid = Arrangements(colours, overlaps, layers);
-        if (valid.Count == 0) return false;
-        var chosen = valid[random.Next(valid.Count)];
-        var rest = Enumerable.Range(0, colours.Length).Except(chosen).OrderBy(_ => random.Next()).ToArray();
-        var source = (Color[])colours.Clone();
+        var n = colours.Length;
+        var onStack = n <= StackPalette;
+        Span<bool> contrast = onStack ? stackalloc bool[StackPalette * StackPalette] : new bool[n * n];
+        Span<bool> used = onStack ? stackalloc bool[StackPalette] : new bool[n];
+        Span<int> picked = stackalloc int[MaxLayers];
+        var search = new ArrangementSearch(colours, overlaps, layers, contrast[..(n * n)], used[..n], picked[..Math.Min(layers, MaxLayers)]);
+        var count = search.Count(stopAfter: 0);
+        if (count == 0) return false;
+        // The arrangement drawn is the one at that place in the search's order.
+        used.Clear();
+        search.Count(stopAfter: random.Next(count) + 1);
+
+        // The other colours in random order: ascending, each given a random key, stably sorted by key.
+        Span<int> order = onStack ? stackalloc int[StackPalette] : new int[n];
+        Span<int> keys = onStack ? stackalloc int[StackPalette] : new int[n];
         var k = 0;
-        foreach (var index in chosen.Concat(rest)) colours[k++] = source[index];
+        foreach (var index in search.Picked) order[k++] = index;
+        var rest = 0;
+        for (var index = 0; index < n; index++)
+        {
+            if (search.Picked.Contains(index)) continue;
+            keys[rest] = random.Next();
+            order[layers + rest++] = index;
+        }
+        SortByKey(order.Slice(layers, rest), keys[..rest]);
+
+        Span<Color> source = onStack ? stackalloc Color[StackPalette] : new Color[n];
+        colours.CopyTo(source);
+        for (var i = 0; i < n; i++) colours[i] = source[order[i]];
         return true;
     }
 
     /// <summary>Whether some arrangement of <paramref name="colours"/> gives the stack contrasting overlaps.</summary>
-    public static bool CanArrange(Color[] colours, bool[,] overlaps, int layers) => Arrangements(colours, overlaps, layers, firstOnly: true).Count > 0;
-
-    /// <summary>Every choice of palette indices, one per layer and all different, whose overlapping pairs contrast.</summary>
-    private static List<int[]> Arrangements(Color[] colours, bool[,] overlaps, int layers, bool firstOnly = false)
+    public static bool CanArrange(Color[] colours, bool[,] overlaps, int layers)
     {
-        ArgumentNullException.ThrowIfNull(overlaps);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(layers, Math.Min(MaxLayers, colours.Length));
+        ArgumentNullException.ThrowIfNull(colours);
         var n = colours.Length;
-        var contrast = new bool[n, n];
-        for (var a = 0; a < n; a++)
-            for (var b = a + 1; b < n; b++)
-                contrast[a, b] = contrast[b, a] = OrderContrast(colours[a], colours[b]) >= MinOrderContrast;
+        var search = new ArrangementSearch(colours, overlaps, layers, new bool[n * n], new bool[n], new int[Math.Min(layers, MaxLayers)]);
+        return search.Count(stopAfter: 1) > 0;
+    }
 
-        var found = new List<int[]>();
-        var picked = new int[layers];
-        var used = new bool[n];
-        void Extend(int layer)
+    /// <summary>Insertion sort of <paramref name="items"/> by <paramref name="keys"/>; equal keys keep their order.</summary>
+    private static void SortByKey(Span<int> items, Span<int> keys)
+    {
+        for (var i = 1; i < items.Length; i++)
         {
-            if (firstOnly && found.Count > 0) return;
-            if (layer == layers)
+            var item = items[i];
+            var key = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
             {
-                found.Add((int[])picked.Clone());
-                return;
+                items[j + 1] = items[j];
+                keys[j + 1] = keys[j];
             }
-            for (var c = 0; c < n; c++)
+            items[j + 1] = item;
+            keys[j + 1] = key;
+        }
+    }
+
+    /// <summary>
+    /// Walks every choice of palette indices, one per layer and all different, whose overlapping
+    /// pairs contrast, depth first with the lower index first.
+    /// </summary>
+    private ref struct ArrangementSearch
+    {
+        private readonly bool[,] overlaps;
+        private readonly Span<bool> contrast;
+        private readonly Span<bool> used;
+        private readonly int colours;
+        private int found;
+        private int stopAfter;
+
+        public ArrangementSearch(Color[] palette, bool[,] overlaps, int layers, Span<bool> contrast, Span<bool> used, Span<int> picked)
+        {
+            ArgumentNullException.ThrowIfNull(overlaps);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(layers, Math.Min(MaxLayers, palette.Length));
+            ArgumentOutOfRangeException.ThrowIfNegative(layers);
+            this.overlaps = overlaps;
+            this.contrast = contrast;
+            this.used = used;
+            Picked = picked;
+            colours = palette.Length;
+            for (var a = 0; a < colours; a++)
+                for (var b = a + 1; b < colours; b++)
+                    contrast[a * colours + b] = contrast[b * colours + a] = OrderContrast(palette[a], palette[b]) >= MinOrderContrast;
+        }
+
+        /// <summary>The palette index of each layer in the last arrangement found.</summary>
+        public Span<int> Picked { get; }
+
+        /// <summary>
+        /// Counts the arrangements; with <paramref name="stopAfter"/> above zero it stops at that one,
+        /// which <see cref="Picked"/> then holds.
+        /// </summary>
+        public int Count(int stopAfter)
+        {
+            found = 0;
+            this.stopAfter = stopAfter;
+            Extend(0);
+            return found;
+        }
+
+        /// <summary>True once the search is to stop.</summary>
+        private bool Extend(int layer)
+        {
+            if (layer == Picked.Length)
+            {
+                found++;
+                return found == stopAfter;
+            }
+            for (var c = 0; c < colours; c++)
             {
                 if (used[c]) continue;
                 var fits = true;
                 for (var earlier = 0; earlier < layer && fits; earlier++)
-                    fits = !overlaps[earlier, layer] || contrast[picked[earlier], c];
+                    fits = !overlaps[earlier, layer] || contrast[Picked[earlier] * colours + c];
                 if (!fits) continue;
                 used[c] = true;
-                picked[layer] = c;
-                Extend(layer + 1);
+                Picked[layer] = c;
+                if (Extend(layer + 1)) return true;
                 used[c] = false;
             }
+            return false;
         }
-        Extend(0);
-        return found;
     }
 
     private static ColourDifference.Lab Seen(Color colour, ColourVision vision) => ColourDifference.ToLab(ColourVisionSimulation.Simulate(colour, vision));

@@ -11,12 +11,22 @@ public static class StackCoverage
         var masks = new bool[layers.Count][];
         for (var i = 0; i < layers.Count; i++)
         {
-            StackCapture.Render(target, [new StackLayer(layers[i].Sprite, layers[i].Degrees, new Color(0f, 0f, 0f, 1f))]);
-            var pixels = target.Pixels;
-            var mask = masks[i] = new bool[pixels.Length];
-            for (var p = 0; p < pixels.Length; p++) mask[p] = pixels[p].R < 128;
+            masks[i] = new bool[target.Width * target.Height];
+            Mask(target, layers[i].Sprite, layers[i].Degrees, masks[i]);
         }
         return masks;
+    }
+
+    /// <summary>Draws the layer alone into <paramref name="target"/> and sets <paramref name="mask"/> where it covers the picture.</summary>
+    public static void Mask(RenderTexture target, Sprite sprite, float degrees, bool[] mask)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(mask);
+        var layer = new StackLayer(sprite, degrees, new Color(0f, 0f, 0f, 1f));
+        StackCapture.Render(target, new ReadOnlySpan<StackLayer>(in layer));
+        var pixels = target.Pixels;
+        ArgumentOutOfRangeException.ThrowIfLessThan(mask.Length, pixels.Length);
+        for (var p = 0; p < pixels.Length; p++) mask[p] = pixels[p].R < 128;
     }
 
     public static int Covered(bool[] mask) => mask.Count(covered => covered);

@@ -10,7 +10,7 @@ using Engine.Rendering;
 /// mark over one target of the current stage (easy hint) or moves from a target to its destination
 /// (hard hint). A stage is left for the next one when a hint is due and none of its targets is shown.
 /// Animation is counted in frames, the waits in seconds. The hint is stepped from its own frame
-/// callback by one show routine made on the first hint and kept, so hints after the first allocate nothing.
+/// callback by one show routine made when the script starts and kept, so showing hints allocates nothing.
 /// </summary>
 public sealed class HintScript : Component
 {
@@ -97,6 +97,7 @@ public sealed class HintScript : Component
         mainCamera = Camera.Main;
         editor = false;
         hardMode = overwriteHardMode || GamePrefs.HardHints();
+        show ??= ShowRoutine();
         if (hint is null) return;
         hint.SceneObject.SetActive(false);
         SetHandAlpha(0f);
@@ -131,6 +132,14 @@ public sealed class HintScript : Component
         if (input.PointerPressed && PointerHitsTarget(input.PointerPosition)) Reset();
         if (input.PointerHeld) counter = 0f;
         if (input.PointerReleased && alreadyShowHint && hint is not null && !hint.SceneObject.ActiveSelf) alreadyShowHint = false;
+    }
+
+    /// <summary>Starts a hint that is being shown over again from its targets' places now, after they moved.</summary>
+    public void ShowAgain()
+    {
+        if (showFrom is null) return;
+        if (ClickMark is { } click) ResetClick(click);
+        StartShow(showFrom, showTo);
     }
 
     /// <summary>Cancels a shown hint.</summary>

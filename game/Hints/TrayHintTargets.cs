@@ -28,8 +28,7 @@ public sealed class TrayHintTargets : Component
     protected override void OnLateFrame()
     {
         if (puzzle is null || hints is null) return;
-        var camera = Camera.Main;
-        for (var i = 0; i < targets.Length; i++) Follow(targets[i], NeededCard(i), camera);
+        FollowCards();
 
         var placed = DaravAdav.GetCount(puzzle.Frame);
         if (placed < placedBefore)
@@ -41,6 +40,14 @@ public sealed class TrayHintTargets : Component
         }
         placedBefore = placed;
         if (!CardsTappable()) hints.Counter = 0f;
+    }
+
+    /// <summary>Puts each target over its card where the card is now.</summary>
+    public void FollowCards()
+    {
+        if (puzzle is null) return;
+        var camera = Camera.Main;
+        for (var i = 0; i < targets.Length; i++) Follow(targets[i], NeededCard(i), camera);
     }
 
     private SceneObject? NeededCard(int layer)

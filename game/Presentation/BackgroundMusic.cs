@@ -23,6 +23,8 @@ public sealed class BackgroundMusic : Component
 
     private static readonly PerRun<Shared> Run = new(() => new Shared());
 
+    private static readonly WaitSeconds SwellDelay = new(2f);
+
     public Music Track;
 
     public Dictionary<Music, string> _data = Enum.GetValues<Music>().ToDictionary(m => m, m => m.ToString());
@@ -31,6 +33,16 @@ public sealed class BackgroundMusic : Component
     public float timeMusic;
 
     public float step = 0.002f;
+
+    [NotCopied]
+    private readonly WaitRealSeconds trackEnd = new(0f);
+
+    /// <summary>What this component plays, and of which track; the swell and the rotation share it.</summary>
+    [NotCopied]
+    private PlayingSound? music;
+
+    [NotCopied]
+    private Music musicTrack;
 
     /// <summary>The track the rotation reached last in this run.</summary>
     public static Music LastTrack
@@ -46,20 +58,30 @@ public sealed class BackgroundMusic : Component
     public IEnumerator ChangeMusicTrack()
     {
         if (SceneLoader.GetCurrentScene() != Scenes.ZeriduDodi) yield break;
+        yield return SwellDelay;
         step = 2f;
         while (true)
         {
             if (LastTrack != Track) Track = LastTrack;
             var s = Runtime.CurrentRandom.Next(1, 3);
-            var playing = AudioControllerBase.PlayMusic(_data[Track], 1f, true);
-            timeMusic = playing;
-            yield return new WaitRealSeconds(timeMusic);
+            timeMusic = PlayTrack(1f);
+            trackEnd.Seconds = timeMusic;
+            yield return trackEnd;
             Track = NextTrack(Track, s);
             LastTrack = Track;
         }
     }
 
-    protected override void OnBeforeFirstFrame() => StartRoutine(SwellIn());
+    /// <summary>Both routines are made at load; the rotation goes first, so the swell finds the track it chose.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
+        // The run's music state and the stream the first music of a run needs are made at load,
+        // not when the music starts.
+        _ = Run.Value;
+        AudioControllerBase.GetGroup(AudioGroupSettings.MUSIC).Reserve(1);
+        StartRoutine(ChangeMusicTrack());
+        StartRoutine(SwellIn());
+    }
 
     /// <summary>
     /// Asks for the track every frame so that music stopped from outside comes back; while the
@@ -67,26 +89,36 @@ public sealed class BackgroundMusic : Component
     /// </summary>
     private IEnumerator SwellIn()
     {
-        yield return new WaitSeconds(2f);
-        StartRoutine(ChangeMusicTrack());
+        yield return SwellDelay;
         var t = 0f;
-        PlayingSound? playing = null;
-        var playingTrack = Track;
         while (true)
         {
-            var volume = 2f * MathF.Min(t, 1f);
-            if (playing is not null && playingTrack == Track && playing.IsPlaying())
-            {
-                playing.Volume(volume);
-            }
-            else
-            {
-                playing = AudioControllerBase.PlayMusic(_data[Track], volume, true);
-                playingTrack = Track;
-            }
+            PlayTrack(2f * MathF.Min(t, 1f));
             t += step;
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Plays <see cref="Track"/> at <paramref name="volume"/>. The music this component plays is
+    /// steered, and switched to the track's clip when the rotation moved on, so neither a frame nor
+    /// a track change allocates; otherwise the track is asked for by name, which joins it when it
+    /// already plays.
+    /// </summary>
+    private PlayingSound PlayTrack(float volume)
+    {
+        if (music is not null && music.IsPlaying())
+        {
+            if (musicTrack != Track && LocalizationManager.GetSound(_data[Track]) is { } clip)
+            {
+                music.ChangeClip(clip);
+                musicTrack = Track;
+            }
+            return music.Volume(volume);
+        }
+        music = AudioControllerBase.PlayMusic(_data[Track], volume, true);
+        musicTrack = Track;
+        return music;
     }
 
     private sealed class Shared

@@ -16,12 +16,20 @@ public sealed partial class DaravAdav
 {
     private const float ResetMoveSeconds = 0.5f;
     private const float LiftSeconds = 1f;
-    private const float LiftHeight = 0.1f;
-    private const float RingRadius = 2f;
+
+    /// <summary>The ring's radius in the example's own units: two world units on the portrait card, growing with the card.</summary>
+    private static readonly float RingRadius = 2f / Game.Screens.PuzzleLayout.ExampleParentScale;
     private const float CollectSeconds = 1f;
     private const float PulseScale = 17f;
     private const float RestScale = 8.5f;
     private const float PulseHalfSeconds = 0.5f;
+
+    /// <summary>How far the skip has taken the example from its card towards the frame, from 0 to 1.</summary>
+    [NotCopied]
+    private float exampleTravel;
+
+    [NotCopied]
+    private Tween travel;
 
     public void SaveResult(int level)
     {
@@ -57,8 +65,7 @@ public sealed partial class DaravAdav
         SetFrameImageShown(false);
         TextToComplete?.SetActive(true);
         panelOfElements?.SetActive(true);
-        if (example is not null && constPositionExample != Vector3.Zero)
-            Tweens.Move(example.Transform, constPositionExample, ResetMoveSeconds).SetEase(Ease.InOutQuint);
+        if (exampleTravel > 0f) TravelExample(0f, ResetMoveSeconds);
         CleanList(Frame);
         // A retry starts from upright layers: the turns of the lost attempt stay with it.
         turn.Kill();
@@ -93,9 +100,34 @@ public sealed partial class DaravAdav
         TextToComplete?.SetActive(false);
         panelOfElements?.SetActive(false);
         if (example is null) return;
-        constPositionExample = example.Transform.Position;
-        Tweens.MoveY(example.Transform, LiftHeight, LiftSeconds).SetEase(Ease.InOutQuint);
+        if (exampleTravel == 0f) constPositionExample = example.Transform.Position;
+        TravelExample(1f, LiftSeconds);
         StartRoutine(ParsePazel(1f));
+    }
+
+    /// <summary>Moves the example between its card (0) and the frame (1), eased, from wherever it is on that way.</summary>
+    private void TravelExample(float to, float seconds)
+    {
+        travel.Kill();
+        travel = Tweens.Value(exampleTravel, to, seconds, way =>
+        {
+            exampleTravel = way;
+            PlaceExample();
+        }).SetEase(Ease.InOutQuint).SetOwner(example);
+    }
+
+    /// <summary>Puts the example as far along its way from its card to the frame as it has come; a new layout moves both ends.</summary>
+    public void PlaceExample()
+    {
+        if (example is null || Frame.Count == 0 || Frame[0].Transform.Parent is not { } frameStack) return;
+        example.Transform.Position = Vector3.Lerp(constPositionExample, frameStack.Position, exampleTravel);
+    }
+
+    /// <summary>After a new layout: the example where it belongs between its new places, the finger over the next card.</summary>
+    public void Relaid()
+    {
+        PlaceExample();
+        if (fingerScript is { FingerState: Finger.State.OnClick }) fingerScript.Helper(GetCount(Frame));
     }
 
     public IEnumerator ParsePazel(float time)
@@ -103,12 +135,12 @@ public sealed partial class DaravAdav
         yield return new WaitSeconds(time);
         if (example is null) yield break;
         var n = amountOfElements;
+        // In the example's own space, so the ring stays with the example when a new layout moves it.
         for (var i = n - 1; i >= 0; i--)
         {
-            var centre = example.Transform.Position;
             var angle = 2f * MathF.PI * i / n;
-            var to = new Vector3(centre.X + RingRadius * MathF.Sin(angle), centre.Y + RingRadius * MathF.Cos(angle), 0f);
-            if (i < example.Transform.ChildCount) Tweens.Move(example.Transform.GetChild(i), to, time);
+            var to = new Vector3(RingRadius * MathF.Sin(angle), RingRadius * MathF.Cos(angle), 0f);
+            if (i < example.Transform.ChildCount) Tweens.LocalMove(example.Transform.GetChild(i), to, time);
             AudioController.PlaySound("wear");
             yield return new WaitSeconds(time);
         }
@@ -124,7 +156,7 @@ public sealed partial class DaravAdav
             if (j < example.Transform.ChildCount)
             {
                 var child = example.Transform.GetChild(j);
-                Tweens.Move(child, example.Transform.Position, CollectSeconds);
+                Tweens.LocalMove(child, Vector3.Zero, CollectSeconds);
                 Tweens.Scale(child, PulseScale, PulseHalfSeconds).OnComplete(() =>
                 {
                     AudioController.PlaySound("wear");
@@ -158,8 +190,7 @@ public sealed partial class DaravAdav
         }
         SetFrameImageShown(true);
         SetText(_Player, GetCount(Frame).ToString(CultureInfo.InvariantCulture));
-        if (example is not null && constPositionExample != Vector3.Zero)
-            Tweens.Move(example.Transform, constPositionExample, ResetMoveSeconds).SetEase(Ease.InOutQuint);
+        if (exampleTravel > 0f) TravelExample(0f, ResetMoveSeconds);
     }
 
     public void BackButton() => SceneLoader.SwitchToScene(_Mode == GameModes.Ultra ? Scenes.NewMainMenu : Scenes.LevelScene, -1f);

@@ -14,6 +14,9 @@ public sealed partial class DaravAdav
     private const float TutorialAwaySeconds = 0.7f;
     private const float FingerDelaySeconds = 1f;
 
+    private static readonly WaitSeconds TutorialShow = new(TutorialShowSeconds);
+    private static readonly WaitRealSeconds FingerDelay = new(FingerDelaySeconds);
+
     /// <summary>The first "Easy" level, where the tutorial finger points at the next card.</summary>
     public static bool IsFingerPuzzle(string? mode, int level) => mode == GameModes.Easy && level == 1;
 
@@ -22,9 +25,10 @@ public sealed partial class DaravAdav
     [Engine.NotCopied]
     private bool tutorialLeaving;
 
-    /// <summary>Shows the overlay once per installation, on level 3 of whichever mode gets there first.</summary>
+    /// <summary>Once the round is built, shows the overlay once per installation, on level 3 of whichever mode gets there first.</summary>
     public IEnumerator Tutorial()
     {
+        while (!roundBuilt) yield return null;
         if (tutorial is null) yield break;
         if (_Level != TutorialLevel || GamePrefs.TutorialShown())
         {
@@ -37,7 +41,7 @@ public sealed partial class DaravAdav
         TextToComplete?.SetActive(false);
         if (tutorial.Transform.ChildCount > 0) Tweens.Scale(tutorial.Transform.GetChild(0), Vector3.One, TutorialGrowSeconds);
         GamePrefs.MarkTutorialShown();
-        yield return new WaitSeconds(TutorialShowSeconds);
+        yield return TutorialShow;
         HideBackgroundTutorial();
     }
 
@@ -65,7 +69,8 @@ public sealed partial class DaravAdav
     /// <summary>The tutorial finger: a second after the puzzle is built, it points at the next card on "Easy" level 1.</summary>
     public IEnumerator FingerRoutine()
     {
-        yield return new WaitRealSeconds(FingerDelaySeconds);
+        while (!roundBuilt) yield return null;
+        yield return FingerDelay;
         if (IsFingerLevel)
         {
             finger?.SetActive(true);

@@ -28,6 +28,23 @@ public sealed partial class DaravAdav : Component
     private const int UltraFirstDraw = 1;
     private const int UltraLastDraw = 129;
 
+    private static readonly WaitSeconds IntroFlash = new(IntroFlashSeconds);
+
+    /// <summary>The round's set-up works in these, made at load, so that it allocates nothing.</summary>
+    [Engine.NotCopied]
+    private readonly List<(Sprite Sprite, float Degrees)> stackLayers = new(LayerColours.MaxLayers);
+
+    /// <summary>One per run, so that only the run's first puzzle pays for its capture target and masks.</summary>
+    private static readonly PerRun<LayerOverlaps> RunOverlaps = new(() => new LayerOverlaps());
+
+    /// <summary>Why the chosen level cannot be played, found at load; null when it can.</summary>
+    [Engine.NotCopied]
+    private string? levelFault;
+
+    /// <summary>Set once the round is built; the tutorial and the finger wait for it.</summary>
+    [Engine.NotCopied]
+    private bool roundBuilt;
+
     public MiniPanelController? panel;
 
     /// <summary>The largest number of differing capture pixels that still wins; see the scene builder for the chosen value.</summary>
@@ -111,6 +128,8 @@ public sealed partial class DaravAdav : Component
         lastLevel = LevelController.MaxLevel;
         TextToComplete?.SetActive(true);
         StartRoutine(StartAnimation());
+        StartRoutine(Tutorial());
+        StartRoutine(FingerRoutine());
         if (_Mode == GameModes.Ultra)
         {
             SetText(levelText, "ULTRA");
@@ -127,6 +146,10 @@ public sealed partial class DaravAdav : Component
         SetText(_Example, amountOfElements.ToString(CultureInfo.InvariantCulture));
         Testpanel?.SetActive(ZUKSettings.isUnlockedProgress);
         fingerScript = finger?.GetComponent<Finger>();
+        // The level is read and the set-up's buffers made at load, so that building the round
+        // after the intro allocates nothing.
+        levelFault = ReadChosenLevel();
+        _ = RunOverlaps.Value;
     }
 
     /// <summary>The intro: five random examples flash by, then the real level is built.</summary>
@@ -136,7 +159,7 @@ public sealed partial class DaravAdav : Component
         {
             ZUK.Utils.ShuffleThis(chooseitems);
             GenaraitExample(chooseitems);
-            yield return new WaitSeconds(IntroFlashSeconds);
+            yield return IntroFlash;
             CleanList(Example);
         }
         yield return null;
@@ -146,16 +169,24 @@ public sealed partial class DaravAdav : Component
     public void GetLevelInfo()
     {
         ZUK.Utils.ShuffleThis(colors);
+        if (levelFault is not null)
+        {
+            LevelUnavailable(levelFault);
+            return;
+        }
+        CreateLevel();
+    }
+
+    /// <summary>Reads the level of this round into <see cref="words"/> and <see cref="dataRotation"/>; the reason when there is none.</summary>
+    private string? ReadChosenLevel()
+    {
         switch (_Mode)
         {
             case GameModes.Easy or GameModes.Medium or GameModes.Hard or GameModes.Expert:
             {
                 var list = GameController.Data.ListOf(_Mode)!;
                 if (_Level < 1 || _Level > list.Count)
-                {
-                    LevelUnavailable($"level {_Level} of \"{_Mode}\" does not exist; the level file has {list.Count} levels for this mode.");
-                    return;
-                }
+                    return $"level {_Level} of \"{_Mode}\" does not exist; the level file has {list.Count} levels for this mode.";
                 ReadLevel(list[_Level - 1]);
                 break;
             }
@@ -165,15 +196,12 @@ public sealed partial class DaravAdav : Component
                 Log.Info("Random :" + k.ToString(CultureInfo.InvariantCulture));
                 var list = GameController.Data.ListForLayers(amountOfElements);
                 if (list is null || k >= list.Count)
-                {
-                    LevelUnavailable($"\"Ultra\" drew level {k + 1} of the {amountOfElements}-layer list, which has only {list?.Count ?? 0} levels.");
-                    return;
-                }
+                    return $"\"Ultra\" drew level {k + 1} of the {amountOfElements}-layer list, which has only {list?.Count ?? 0} levels.";
                 ReadLevel(list[k]);
                 break;
             }
         }
-        CreateLevel();
+        return null;
     }
 
     public void CreateLevel()
@@ -211,8 +239,7 @@ public sealed partial class DaravAdav : Component
             SetNeedColor();
             GenaraitExample(chooseitems);
         }
-        StartRoutine(Tutorial());
-        StartRoutine(FingerRoutine());
+        roundBuilt = true;
     }
 
     public void SetNeedColor()
@@ -279,6 +306,7 @@ public sealed partial class DaravAdav : Component
         if (level.items is null) return;
         words = level.items.Split(':');
         dataRotation = (level.rotation ?? string.Empty).Split(':');
+        onlyNeedItems.EnsureCapacity(words.Length);
     }
 
     /// <summary>What keeps the level from being built as the file describes it, or null when nothing does.</summary>
@@ -286,7 +314,7 @@ public sealed partial class DaravAdav : Component
     {
         foreach (var word in words!)
         {
-            if (!chooseitems.Exists(sprite => sprite.Name == word))
+            if (!HasCard(word))
                 return $"level {_Level} of \"{_Mode}\" names the card \"{word}\", which no card sprite has.";
         }
         if (onlyNeedItems.Count < Math.Max(allVisibleElements.Length, amountOfElements))
@@ -313,9 +341,9 @@ public sealed partial class DaravAdav : Component
     private void KeepPoorBlendsApart()
     {
         if (amountOfElements > colors.Length || amountOfElements > LayerColours.MaxLayers) return;
-        var layers = new List<(Sprite, float)>(amountOfElements);
-        for (var i = 0; i < amountOfElements; i++) layers.Add((onlyNeedItems[i], rotationExample ? ParseAngle(dataRotation![i]) : 0f));
-        if (!LayerColours.Arrange(colors, LayerColours.Overlaps(layers), amountOfElements, Runtime.CurrentRandom))
+        stackLayers.Clear();
+        for (var i = 0; i < amountOfElements; i++) stackLayers.Add((onlyNeedItems[i], rotationExample ? ParseAngle(dataRotation![i]) : 0f));
+        if (!LayerColours.Arrange(colors, RunOverlaps.Value.Find(stackLayers), amountOfElements, Runtime.CurrentRandom))
             Log.Warning(LogPrefix + $"Level {_Level} of \"{_Mode}\" overlaps its layers so that no arrangement of the palette tells every order apart; its colours stay as drawn.");
     }
 
@@ -328,6 +356,15 @@ public sealed partial class DaravAdav : Component
         CleanAllLists();
         finishPanel?.SetActive(true);
         panel?.ShowWayBack();
+    }
+
+    private bool HasCard(string name)
+    {
+        foreach (var sprite in chooseitems)
+        {
+            if (sprite.Name == name) return true;
+        }
+        return false;
     }
 
     private static float ParseAngle(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -13,8 +13,8 @@ namespace EndToEnd;
 /// </summary>
 public sealed class PuzzleTests : IDisposable
 {
-    private const float FingerTipX = 0.2f;
-    private const float FingerTipFromTop = 1f - 0.85f;
+    internal const float FingerTipX = 0.2f;
+    internal const float FingerTipFromTop = 1f - 0.85f;
 
     private readonly string data = Directory.CreateTempSubdirectory("zeridu-dodi-puzzle-").FullName;
 
@@ -157,7 +157,7 @@ public sealed class PuzzleTests : IDisposable
     }
 
     /// <summary>Menu → <paramref name="mode"/> → the level button <paramref name="number"/> → the puzzle scene.</summary>
-    private static void OpenLevel(AppProcess app, string number, string mode = "Easy")
+    internal static void OpenLevel(AppProcess app, string number, string mode = "Easy")
     {
         WaitForScene(app, "MainMenu");
         Ok(app.Send("tap-text Play"));
@@ -169,7 +169,7 @@ public sealed class PuzzleTests : IDisposable
     }
 
     /// <summary>Waits until <paramref name="scene"/> is open and its fade-in is over, so taps reach it.</summary>
-    private static void WaitForScene(AppProcess app, string scene)
+    internal static void WaitForScene(AppProcess app, string scene)
     {
         for (var i = 0; i < 60; i++)
         {
@@ -185,7 +185,7 @@ public sealed class PuzzleTests : IDisposable
     }
 
     /// <summary>The finger picture once it is shown (a second after the puzzle is built).</summary>
-    private static JsonObject ShownFinger(AppProcess app)
+    internal static JsonObject ShownFinger(AppProcess app)
     {
         for (var i = 0; i < 30; i++)
         {
@@ -231,12 +231,12 @@ public sealed class PuzzleTests : IDisposable
         throw new DirectoryNotFoundException("No repository above the tests.");
     }
 
-    private static float[] Rect(JsonObject entry) => entry["rect"]!.AsArray().Select(v => (float)v!).ToArray();
+    internal static float[] Rect(JsonObject entry) => entry["rect"]!.AsArray().Select(v => (float)v!).ToArray();
 
-    private static Dictionary<string, JsonObject> Objects(AppProcess app) =>
+    internal static Dictionary<string, JsonObject> Objects(AppProcess app) =>
         Ok(app.Send("tree"))["objects"]!.AsArray().Select(o => o!.AsObject()).GroupBy(o => (string)o["path"]!).ToDictionary(g => g.Key, g => g.First());
 
-    private static JsonObject Ok(JsonObject answer)
+    internal static JsonObject Ok(JsonObject answer)
     {
         Assert.True((bool)answer["ok"]!, answer.ToJsonString());
         return answer;

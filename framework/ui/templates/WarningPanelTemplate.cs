@@ -23,6 +23,9 @@ public static class WarningPanelTemplate
     private const float ButtonSize = 112f;
     private const float RowWidth = 520f;
 
+    /// <summary>Narrowed to this on a tall phone, the card still holds its rows with a little margin.</summary>
+    private const float NarrowestCard = 550f;
+
     /// <summary>The most a message may take; shorter ones shrink their row (and the card) to fit.</summary>
     private const float MessageRoom = 360f;
     private const float ShowTime = 0.28f;
@@ -41,7 +44,13 @@ public static class WarningPanelTemplate
         veil.Color = PanelArt.Veil;
         veil.RaycastTarget = true;
 
-        var card = PanelArt.Place(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        // The frame grows the card on tall phones, where the canvas leaves the window's height unused.
+        var frame = PanelArt.Fill(root, "Frame");
+        var card = PanelArt.Place(frame, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        var grows = frame.AddComponent<GrowsWithHeight>();
+        grows.card = UiRect.Of(card);
+        grows.width = CardSize.X;
+        grows.narrowest = NarrowestCard;
         PanelArt.RoundedCard(card, PanelArt.Card, raycast: true);
         var column = PanelArt.Fill(card, "Content");
         var layout = column.AddComponent<ColumnLayout>();
@@ -168,13 +177,13 @@ public static class WarningPanelTemplate
         animator.UseUnscaledTime = true;
         animator.AddState("Show", ShowTime)
             .AddTrack(AnimationTrack.Alpha("", new Keyframe(0f, 0f), new Keyframe(ShowTime * 0.6f, 1f)))
-            .AddTrack(AnimationTrack.LocalScale("Panel",
+            .AddTrack(AnimationTrack.LocalScale("Frame/Panel",
                 new Keyframe(0f, new Vector3(0.7f, 0.7f, 1f), KeyInterpolation.Eased, Ease.OutQuad),
                 new Keyframe(ShowTime * 0.7f, new Vector3(1.04f, 1.04f, 1f), KeyInterpolation.Eased, Ease.InOutQuad),
                 new Keyframe(ShowTime, Vector3.One)));
         animator.AddState("Hide", HideTime)
             .AddTrack(AnimationTrack.Alpha("", new Keyframe(0f, 1f), new Keyframe(HideTime, 0f)))
-            .AddTrack(AnimationTrack.LocalScale("Panel",
+            .AddTrack(AnimationTrack.LocalScale("Frame/Panel",
                 new Keyframe(0f, Vector3.One, KeyInterpolation.Eased, Ease.InQuad),
                 new Keyframe(HideTime, new Vector3(0.7f, 0.7f, 1f))));
         animator.OnAnyState("Show", "Show");

@@ -18,7 +18,8 @@ public static class GenerationScene
 {
     public static GenerationController Build(Scene scene)
     {
-        var m = GeneratorMetrics.Portrait;
+        // Each piece takes its place for the window's shape, and again when the window changes shape, so the picks and the lists made so far stay.
+        var m = GeneratorMetrics.For(WindowShapes.Current);
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.OrthographicSize = 3.8f;
@@ -36,24 +37,26 @@ public static class GenerationScene
         controller.example = example;
         controller.genaraitSprite = LayerTemplate();
 
-        UiKit.Title(canvas, "Title", "Генератор уровней", m.Title, GameColors.Ink, m.TitleFontSize);
+        Font(UiKit.Title(canvas, "Title", "Генератор уровней", m.Title, GameColors.Ink, m.TitleFontSize), g => g.Title, g => g.TitleFontSize);
         UiKit.BackButton(canvas, () => SceneLoader.SwitchToScene(Scenes.MainMenu, -1f));
         canvas.AddComponent<SwitchBackToScene>().target_scene = Scenes.MainMenu;
 
-        controller.items = Items(canvas, m, controller, out var itemsBottom);
-        var row = itemsBottom - m.SelectRowBelowItems;
-        controller.selectItems = UiKit.Label(UiKit.Place(canvas, "SelectItems", m.SelectedCount.AtY(row)), "0" + GenerationController.CountSuffix, m.CaptionFontSize, GameColors.Ink);
-        UiKit.Button(canvas, "SelectAllButton", "Все", m.SelectAll.AtY(row), new ButtonStyle(GameColors.Medium, m.SelectRowFontSize), controller.SelectAll);
-        UiKit.Button(canvas, "ClearButton", "Очистить", m.Clear.AtY(row), new ButtonStyle(GameColors.Expert, m.SelectRowFontSize), controller.ClearButton);
+        var rows = (CardSprites.All.Count + m.ItemColumns - 1) / m.ItemColumns;
+        controller.items = Items(canvas, m, controller, rows);
+        controller.selectItems = UiKit.Label(UiKit.Place(canvas, "SelectItems", m.SelectedCount.AtY(m.SelectRowY(rows))), "0" + GenerationController.CountSuffix, m.CaptionFontSize, GameColors.Ink);
+        Font(controller.selectItems, g => g.SelectedCount.AtY(g.SelectRowY(rows)), g => g.CaptionFontSize);
+        Button(canvas, "SelectAllButton", "Все", GameColors.Medium, controller.SelectAll, g => g.SelectAll.AtY(g.SelectRowY(rows)), g => g.SelectRowFontSize);
+        Button(canvas, "ClearButton", "Очистить", GameColors.Expert, controller.ClearButton, g => g.Clear.AtY(g.SelectRowY(rows)), g => g.SelectRowFontSize);
 
-        var bottom = UiKit.Place(canvas, "Tools", m.Tools);
-        UiKit.Label(UiKit.Place(bottom, "LayersCaption", m.LayersCaption), "Слои", m.CaptionFontSize, GameColors.Ink, Alignment.MiddleRight);
+        var bottom = Follow(UiKit.Place(canvas, "Tools", m.Tools), g => g.Tools);
+        Font(UiKit.Label(UiKit.Place(bottom, "LayersCaption", m.LayersCaption), "Слои", m.CaptionFontSize, GameColors.Ink, Alignment.MiddleRight), g => g.LayersCaption, g => g.CaptionFontSize);
         controller.layerCount = LayerCountField(bottom, m);
-        UiKit.Label(UiKit.Place(bottom, "TurnCaption", m.TurnCaption), "Поворот", m.CaptionFontSize, GameColors.Ink, Alignment.MiddleRight);
-        controller.rotationItem = SwitchControl.Create(bottom, "RotationToggle", AnchorPreset.Top.Point(), m.TurnSwitch, false, _ => { });
-        controller.ganaraitButton = UiKit.Button(bottom, "GenerateButton", "Создать", m.Generate, new ButtonStyle(GameColors.Play, m.ActionFontSize), controller.GenaraitExample);
-        controller.startGame = UiKit.Button(bottom, "AddButton", "Добавить", m.Add, new ButtonStyle(GameColors.Hard, m.ActionFontSize), controller.SaveGoodLevel);
-        UiKit.Button(bottom, "SaveButton", "Сохранить файл", m.Save, new ButtonStyle(GameColors.Ultra, m.SaveFontSize), controller.SaveToJson);
+        Font(UiKit.Label(UiKit.Place(bottom, "TurnCaption", m.TurnCaption), "Поворот", m.CaptionFontSize, GameColors.Ink, Alignment.MiddleRight), g => g.TurnCaption, g => g.CaptionFontSize);
+        controller.rotationItem = SwitchControl.Create(bottom, "RotationToggle", m.TurnSwitch.Anchor.Point(), m.TurnSwitch.Offset, false, _ => { });
+        Follow(controller.rotationItem.SceneObject, g => g.TurnSwitch);
+        controller.ganaraitButton = Button(bottom, "GenerateButton", "Создать", GameColors.Play, controller.GenaraitExample, g => g.Generate, g => g.ActionFontSize);
+        controller.startGame = Button(bottom, "AddButton", "Добавить", GameColors.Hard, controller.SaveGoodLevel, g => g.Add, g => g.ActionFontSize);
+        Button(bottom, "SaveButton", "Сохранить файл", GameColors.Ultra, controller.SaveToJson, g => g.Save, g => g.SaveFontSize);
 
         InformPanel(canvas, m, controller);
         return controller;
@@ -67,16 +70,12 @@ public static class GenerationScene
         return template;
     }
 
-    /// <summary>One button per card sprite, in a panel under the title; <paramref name="bottom"/> is the panel's lower edge from the top.</summary>
-    private static SceneObject[] Items(SceneObject canvas, GeneratorMetrics m, GenerationController controller, out float bottom)
+    /// <summary>One button per card sprite, in a panel of <paramref name="rows"/> rows under the title.</summary>
+    private static SceneObject[] Items(SceneObject canvas, GeneratorMetrics m, GenerationController controller, int rows)
     {
-        var top = m.ItemsTop;
         var itemSize = m.ItemSize;
         var sprites = CardSprites.All;
-        var rows = (sprites.Count + m.ItemColumns - 1) / m.ItemColumns;
-        var height = rows * (itemSize + m.ItemGap) + m.ItemsPadding;
-        bottom = top - height;
-        var panel = UiKit.Place(canvas, "Items", new Placement(AnchorPreset.Top, 0f, top - height / 2f, m.ItemColumns * (itemSize + m.ItemGap) + m.ItemsPadding, height));
+        var panel = Follow(UiKit.Place(canvas, "Items", m.Items(rows)), g => g.Items(rows));
         UiKit.Image(panel, GameSprites.Current.RoundedRect, new Color(1f, 1f, 1f, 0.7f));
         var grid = panel.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(itemSize, itemSize);
@@ -102,14 +101,14 @@ public static class GenerationScene
 
     private static InputField LayerCountField(SceneObject parent, GeneratorMetrics m)
     {
-        var target = UiKit.Place(parent, "LayerCount", m.LayerCount);
+        var target = Follow(UiKit.Place(parent, "LayerCount", m.LayerCount), g => g.LayerCount);
         var face = UiKit.Image(target, GameSprites.Current.RoundedRect, GameColors.White, raycast: true);
         var input = target.AddComponent<InputField>();
         input.TargetGraphic = face;
         input.ContentType = InputContentType.IntegerNumber;
         input.CharacterLimit = 2;
-        input.TextComponent = UiKit.Label(UiKit.Fill(target, "Text", m.LayerCountInset), string.Empty, m.LayerCountFontSize, GameColors.Ink);
-        input.Placeholder = UiKit.Label(UiKit.Fill(target, "Placeholder", m.LayerCountInset), "2–5", m.LayerCountHintFontSize, GameColors.SoftInk);
+        input.TextComponent = FollowsShape.Font(UiKit.Label(UiKit.Fill(target, "Text", m.LayerCountInset), string.Empty, m.LayerCountFontSize, GameColors.Ink), s => GeneratorMetrics.For(s).LayerCountFontSize);
+        input.Placeholder = FollowsShape.Font(UiKit.Label(UiKit.Fill(target, "Placeholder", m.LayerCountInset), "2–5", m.LayerCountHintFontSize, GameColors.SoftInk), s => GeneratorMetrics.For(s).LayerCountHintFontSize);
         return input;
     }
 
@@ -117,10 +116,26 @@ public static class GenerationScene
     {
         var panel = UiKit.Fill(canvas, "InformPanel");
         UiKit.Image(panel, null, GameColors.Veil, raycast: true);
-        var card = UiKit.Card(panel, "Card", m.InformCard, GameColors.Card);
-        controller.informText = UiKit.Label(UiKit.Place(card, "InformText", m.InformText), string.Empty, m.CaptionFontSize, GameColors.Ink);
+        var card = Follow(UiKit.Card(panel, "Card", m.InformCard, GameColors.Card), g => g.InformCard);
+        controller.informText = Font(UiKit.Label(UiKit.Place(card, "InformText", m.InformText), string.Empty, m.CaptionFontSize, GameColors.Ink), g => g.InformText, g => g.CaptionFontSize);
         controller.informText.WordWrap = true;
-        UiKit.Button(card, "OkButton", "OK", m.InformOk, new ButtonStyle(GameColors.Accent, m.ActionFontSize), controller.InformExit);
+        Button(card, "OkButton", "OK", GameColors.Accent, controller.InformExit, g => g.InformOk, g => g.ActionFontSize);
         controller.informPanel = panel;
+    }
+
+    private static SceneObject Follow(SceneObject piece, Func<GeneratorMetrics, Placement> at) => FollowsShape.Place(piece, s => at(GeneratorMetrics.For(s)));
+
+    private static Text Font(Text text, Func<GeneratorMetrics, Placement> at, Func<GeneratorMetrics, int> size)
+    {
+        FollowsShape.PlaceWithFont(text.SceneObject, s => at(GeneratorMetrics.For(s)), s => size(GeneratorMetrics.For(s)));
+        return text;
+    }
+
+    private static Button Button(SceneObject parent, string name, string caption, Color colour, Action onClick, Func<GeneratorMetrics, Placement> at, Func<GeneratorMetrics, int> size)
+    {
+        var m = GeneratorMetrics.For(WindowShapes.Current);
+        var button = UiKit.Button(parent, name, caption, at(m), new ButtonStyle(colour, size(m)), onClick);
+        FollowsShape.PlaceWithFont(button.SceneObject, s => at(GeneratorMetrics.For(s)), s => size(GeneratorMetrics.For(s)));
+        return button;
     }
 }

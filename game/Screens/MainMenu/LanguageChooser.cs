@@ -15,28 +15,24 @@ namespace Game.Screens;
 /// </summary>
 public static class LanguageChooser
 {
-    private const float RowHeight = 64f;
-    private const float MenuWidth = 440f;
-    private const float MenuHeight = 640f;
-
     /// <summary>Every flag, named after its language, as the language button expects.</summary>
     public static Sprite?[] Flags() => Enum.GetValues<Language>()
         .Where(lang => lang != Language.None)
         .Select(lang => GameSprites.Current.Get("Flags/" + lang) is { } flag ? new Sprite(flag.Texture, flag.Rect, flag.Pivot, flag.PixelsPerUnit, lang.ToString()) : null)
         .ToArray();
 
-    /// <summary>The language button on <paramref name="card"/> at <paramref name="y"/>, and its menu over <paramref name="overlay"/>.</summary>
-    public static SlidingPanel Build(SceneObject overlay, SceneObject card, float y)
+    /// <summary>The language button on <paramref name="card"/>, and its menu over <paramref name="overlay"/>, sized by <paramref name="m"/>.</summary>
+    public static SlidingPanel Build(SceneObject overlay, SceneObject card, SettingsMetrics m)
     {
         var flags = Flags();
-        var menu = Menu(overlay, flags);
+        var menu = Menu(overlay, flags, m);
 
-        var row = UiKit.Button(card, "LanguageButton", string.Empty, UiKit.Top, new Vector2(0f, y), new Vector2(380f, 74f), GameColors.Medium, 26, menu.ShowMenu);
+        var row = UiKit.Button(card, "LanguageButton", string.Empty, m.LanguageButton, new ButtonStyle(GameColors.Medium, m.LanguageFontSize), menu.ShowMenu);
         var root = row.SceneObject;
-        var flag = UiKit.Place(root, "Flag", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(60f, 40f));
+        var flag = UiKit.Place(root, "Flag", m.LanguageFlag);
         UiKit.Image(flag, null, GameColors.White);
-        var caption = UiKit.OneLine(UiKit.Label(UiKit.Place(root, "Caption", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(270f, 56f)),
-            string.Empty, 26, GameColors.White, Alignment.MiddleLeft));
+        var caption = UiKit.OneLine(UiKit.Label(UiKit.Place(root, "Caption", m.LanguageCaption),
+            string.Empty, m.LanguageFontSize, GameColors.White, Alignment.MiddleLeft));
         // Inactive while its fields are set: the button reads them when it is created.
         flag.SetActive(false);
         var button = flag.AddComponent<LangButton>();
@@ -47,8 +43,9 @@ public static class LanguageChooser
         return menu;
     }
 
-    private static SlidingPanel Menu(SceneObject overlay, Sprite?[] flags)
+    private static SlidingPanel Menu(SceneObject overlay, Sprite?[] flags, SettingsMetrics m)
     {
+        var (width, height, rowHeight) = (m.MenuSize.X, m.MenuSize.Y, m.MenuRowHeight);
         // Closed, the menu waits one screen to the right; open, it has moved one screen width to the
         // left and covers the settings, whatever the screen's shape. Built inactive, so the toggles
         // and the panel read their fields when they are created.
@@ -59,12 +56,13 @@ public static class LanguageChooser
         sliderRect.AnchorMax = new Vector2(2f, 1f);
         sliderRect.SizeDelta = Vector2.Zero;
         UiKit.Image(slider, null, new Color(0.1f, 0.08f, 0.2f, 0.25f), raycast: true);
-        var card = UiKit.Place(slider, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(MenuWidth, MenuHeight));
+        var card = UiKit.Place(slider, "Card", UiKit.Centre, new Vector2(0f, 20f), m.MenuSize);
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        var title = UiKit.Title(card, "Title", UiKit.Say("settings_language", "Language"), UiKit.Top, new Vector2(20f, -50f), new Vector2(300f, 60f), GameColors.Ultra, 38);
+        var title = UiKit.Title(card, "Title", UiKit.Say("settings_language", "Language"), UiKit.Top, new Vector2(20f, -height * 5f / 64f), new Vector2(m.MenuTitleWidth, height * 3f / 32f), GameColors.Ultra, m.MenuTitleFontSize);
         title.RaycastTarget = false;
 
-        var list = UiKit.Place(card, "List", UiKit.Top, new Vector2(0f, -100f - (MenuHeight - 130f) / 2f), new Vector2(MenuWidth - 40f, MenuHeight - 130f));
+        var top = height * 5f / 32f;
+        var list = UiKit.Place(card, "List", UiKit.Top, new Vector2(0f, -top - (height - top - 30f) / 2f), new Vector2(width - 40f, height - top - 30f));
         var view = list.AddComponent<ScrollView>();
         view.Horizontal = false;
         list.AddComponent<Image>().Color = Color.Clear;
@@ -81,24 +79,25 @@ public static class LanguageChooser
         panel.slide_direction = new Vector2(-1f, 0f);
         panel.scroller = view;
         var offered = LanguageMenu.Offered();
-        for (var i = 0; i < offered.Count; i++) Row(content, group, panel, offered[i], flags, -i * RowHeight);
-        contentRect.SizeDelta = new Vector2(0f, offered.Count * RowHeight);
+        for (var i = 0; i < offered.Count; i++) Row(content, group, panel, offered[i], flags, -i * rowHeight, m);
+        contentRect.SizeDelta = new Vector2(0f, offered.Count * rowHeight);
 
-        var back = UiKit.IconButton(card, "Back", "arrow_right", UiKit.TopLeft, new Vector2(52f, -50f), 60f, GameColors.Accent, panel.ShowMenu);
+        var back = UiKit.IconButton(card, "Back", "arrow_right", UiKit.TopLeft, new Vector2(m.MenuBackSize * 13f / 15f, -height * 5f / 64f), m.MenuBackSize, GameColors.Accent, panel.ShowMenu);
         panel.Rotator = UiRect.Of(back.SceneObject.Transform.Find("Icon")!.SceneObject);
         slider.SetActive(true);
         return panel;
     }
 
-    private static void Row(SceneObject content, ToggleGroup group, SlidingPanel panel, Language lang, Sprite?[] flags, float y)
+    private static void Row(SceneObject content, ToggleGroup group, SlidingPanel panel, Language lang, Sprite?[] flags, float y, SettingsMetrics m)
     {
-        var row = UiKit.Place(content, lang.ToString(), UiKit.Top, new Vector2(0f, y - RowHeight / 2f), new Vector2(MenuWidth - 60f, RowHeight - 8f));
+        var (width, rowHeight) = (m.MenuSize.X, m.MenuRowHeight);
+        var row = UiKit.Place(content, lang.ToString(), UiKit.Top, new Vector2(0f, y - rowHeight / 2f), new Vector2(width - 60f, rowHeight - 8f));
         var face = UiKit.Image(row, GameSprites.Current.RoundedRect, GameColors.Track, raycast: true);
         var chosen = UiKit.Image(UiKit.Fill(row, "Chosen"), GameSprites.Current.RoundedRect, GameColors.WithAlpha(GameColors.Play, 0.35f));
-        UiKit.Image(UiKit.Place(row, "Flag", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(54f, 36f)),
+        UiKit.Image(UiKit.Place(row, "Flag", new Vector2(0f, 0.5f), new Vector2(m.MenuFlag.X * 22f / 27f, 0f), m.MenuFlag),
             flags.FirstOrDefault(f => f?.Name == lang.ToString()), GameColors.White);
-        UiKit.OneLine(UiKit.Label(UiKit.Place(row, "Caption", new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(MenuWidth - 170f, 48f)),
-            LangButton.GetLangText(lang), 24, GameColors.Ink, Alignment.MiddleLeft));
+        UiKit.OneLine(UiKit.Label(UiKit.Place(row, "Caption", new Vector2(0.5f, 0.5f), new Vector2(m.MenuFlag.X * 2f / 3f, 0f), new Vector2(width - 170f, rowHeight * 0.75f)),
+            LangButton.GetLangText(lang), m.MenuRowFontSize, GameColors.Ink, Alignment.MiddleLeft));
         var toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
         toggle.Graphic = chosen;

@@ -19,7 +19,7 @@ public static class SettingsPanelArt
     /// <summary>Builds the panel as the last child of <paramref name="canvas"/>, so its veil covers everything else on it; it starts closed.</summary>
     public static (ZUK.SettingsPanel Panel, SlidingPanel Languages) Build(SceneObject canvas)
     {
-        var m = SettingsMetrics.Portrait;
+        var m = SettingsMetrics.For(WindowShapes.Current);
         var root = UiKit.Fill(canvas, "SettingsPanel");
         root.SetActive(false);
         var blocker = UiKit.Fill(root, "Blocker");
@@ -31,7 +31,7 @@ public static class SettingsPanelArt
         SwitchRow(card, m, m.Rows[0], "Sound", "speaker", UiKit.Say("settings_sound", "Sound"), GameSettings.IsSoundsEnabled(), GameSettings.EnableSounds);
         SwitchRow(card, m, m.Rows[1], "Vibration", "vibration", UiKit.Say("settings_vibration", "Vibration"), GameSettings.IsVibroEnabled(), GameSettings.EnableVibro);
         SwitchRow(card, m, m.Rows[2], "ColourBlind", null, UiKit.Say("settings_colour_blind", "Colour-blind"), GameSettings.IsColourBlindPalette(), GameSettings.EnableColourBlindPalette);
-        var languages = LanguageChooser.Build(root, card, m.LanguageRowY);
+        var languages = LanguageChooser.Build(root, card, m);
 
         var panel = root.AddComponent<ZUK.SettingsPanel>();
         panel.pannel = UiRect.Of(card);
@@ -49,6 +49,7 @@ public static class SettingsPanelArt
             languages.SceneObject.SetActive(shown);
         };
         root.SetActive(true);
+        SettingsStayOpen.Watch(panel);
         return (panel, languages);
     }
 

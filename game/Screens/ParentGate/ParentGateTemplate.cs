@@ -10,12 +10,10 @@ namespace Game.Screens;
 /// <summary>The parent's gate in the game's style: a card with the question, the typed answer and a keypad.</summary>
 public static class ParentGateTemplate
 {
-    private const float Key = 86f;
-    private const float Gap = 14f;
-
     [StartupHook(StartupHookTime.BeforeFirstScene)]
     public static void Register() => Runtime.Current.Resources.RegisterTemplate(ParentGate.prefab_path, Build);
 
+    /// <summary>The gate's card for the window's shape; every piece takes its place again when the window changes shape while the gate is up.</summary>
     public static SceneObject Build()
     {
         var root = SceneObject.CreateTemplate(ParentGate.prefab_path);
@@ -23,28 +21,44 @@ public static class ParentGateTemplate
         // The dim takes every touch, so nothing behind the gate can be reached while it is up.
         UiKit.Image(root, null, new Color(0.1f, 0.08f, 0.2f, 0.6f), raycast: true);
         var view = root.AddComponent<ParentGateView>();
+        var m = ParentGateMetrics.For(WindowShapes.Current);
 
-        var card = UiKit.Place(root, "Card", UiKit.Centre, new Vector2(0f, 0f), new Vector2(460f, 800f));
+        var card = Follow(UiKit.Place(root, "Card", m.Card), g => g.Card);
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        view.title_text = UiKit.Title(card, "Title", string.Empty, UiKit.Top, new Vector2(0f, -56f), new Vector2(340f, 64f), GameColors.Ultra, 38);
-        view.task_text = UiKit.Label(UiKit.Place(card, "Task", UiKit.Top, new Vector2(0f, -136f), new Vector2(400f, 80f)), string.Empty, 30, GameColors.Ink);
-        var answer = UiKit.Place(card, "Answer", UiKit.Top, new Vector2(0f, -222f), new Vector2(220f, 76f));
+        view.title_text = Font(UiKit.Title(card, "Title", string.Empty, m.Title, GameColors.Ultra, m.TitleFont), g => g.Title, g => g.TitleFont);
+        view.task_text = Font(UiKit.Label(UiKit.Place(card, "Task", m.Task), string.Empty, m.TaskFont, GameColors.Ink), g => g.Task, g => g.TaskFont);
+        var answer = Follow(UiKit.Place(card, "Answer", m.Answer), g => g.Answer);
         UiKit.Image(answer, GameSprites.Current.RoundedRect, GameColors.Track);
-        view.answer_text = UiKit.Label(UiKit.Fill(answer, "Digits", 6f), "?", 44, GameColors.Ink);
-        view.message_text = UiKit.Label(UiKit.Place(card, "Message", UiKit.Top, new Vector2(0f, -284f), new Vector2(400f, 36f)), string.Empty, 20, GameColors.Expert);
+        view.answer_text = FollowsShape.Font(UiKit.Label(UiKit.Fill(answer, "Digits", 6f), "?", m.AnswerFont, GameColors.Ink), s => ParentGateMetrics.For(s).AnswerFont);
+        view.message_text = Font(UiKit.Label(UiKit.Place(card, "Message", m.Message), string.Empty, m.MessageFont, GameColors.Expert), g => g.Message, g => g.MessageFont);
 
-        // A telephone keypad: 1 2 3 / 4 5 6 / 7 8 9 / erase 0 enter.
-        var pad = UiKit.Place(card, "Keypad", UiKit.Bottom, new Vector2(0f, 100f + (4f * Key + 3f * Gap) / 2f), new Vector2(3f * Key + 2f * Gap, 4f * Key + 3f * Gap));
+        var pad = Follow(UiKit.Place(card, "Keypad", m.Keypad), g => g.Keypad);
         for (var digit = 0; digit <= 9; digit++)
         {
             var (column, row) = digit == 0 ? (1, 3) : ((digit - 1) % 3, (digit - 1) / 3);
-            view.digit_buttons[digit] = UiKit.Button(pad, "Digit" + digit, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), UiKit.TopLeft, KeyAt(column, row), new Vector2(Key, Key), GameColors.Medium, 40);
+            var key = UiKit.Button(pad, "Digit" + digit, digit.ToString(System.Globalization.CultureInfo.InvariantCulture), m.KeyAt(column, row), new ButtonStyle(GameColors.Medium, m.KeyFont));
+            FollowsShape.PlaceWithFont(key.SceneObject, s => ParentGateMetrics.For(s).KeyAt(column, row), s => ParentGateMetrics.For(s).KeyFont);
+            view.digit_buttons[digit] = key;
         }
-        view.erase_button = UiKit.IconButton(pad, "Erase", "arrow_left", UiKit.TopLeft, KeyAt(0, 3), Key - 8f, GameColors.Hard);
-        view.enter_button = UiKit.IconButton(pad, "Enter", "check", UiKit.TopLeft, KeyAt(2, 3), Key - 8f, GameColors.Play);
-        view.back_button = UiKit.Button(card, "BackButton", UiKit.Say("nav_back", "Back"), UiKit.Bottom, new Vector2(0f, 40f), new Vector2(220f, 62f), GameColors.Accent, 26);
+        view.erase_button = RoundKey(pad, "Erase", "arrow_left", 0, GameColors.Hard, m);
+        view.enter_button = RoundKey(pad, "Enter", "check", 2, GameColors.Play, m);
+        view.back_button = UiKit.Button(card, "BackButton", UiKit.Say("nav_back", "Back"), m.BackButton, new ButtonStyle(GameColors.Accent, m.BackFont));
+        FollowsShape.PlaceWithFont(view.back_button.SceneObject, s => ParentGateMetrics.For(s).BackButton, s => ParentGateMetrics.For(s).BackFont);
         return root;
     }
 
-    private static Vector2 KeyAt(int column, int row) => new(column * (Key + Gap) + Key / 2f, -(row * (Key + Gap) + Key / 2f));
+    private static Button RoundKey(SceneObject pad, string name, string icon, int column, Color colour, ParentGateMetrics m)
+    {
+        var key = UiKit.IconButton(pad, name, icon, m.KeyAt(column, 3, round: true), colour);
+        Follow(key.SceneObject, g => g.KeyAt(column, 3, round: true));
+        return key;
+    }
+
+    private static SceneObject Follow(SceneObject piece, Func<ParentGateMetrics, Placement> at) => FollowsShape.Place(piece, s => at(ParentGateMetrics.For(s)));
+
+    private static Text Font(Text text, Func<ParentGateMetrics, Placement> at, Func<ParentGateMetrics, int> size)
+    {
+        FollowsShape.PlaceWithFont(text.SceneObject, s => at(ParentGateMetrics.For(s)), s => size(ParentGateMetrics.For(s)));
+        return text;
+    }
 }

@@ -12,10 +12,11 @@ internal static class PuzzleHelps
 {
 
     /// <summary>The finger over the tray: its picture's tip (the sprite's pivot) lands on the card's centre and taps.</summary>
-    public static Finger Finger(SceneObject canvas)
+    public static Finger Finger(SceneObject canvas, PuzzleShapeWatch shape)
     {
         var holder = UiKit.Place(canvas, "Finger", new Placement(AnchorPreset.Centre, 0f, 0f, 0f, 0f));
-        var picture = UiKit.Place(holder, "FingerPicture", Placement.Square(AnchorPreset.Centre, 0f, 0f, PuzzleMetrics.Portrait.Finger));
+        var picture = UiKit.Place(holder, "FingerPicture", Placement.Square(AnchorPreset.Centre, 0f, 0f, shape.Metrics.Finger));
+        shape.Add(m => UiRect.Of(picture).SizeDelta = new Vector2(m.Finger, m.Finger));
         var rect = UiRect.Of(picture);
         rect.Pivot = GameSprites.Current.Get("finger")?.Pivot ?? new Vector2(0.5f, 0.5f);
         UiKit.Image(picture, GameSprites.Current.Get("finger"), GameColors.White);
@@ -43,26 +44,42 @@ internal static class PuzzleHelps
     /// flying off to the home button. A soft veil under the card takes every tap meanwhile, so the
     /// cards beneath wait until the child has read it.
     /// </summary>
-    public static SceneObject TutorialOverlay(SceneObject canvas, DaravAdav puzzle, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours)
+    public static SceneObject TutorialOverlay(SceneObject canvas, DaravAdav puzzle, IReadOnlyList<Sprite> cards, IReadOnlyList<Color> colours, PuzzleShapeWatch shape)
     {
-        var m = PuzzleMetrics.Portrait;
+        var m = shape.Metrics;
         var overlay = UiKit.Fill(canvas, "Tutorial");
         var veil = UiKit.Image(overlay, null, new Color(0.16f, 0.10f, 0.30f, 0.22f), raycast: true);
         var dismiss = overlay.AddComponent<Button>();
         dismiss.TargetGraphic = veil;
         dismiss.OnClick.AddListener(puzzle.HideBackgroundTutorial);
         var picture = UiKit.Card(overlay, "TutorialPicture", m.TutorialCard, GameColors.White);
-        UiKit.Label(UiKit.Place(picture, "Text", m.TutorialText),
-            UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), m.TutorialFontSize, GameColors.Ink);
+        var textBox = UiKit.Place(picture, "Text", m.TutorialText);
+        var text = UiKit.Label(textBox, UiKit.Say("puzzle_tutorial", "Tap the cards in the right order to build the picture!"), m.TutorialFontSize, GameColors.Ink);
+        var steps = new List<(SceneObject Step, SceneObject Number, Text Digit)>();
         for (var i = 0; i < 3 && i < cards.Count && i < colours.Count; i++)
         {
-            var first = m.TutorialStep;
-            var step = UiKit.Place(picture, "Step" + (i + 1), first with { Offset = first.Offset + new Vector2(i * m.TutorialStepApart, 0f) });
+            var step = UiKit.Place(picture, "Step" + (i + 1), StepAt(m, i));
             UiKit.Image(step, cards[i], colours[i]);
-            UiKit.Label(UiKit.Place(step, "Number", m.TutorialStepNumber), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m.TutorialNumberFontSize, GameColors.Accent);
+            var number = UiKit.Place(step, "Number", m.TutorialStepNumber);
+            steps.Add((step, number, UiKit.Label(number, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m.TutorialNumberFontSize, GameColors.Accent)));
         }
+        shape.Add(m =>
+        {
+            PuzzleShapeWatch.Place(picture, m.TutorialCard);
+            PuzzleShapeWatch.Place(textBox, m.TutorialText);
+            PuzzleShapeWatch.Size(text, m.TutorialFontSize);
+            for (var i = 0; i < steps.Count; i++)
+            {
+                PuzzleShapeWatch.Place(steps[i].Step, StepAt(m, i));
+                PuzzleShapeWatch.Place(steps[i].Number, m.TutorialStepNumber);
+                PuzzleShapeWatch.Size(steps[i].Digit, m.TutorialNumberFontSize);
+            }
+        });
         picture.Transform.LocalScale = Vector3.Zero;
         overlay.SetActive(false);
         return overlay;
     }
+
+    private static Placement StepAt(PuzzleMetrics m, int i) =>
+        m.TutorialStep with { Offset = m.TutorialStep.Offset + new Vector2(i * m.TutorialStepApart, 0f) };
 }

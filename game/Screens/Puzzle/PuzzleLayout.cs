@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Game.Screens;
 
 /// <summary>
-/// Where the puzzle's parts sit. The world camera shows 6.75 × 12 world units at the 540 × 960
+/// How the puzzle's world and canvas line up, and where its parts sit in the portrait layout (the
+/// other shapes' places are in <see cref="PuzzleMetrics"/>). The world camera shows 6.75 × 12 world units at the 540 × 960
 /// reference and the canvas 540 × 960 units, both growing the same way on other screens, so one
 /// world unit is always <see cref="CanvasUnitsPerWorldUnit"/> canvas units around the screen's
 /// centre, which the camera looks at. The frame sits at height 0.1, where the skip brings the
@@ -37,4 +38,11 @@ internal static class PuzzleLayout
     /// <summary>A world point's place on the canvas, relative to the canvas centre.</summary>
     public static Vector2 ToCanvas(Vector3 world) =>
         new((world.X - CameraPosition.X) * CanvasUnitsPerWorldUnit, (world.Y - CameraPosition.Y) * CanvasUnitsPerWorldUnit);
+
+    /// <summary>The world point shown at a place on the canvas, relative to the canvas centre.</summary>
+    public static Vector3 ToWorld(Vector2 canvas) =>
+        new(CameraPosition.X + canvas.X / CanvasUnitsPerWorldUnit, CameraPosition.Y + canvas.Y / CanvasUnitsPerWorldUnit, 0f);
+
+    /// <summary>Half a card's side on the canvas in the layout of <paramref name="m"/>.</summary>
+    public static float HalfCard(PuzzleMetrics m) => BackdropSize * CanvasUnitsPerWorldUnit * 0.5f * m.CardScale;
 }

@@ -4,12 +4,124 @@ using Engine.UI;
 namespace Game.Screens;
 
 /// <summary>
-/// Sizes, gaps and font sizes of the puzzle's canvas, in reference units (Y up); the world's
-/// places (stacks, cameras) are in <see cref="PuzzleLayout"/>.
+/// Where the puzzle's pieces sit and how large they are, per window shape: the two cards' places in
+/// the world, and the sizes, gaps and font sizes of the canvas in reference units (Y up). Pieces
+/// that belong to a card are placed from that card's centre on the canvas, so they follow it.
 /// </summary>
 public sealed record PuzzleMetrics
 {
+    /// <summary>Half a card's side on the canvas at its portrait size.</summary>
+    private const float Half = PuzzleLayout.BackdropSize * PuzzleLayout.CanvasUnitsPerWorldUnit * 0.5f;
+
     public static readonly PuzzleMetrics Portrait = new();
+
+    /// <summary>
+    /// A tall phone: the canvas is as wide as the portrait one and up to 1170 high, and its scale is
+    /// the width's, so every text is a quarter larger to read as large as the window's height asks.
+    /// The cards grow a little and the captions that no longer fit beside the player's card go above it.
+    /// </summary>
+    public static readonly PuzzleMetrics Tall = new()
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(0f, 286f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(0f, -116f)),
+        CardScale = 260f / (2f * Half),
+        LevelBadge = new(AnchorPreset.Top, 0f, -64f, 340f, 100f),
+        LevelCaptionSize = new(200f, 74f),
+        LevelNumberSize = new(110f, 74f),
+        UltraNumberSize = new(180f, 74f),
+        LevelFontSize = 45,
+        PromptAt = new(0f, 114f),
+        PromptSize = new(520f, 80f),
+        PromptFontSize = 28,
+        FramePadding = 15f,
+        CaptionSize = new(132f, 42f),
+        CaptionFontSize = 23,
+        ExampleCaptionAt = new(-200f, 109f),
+        PlayerCaptionSize = new(170f, 44f),
+        PlayerCaptionAt = new(-100f, 160f),
+        CounterSize = new(104f, 50f),
+        CounterAt = new(78f, 163f),
+        CounterDigitsApart = 27f,
+        CounterDigitSize = new(40f, 48f),
+        CounterSlashSize = new(20f, 48f),
+        CounterFontSize = 33,
+        TurnAt = new(-192f, -80f),
+        BackgroundArrowBeside = 174f,
+        TestPanel = new(AnchorPreset.TopLeft, 180f, -280f, 360f, 290f),
+        TestPanelFontSize = 16,
+        Finger = 140f,
+        TutorialCard = new(AnchorPreset.Centre, 0f, 40f, 500f, 370f),
+        TutorialText = new(AnchorPreset.Top, 0f, -84f, 460f, 140f),
+        TutorialFontSize = 35,
+        TutorialStep = Placement.Square(AnchorPreset.Bottom, -140f, 96f, 112f),
+        TutorialStepApart = 140f,
+        TutorialStepNumber = Placement.Square(AnchorPreset.TopLeft, 8f, -8f, 44f),
+        TutorialNumberFontSize = 33,
+        TrayCard = 116f,
+    };
+
+    /// <summary>
+    /// A window wider than high: the example and the player's picture side by side, larger, with
+    /// their captions above them, and the eight cards in one row below. The canvas is 960 high and
+    /// at least 1200 wide; with the banner taking the window's bottom its scale is below the
+    /// portrait one at the same height, so the texts are larger by a seventh.
+    /// </summary>
+    public static readonly PuzzleMetrics Landscape = new()
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-285f, 125f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(285f, 125f)),
+        CardScale = 1.6f,
+        LevelBadge = new(AnchorPreset.Top, 0f, -58f, 345f, 97f),
+        LevelCaptionSize = new(207f, 69f),
+        LevelNumberSize = new(104f, 69f),
+        UltraNumberSize = new(173f, 69f),
+        LevelFontSize = 42,
+        PromptAt = new(0f, -187f),
+        PromptSize = new(1000f, 64f),
+        PromptFontSize = 26,
+        FramePadding = 22f,
+        CaptionSize = new(156f, 39f),
+        CaptionFontSize = 21,
+        ExampleCaptionAt = new(-117f, 226f),
+        PlayerCaptionSize = new(156f, 39f),
+        PlayerCaptionAt = new(-117f, 226f),
+        CounterSize = new(96f, 46f),
+        CounterAt = new(147f, 230f),
+        CounterDigitsApart = 25f,
+        CounterDigitSize = new(37f, 44f),
+        CounterSlashSize = new(18f, 44f),
+        CounterFontSize = 30,
+        TurnAt = new(-257f, -145f),
+        BackgroundArrowBeside = 239f,
+        TestPanel = new(AnchorPreset.TopLeft, 170f, -260f, 330f, 260f),
+        TestPanelFontSize = 15,
+        Finger = 140f,
+        TutorialCard = new(AnchorPreset.Centre, 0f, 40f, 506f, 345f),
+        TutorialText = new(AnchorPreset.Top, 0f, -80f, 460f, 126f),
+        TutorialFontSize = 32,
+        TutorialStep = Placement.Square(AnchorPreset.Bottom, -138f, 92f, 110f),
+        TutorialStepApart = 138f,
+        TutorialStepNumber = Placement.Square(AnchorPreset.TopLeft, 7f, -7f, 41f),
+        TutorialNumberFontSize = 30,
+        TrayColumns = 8,
+        TrayCard = 130f,
+    };
+
+    public static PuzzleMetrics For(WindowShape shape) => shape switch
+    {
+        WindowShape.Tall => Tall,
+        WindowShape.Landscape => Landscape,
+        _ => Portrait,
+    };
+
+    /// <summary>The example's card in the world; the example stack rests on it.</summary>
+    public Vector3 ExampleCentre { get; init; } = PuzzleLayout.ExampleCentre;
+
+    /// <summary>The player's card in the world, where the placed layers land and the skip puts the example together.</summary>
+    public Vector3 FrameCentre { get; init; } = PuzzleLayout.FrameCentre;
+
+    /// <summary>Both cards and their stacks, as large as the portrait ones times this.</summary>
+    public float CardScale { get; init; } = 1f;
 
     /// <summary>The level badge on the top bar, wide enough for the longest word ("Уровень") and "130" at full size.</summary>
     public Placement LevelBadge { get; init; } = new(AnchorPreset.Top, 0f, -58f, 300f, 84f);
@@ -23,7 +135,9 @@ public sealed record PuzzleMetrics
 
     public int LevelFontSize { get; init; } = 36;
 
-    /// <summary>The prompt between the two cards.</summary>
+    /// <summary>The prompt: between the two cards, or below them when they sit side by side.</summary>
+    public Vector2 PromptAt { get; init; } = new(0f, (PuzzleLayout.ToCanvas(PuzzleLayout.ExampleCentre).Y + PuzzleLayout.ToCanvas(PuzzleLayout.FrameCentre).Y) * 0.5f);
+
     public Vector2 PromptSize { get; init; } = new(500f, 56f);
 
     public int PromptFontSize { get; init; } = 22;
@@ -31,16 +145,25 @@ public sealed record PuzzleMetrics
     /// <summary>How much wider than a card the player's frame is.</summary>
     public float FramePadding { get; init; } = 14f;
 
-    /// <summary>The caption pills beside the cards' top-left corners and the counter beside the player's card's top-right one, outside the pictures.</summary>
-    public float BesideGap { get; init; } = 4f;
-
+    /// <summary>The caption pills beside or above the cards' top-left corners, outside the pictures.</summary>
     public Vector2 CaptionSize { get; init; } = new(136f, 34f);
+
+    /// <summary>The example's caption, from the example card's centre.</summary>
+    public Vector2 ExampleCaptionAt { get; init; } = new(-Half - 4f - 136f / 2f, Half - 34f / 2f);
+
+    public Vector2 PlayerCaptionSize { get; init; } = new(136f, 34f);
+
+    /// <summary>The player's caption, from the player's card's centre.</summary>
+    public Vector2 PlayerCaptionAt { get; init; } = new(-Half - 4f - 136f / 2f, Half - 34f / 2f);
 
     public float CaptionInset { get; init; } = 4f;
 
     public int CaptionFontSize { get; init; } = 18;
 
     public Vector2 CounterSize { get; init; } = new(84f, 40f);
+
+    /// <summary>The counter beside or above the player's card's top-right corner, from that card's centre.</summary>
+    public Vector2 CounterAt { get; init; } = new(Half + 4f + 84f / 2f, Half - 40f / 2f);
 
     public float CounterDigitsApart { get; init; } = 22f;
 
@@ -50,17 +173,16 @@ public sealed record PuzzleMetrics
 
     public int CounterFontSize { get; init; } = 26;
 
-    /// <summary>The turn and apply buttons beside the frame: drawn at 0.4 scale, so the apply pulse can grow them.</summary>
+    /// <summary>The turn and apply buttons beside the frame: drawn at 0.4 scale, so the apply pulse can grow them; one size in every shape, as their icons are sized when built.</summary>
     public float RoundButtonSize { get; init; } = 250f;
 
-    public float RoundButtonBeside { get; init; } = 62f;
+    /// <summary>The turn button, from the player's card's centre; the apply button sits mirrored on the right.</summary>
+    public Vector2 TurnAt { get; init; } = new(-(Half + 62f), -Half + 50f);
 
-    public float RoundButtonAboveBottom { get; init; } = 50f;
-
-    /// <summary>The background colour arrows either side of the example card, at its middle.</summary>
+    /// <summary>The background colour arrows either side of the example card, at its middle: their size (one in every shape, as for the round buttons) and their centres' distance from the card's centre.</summary>
     public float BackgroundArrowSize { get; init; } = 56f;
 
-    public float BackgroundArrowBeside { get; init; } = 16f;
+    public float BackgroundArrowBeside { get; init; } = Half + 16f + 56f / 2f;
 
     /// <summary>The testers' diagnostics panel.</summary>
     public Placement TestPanel { get; init; } = new(AnchorPreset.TopLeft, 150f, -230f, 290f, 230f);
@@ -88,7 +210,7 @@ public sealed record PuzzleMetrics
 
     public int TutorialNumberFontSize { get; init; } = 26;
 
-    /// <summary>The tray: two rows of cards on a soft panel at the bottom.</summary>
+    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom.</summary>
     public int TrayColumns { get; init; } = 4;
 
     public float TrayCard { get; init; } = 112f;

@@ -9,8 +9,8 @@ using GAME;
 namespace Game.Screens;
 
 /// <summary>
-/// Builds the puzzle scene "ZeriduDodi" for a portrait phone: the example on its card at the top,
-/// the player's frame below it, the tray of eight cards at the bottom, the level badge, counters,
+/// Builds the puzzle scene "ZeriduDodi" for the window's shape (see <see cref="PuzzleMetrics"/>): the
+/// example on its card, the player's frame below or beside it, the tray of eight cards at the bottom, the level badge, counters,
 /// turn and apply buttons, the idle hint, the result overlay, the tutorial finger and overlay, and the hidden
 /// capture rig that the picture check draws.
 /// </summary>
@@ -38,10 +38,10 @@ public static class PuzzleScene
         background.backgroundColor = [.. GameColors.PuzzleGrounds];
         background.back = ground;
 
-        PuzzleWorld.Backdrop("ExampleCard", PuzzleLayout.ExampleCentre);
-        PuzzleWorld.Backdrop("FrameCard", PuzzleLayout.FrameCentre);
-        var (example, exampleLayers) = PuzzleWorld.Stack("Example", "Layer", PuzzleLayout.ExampleCentre, PuzzleLayout.ExampleParentScale, PuzzleLayout.ExampleLayerScale);
-        var (frame, frameLayers) = PuzzleWorld.Stack("FrameStack", "Placed", PuzzleLayout.FrameCentre, PuzzleLayout.FrameParentScale, 0f);
+        var exampleCard = PuzzleWorld.Backdrop("ExampleCard");
+        var frameCard = PuzzleWorld.Backdrop("FrameCard");
+        var (example, exampleLayers) = PuzzleWorld.Stack("Example", "Layer", PuzzleLayout.ExampleLayerScale);
+        var (frame, frameLayers) = PuzzleWorld.Stack("FrameStack", "Placed", 0f);
         var (exampleCamera, exampleCopies) = CaptureRig.Build("CheckExample", CaptureRig.ExampleLayer, example: true);
         var (playerCamera, playerCopies) = CaptureRig.Build("CheckPlayer", CaptureRig.PlayerLayer, example: false);
 
@@ -76,14 +76,32 @@ public static class PuzzleScene
         clearance.scaler = root.GetComponent<CanvasScaler>();
         clearance.content = UiRect.Of(canvas);
         clearance.worldCamera = camera.SceneObject.GetComponent<ScreenMatchedCamera>();
-        PuzzleHud.Build(canvas, puzzle, mode, background);
+        // After the clearance, so a new layout is made at the canvas scale of the new window.
+        var shape = root.AddComponent<PuzzleShapeWatch>();
+        shape.builtFor = WindowShapes.Current;
+        shape.puzzle = puzzle;
+        shape.worldCamera = clearance.worldCamera;
+        shape.content = clearance.content;
+        shape.Add(m =>
+        {
+            PuzzleWorld.PlaceBackdrop(exampleCard, m.ExampleCentre, m.CardScale);
+            PuzzleWorld.PlaceBackdrop(frameCard, m.FrameCentre, m.CardScale);
+            PuzzleWorld.PlaceStack(example, m.ExampleCentre, PuzzleLayout.ExampleParentScale * m.CardScale);
+            PuzzleWorld.PlaceStack(frame, m.FrameCentre, PuzzleLayout.FrameParentScale * m.CardScale);
+            puzzle.constPositionExample = m.ExampleCentre;
+        });
+        PuzzleHud.Build(canvas, puzzle, mode, background, shape);
         PausePanelArt.PauseButton(canvas);
-        PuzzleTray.Build(canvas, puzzle);
+        PuzzleTray.Build(canvas, puzzle, shape);
         // Where the tutorial finger points at the next card, the idle hint would only repeat it.
-        if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel())) IdleHintArt.Build(canvas, puzzle);
-        var finger = PuzzleHelps.Finger(canvas);
+        if (!DaravAdav.IsFingerPuzzle(mode, GamePrefs.GetLevel()))
+        {
+            shape.hints = IdleHintArt.Build(canvas, puzzle);
+            shape.hintTargets = shape.hints.GetComponent<TrayHintTargets>();
+        }
+        var finger = PuzzleHelps.Finger(canvas, shape);
         puzzle.finger = finger.SceneObject;
-        puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle, puzzle.chooseitems, puzzle.colors);
+        puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle, puzzle.chooseitems, puzzle.colors, shape);
         var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode);
         puzzle.finishPanel = finishPanel;
         puzzle.panel = panel;

@@ -13,26 +13,33 @@ internal static class PuzzleTray
 {
     public const int Cards = 8;
 
-    public static void Build(SceneObject canvas, DaravAdav puzzle)
+    public static void Build(SceneObject canvas, DaravAdav puzzle, PuzzleShapeWatch shape)
     {
-        var m = PuzzleMetrics.Portrait;
-        var columns = m.TrayColumns;
-        var width = columns * m.TrayCard + (columns - 1) * m.TraySpacing + 2f * m.TrayPadding;
-        var height = 2f * m.TrayCard + m.TraySpacing + 2f * m.TrayPadding;
-        var tray = UiKit.Place(canvas, "panelOfElements", new Placement(AnchorPreset.Bottom, 0f, height * 0.5f + m.TrayAboveBottom, width, height));
+        var m = shape.Metrics;
+        var tray = UiKit.Place(canvas, "panelOfElements", default);
         UiKit.Panel(tray, GameColors.WithAlpha(GameColors.White, 0.55f), shadow: false);
         var grid = UiKit.Fill(tray, "Cards", m.TrayPadding);
         var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = new Vector2(m.TrayCard, m.TrayCard);
-        layout.Spacing = new Vector2(m.TraySpacing, m.TraySpacing);
         layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = columns;
         layout.ChildAlignment = Alignment.MiddleCenter;
 
         var cards = new SceneObject[Cards];
         for (var i = 0; i < Cards; i++) cards[i] = Card(grid, m, i, puzzle);
         puzzle.panelOfElements = tray;
         puzzle.allVisibleElements = cards;
+        shape.Add(m =>
+        {
+            var columns = m.TrayColumns;
+            var rows = (Cards + columns - 1) / columns;
+            var width = columns * m.TrayCard + (columns - 1) * m.TraySpacing + 2f * m.TrayPadding;
+            var height = rows * m.TrayCard + (rows - 1) * m.TraySpacing + 2f * m.TrayPadding;
+            PuzzleShapeWatch.Place(tray, new Placement(AnchorPreset.Bottom, 0f, height * 0.5f + m.TrayAboveBottom, width, height));
+            UiRect.Of(grid).SizeDelta = new Vector2(-2f * m.TrayPadding, -2f * m.TrayPadding);
+            layout.CellSize = new Vector2(m.TrayCard, m.TrayCard);
+            layout.Spacing = new Vector2(m.TraySpacing, m.TraySpacing);
+            layout.ConstraintCount = columns;
+            foreach (var card in cards) UiRect.Of(card).SizeDelta = new Vector2(-2f * m.TrayCardInset, -2f * m.TrayCardInset);
+        });
     }
 
     /// <summary>A white tile carrying a card: the card's own image shows the layer in its colour and takes the tap.</summary>

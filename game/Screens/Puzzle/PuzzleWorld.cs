@@ -25,7 +25,7 @@ internal static class PuzzleWorld
         return camera;
     }
 
-    /// <summary>The ground: a plain colour with the shape pattern laid over it.</summary>
+    /// <summary>The ground: a plain colour with the shape pattern laid over it, wide enough for a landscape window up to about 3:1.</summary>
     public static SpriteRenderer Ground(Color colour)
     {
         var ground = new SceneObject("Background");
@@ -37,18 +37,20 @@ internal static class PuzzleWorld
         back.Sprite = Sprite.Create(plain, 1f);
         back.Color = colour;
         back.SortingOrder = GroundOrder;
-        ground.Transform.LocalScale = new Vector3(10f, 20f, 1f);
+        const float width = 40f;
+        const float height = 20f;
+        ground.Transform.LocalScale = new Vector3(width, height, 1f);
 
         if (GameSprites.Current.Get("background_pattern") is { } tile)
         {
             const float tileSize = 3.4f;
             for (var row = -3; row <= 3; row++)
             {
-                for (var column = -1; column <= 1; column++)
+                for (var column = -5; column <= 5; column++)
                 {
                     var cell = new SceneObject("Pattern", ground.Transform);
                     cell.Transform.Position = ground.Transform.Position + new Vector3(column * tileSize, row * tileSize, 0f);
-                    cell.Transform.LocalScale = new Vector3(tileSize / 2.56f / 10f, tileSize / 2.56f / 20f, 1f);
+                    cell.Transform.LocalScale = new Vector3(tileSize / 2.56f / width, tileSize / 2.56f / height, 1f);
                     var renderer = cell.AddComponent<SpriteRenderer>();
                     renderer.Sprite = tile;
                     renderer.Color = new Color(1f, 1f, 1f, 0.4f);
@@ -59,23 +61,32 @@ internal static class PuzzleWorld
         return back;
     }
 
-    /// <summary>A white card with a soft shadow, under a stack.</summary>
-    public static void Backdrop(string name, Vector3 centre)
+    /// <summary>A white card with a soft shadow, under a stack; <see cref="PlaceBackdrop"/> puts it in place.</summary>
+    public static (Transform Card, Transform Shadow) Backdrop(string name)
     {
         var sprite = RoundedCard();
         var shadow = new SceneObject(name + "Shadow");
-        shadow.Transform.Position = centre + new Vector3(0f, -0.09f, 0f);
         var shade = shadow.AddComponent<SpriteRenderer>();
         shade.Sprite = sprite;
         shade.Color = GameColors.Shadow;
         shade.SortingOrder = BackdropOrder - 1;
 
         var card = new SceneObject(name);
-        card.Transform.Position = centre;
         var face = card.AddComponent<SpriteRenderer>();
         face.Sprite = sprite;
         face.Color = GameColors.White;
         face.SortingOrder = BackdropOrder;
+        return (card.Transform, shadow.Transform);
+    }
+
+    /// <summary>Puts a backdrop at <paramref name="centre"/>, <paramref name="scale"/> times its portrait size, its shadow just below.</summary>
+    public static void PlaceBackdrop((Transform Card, Transform Shadow) backdrop, Vector3 centre, float scale)
+    {
+        backdrop.Shadow.Position = centre + new Vector3(0f, -0.09f * scale, 0f);
+        backdrop.Card.Position = centre;
+        var size = new Vector3(scale, scale, 1f);
+        backdrop.Shadow.LocalScale = size;
+        backdrop.Card.LocalScale = size;
     }
 
     /// <summary>A rounded square as large as <see cref="PuzzleLayout.BackdropSize"/>, with smooth edges at the resolution it is shown in.</summary>
@@ -101,12 +112,10 @@ internal static class PuzzleWorld
         return Sprite.Create(texture, size / PuzzleLayout.BackdropSize);
     }
 
-    /// <summary>A stack's parent and its five layer renderers, bottom first.</summary>
-    public static (SceneObject Parent, List<SpriteRenderer> Layers) Stack(string name, string layerName, Vector3 centre, float parentScale, float layerScale)
+    /// <summary>A stack's parent and its five layer renderers, bottom first; the parent is placed by <see cref="PlaceStack"/>.</summary>
+    public static (SceneObject Parent, List<SpriteRenderer> Layers) Stack(string name, string layerName, float layerScale)
     {
         var parent = new SceneObject(name);
-        parent.Transform.Position = centre;
-        parent.Transform.LocalScale = new Vector3(parentScale, parentScale, 1f);
         var layers = new List<SpriteRenderer>();
         for (var i = 0; i < CaptureRig.MaxLayers; i++)
         {
@@ -117,5 +126,12 @@ internal static class PuzzleWorld
             layers.Add(renderer);
         }
         return (parent, layers);
+    }
+
+    /// <summary>Puts a stack at <paramref name="centre"/> at its parent's scale; the layers keep their own scales, so a running animation goes on.</summary>
+    public static void PlaceStack(SceneObject parent, Vector3 centre, float parentScale)
+    {
+        parent.Transform.Position = centre;
+        parent.Transform.LocalScale = new Vector3(parentScale, parentScale, 1f);
     }
 }

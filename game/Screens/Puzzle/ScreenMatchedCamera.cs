@@ -27,7 +27,8 @@ public sealed class ScreenMatchedCamera : Component
 
     protected override void OnFrame() => Apply();
 
-    private void Apply()
+    /// <summary>Sizes and places the camera for the screen and canvas now; a new layout calls it to convert places in the same frame.</summary>
+    public void Apply()
     {
         target ??= GetComponent<Camera>();
         if (target is null) return;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -52,15 +51,19 @@ public static class RateMeDialogue
         var panel = dim.AddComponent<PanelScript>();
         panel.img = UiKit.Image(dim, null, new Color(0.1f, 0.08f, 0.2f, 0f), raycast: true);
 
-        var card = UiKit.Place(dim, "Card", UiKit.Centre, new Vector2(0f, 20f), new Vector2(460f, 500f));
+        // Every piece takes its place for the window's shape, and again when the window changes shape while the dialogue is up.
+        var m = RateMeMetrics.For(WindowShapes.Current);
+        var card = Follow(UiKit.Place(dim, "Card", m.Card), r => r.Card);
         UiKit.Panel(card, GameColors.White, shadow: true, raycast: true);
-        var line = UiKit.Label(UiKit.Place(card, "Text", UiKit.Top, new Vector2(0f, -96f), new Vector2(400f, 132f)), string.Empty, 32, GameColors.Ink);
+        var line = UiKit.Label(Follow(UiKit.Place(card, "Text", m.Line), r => r.Line), string.Empty, m.LineFont, GameColors.Ink);
+        FollowsShape.Font(line, s => RateMeMetrics.For(s).LineFont);
         line.SceneObject.AddComponent<TextScript>().txt = line;
 
-        var row = UiKit.Place(card, "Stars", UiKit.Centre, new Vector2(0f, 24f), new Vector2(400f, 76f));
+        var row = Follow(UiKit.Place(card, "Stars", m.Stars), r => r.Stars);
         for (var i = 0; i < StarCount; i++)
         {
-            var star = UiKit.Place(row, "Star" + (i + 1), new Vector2(0f, 0.5f), new Vector2(40f + i * 80f, 0f), new Vector2(70f, 70f));
+            var at = i;
+            var star = Follow(UiKit.Place(row, "Star" + (i + 1), m.Star(i)), r => r.Star(at));
             var image = UiKit.Image(star, GameSprites.Current.Get("star"), GameColors.Gold, raycast: true);
             image.Color = GameColors.WithAlpha(GameColors.Gold, StarScript.dimmed_alpha);
             var script = star.AddComponent<StarScript>();
@@ -68,9 +71,13 @@ public static class RateMeDialogue
             script.img = image;
         }
 
-        var rate = UiKit.Button(card, "RateButton", UiKit.Say("rate_me_rate", "Rate"), UiKit.Bottom, new Vector2(0f, 146f), new Vector2(260f, 80f), GameColors.Play, 34);
+        var rate = UiKit.Button(card, "RateButton", UiKit.Say("rate_me_rate", "Rate"), m.RateButton, new ButtonStyle(GameColors.Play, m.RateFont));
+        FollowsShape.PlaceWithFont(rate.SceneObject, s => RateMeMetrics.For(s).RateButton, s => RateMeMetrics.For(s).RateFont);
         rate.SceneObject.AddComponent<RateButtonScript>().btn = rate;
-        var close = UiKit.Button(card, "CloseButton", UiKit.Say("rate_me_later", "Later"), UiKit.Bottom, new Vector2(0f, 56f), new Vector2(200f, 62f), GameColors.Accent, 26);
+        var close = UiKit.Button(card, "CloseButton", UiKit.Say("rate_me_later", "Later"), m.CloseButton, new ButtonStyle(GameColors.Accent, m.CloseFont));
+        FollowsShape.PlaceWithFont(close.SceneObject, s => RateMeMetrics.For(s).CloseButton, s => RateMeMetrics.For(s).CloseFont);
         close.SceneObject.AddComponent<CloseButton>();
     }
+
+    private static SceneObject Follow(SceneObject piece, Func<RateMeMetrics, Placement> at) => FollowsShape.Place(piece, s => at(RateMeMetrics.For(s)));
 }

@@ -10,6 +10,9 @@ public static class SwitchControl
     private const float Width = 96f;
     private const float Height = 52f;
 
+    /// <summary>The switch's size, for layouts that place it.</summary>
+    public static readonly Vector2 Size = new(Width, Height);
+
     public static Toggle Create(SceneObject parent, string name, Vector2 anchor, Vector2 offset, bool isOn, Action<bool> onChange)
     {
         ArgumentNullException.ThrowIfNull(onChange);

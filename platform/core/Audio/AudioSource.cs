@@ -21,6 +21,10 @@ public sealed class AudioSource : Component
     [NotCopied]
     private AudioVoice? main;
 
+    /// <summary>The last main voice that ended, started again by the next play, so that a source changing clips allocates nothing.</summary>
+    [NotCopied]
+    private AudioVoice? spare;
+
     [NotCopied]
     private double startPosition;
 
@@ -108,7 +112,8 @@ public sealed class AudioSource : Component
         if (main is not null) RemoveVoice(main);
         startPosition = 0;
         if (clip is null) return;
-        main = new AudioVoice(this, clip, start, 1f, isOneShot: false);
+        main = spare?.Restart(clip, start) ?? new AudioVoice(this, clip, start, 1f, isOneShot: false);
+        spare = null;
         voices.Insert(0, main);
     }
 
@@ -129,6 +134,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         voices.Clear();
+        if (main is not null) spare = main;
         main = null;
         paused = false;
         startPosition = 0;
@@ -162,7 +168,15 @@ public sealed class AudioSource : Component
 
     private void RemoveVoice(AudioVoice voice)
     {
-        voices.Remove(voice);
-        if (voice == main) main = null;
+        // By reference: a list's own search would make an equality comparer for the voice type on first use.
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (!ReferenceEquals(voices[i], voice)) continue;
+            voices.RemoveAt(i);
+            break;
+        }
+        if (voice != main) return;
+        spare = main;
+        main = null;
     }
 }

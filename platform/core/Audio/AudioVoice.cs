@@ -21,11 +21,11 @@ public sealed class AudioVoice
         IsOneShot = isOneShot;
     }
 
-    public long Id { get; }
+    public long Id { get; private set; }
 
     public AudioSource Source { get; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     public double Position { get; internal set; }
@@ -43,6 +43,17 @@ public sealed class AudioVoice
 
     /// <summary>What the speaker should get: the source's effective volume times this voice's scale.</summary>
     public float EffectiveVolume => Source.EffectiveVolume * VolumeScale;
+
+    /// <summary>The same object as a fresh start of <paramref name="clip"/>: a source reuses its ended main voice.</summary>
+    internal AudioVoice Restart(AudioClip clip, double position)
+    {
+        Id = Ids.Value.Next();
+        Clip = clip;
+        Position = position;
+        WrapCount = 0;
+        SeekCount = 0;
+        return this;
+    }
 
     /// <summary>Advances by <paramref name="seconds"/> of clip time; false once a voice that does not loop has ended.</summary>
     internal bool Advance(double seconds)

@@ -7,7 +7,9 @@ namespace Engine.Hosting;
 /// </summary>
 internal sealed class RunState
 {
-    private readonly Dictionary<object, object> values = new(ReferenceEqualityComparer.Instance);
+    // Room for every per-run value from the start, so that a value first asked for late in a run
+    // (when a screen's music first starts, say) does not make the table grow during a frame.
+    private readonly Dictionary<object, object> values = new(128, ReferenceEqualityComparer.Instance);
 
     /// <summary>State asked for while no runtime exists (set-up code and tests without a run); a new runtime drops it.</summary>
     internal static RunState Detached { get; private set; } = new();

@@ -99,7 +99,13 @@ public abstract class Collider2D : Component
     /// <summary>Derived shapes call this whenever their local paths change.</summary>
     private protected void ShapeChanged() => shapeVersion++;
 
-    protected override void OnEnabled() => PhysicsWorld.Of(Runtime).Add(this);
+    protected override void OnEnabled()
+    {
+        // Where a collider is gets asked in the middle of play (a tap, a hint pointing at it): its
+        // world placement is kept from now on, so the first ask allocates nothing.
+        Transform.KeepWorldPlacement();
+        PhysicsWorld.Of(Runtime).Add(this);
+    }
 
     protected override void OnDisabled() => PhysicsWorld.Of(Runtime).Remove(this);
 

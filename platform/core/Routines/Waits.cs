@@ -8,12 +8,15 @@ public sealed class WaitSeconds
     public float Seconds { get; }
 }
 
-/// <summary>Wait for a number of unscaled, real seconds (runs during a pause).</summary>
+/// <summary>
+/// Wait for a number of unscaled, real seconds (runs during a pause). The length is read when the
+/// wait is yielded, so a routine may keep one and yield it again with another length.
+/// </summary>
 public sealed class WaitRealSeconds
 {
     public WaitRealSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    public float Seconds { get; set; }
 }
 
 /// <summary>Resume after this frame has been drawn.</summary>

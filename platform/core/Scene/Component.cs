@@ -25,6 +25,9 @@ public abstract class Component
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>What the UI's layout does with this component (a virtual call instead of a type test for each kind).</summary>
+    internal virtual UI.UiRole UiRole => UI.UiRole.None;
+
     public Runtime Runtime => SceneObject.Runtime;
 
     protected EngineTime Time => SceneObject.Runtime.Time;

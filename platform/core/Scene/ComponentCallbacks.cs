@@ -20,12 +20,16 @@ internal sealed class ComponentCallbacks
     public void Register(Component component)
     {
         component.Slot.Active = true;
+        // A component with no callback after its enabling (a rectangle, an image) joins no list,
+        // so a screen of many such parts lists only the few that act.
+        var overrides = CallbackOverrides.Of(component.GetType());
+        if (!overrides.EveryFrame && !overrides.BeforeFirstFrame) return;
         if (!component.IsStarted && !component.Slot.AwaitingFirstFrame)
         {
             component.Slot.AwaitingFirstFrame = true;
             awaitingFirstFrame.Add(component);
         }
-        if (!component.Slot.Listed)
+        if (overrides.EveryFrame && !component.Slot.Listed)
         {
             component.Slot.Listed = true;
             pendingAdd.Add(component);
@@ -45,6 +49,9 @@ internal sealed class ComponentCallbacks
         for (var round = 0; awaitingFirstFrame.Count > 0 && round < 64; round++)
         {
             (awaitingFirstFrame, firstFrameBatch) = (firstFrameBatch, awaitingFirstFrame);
+            // Both lists keep room for the largest batch so far (a scene's load), so that as many
+            // components switched on later join without the lists growing.
+            awaitingFirstFrame.EnsureCapacity(firstFrameBatch.Count);
             foreach (var component in firstFrameBatch)
             {
                 component.Slot.AwaitingFirstFrame = false;

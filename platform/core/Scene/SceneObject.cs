@@ -10,7 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> components = new();
+    // Most objects carry one or two components (a rectangle and what it shows): the array starts at two.
+    private Component[] components = [];
+    private int componentCount;
     private bool activeSelf = true;
     private string name;
 
@@ -68,7 +70,9 @@ public sealed class SceneObject
     /// <summary>Unique in the run; later objects have larger ids.</summary>
     public long Id { get; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ObjectComponents Components => new(this);
+
+    internal ReadOnlySpan<Component> ComponentSpan => components.AsSpan(0, componentCount);
 
     public bool ActiveSelf => activeSelf;
 
@@ -101,14 +105,14 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{name}'.");
         component.Attach(this);
-        components.Add(component);
+        Append(component);
         if (ActiveInHierarchy) component.Activate();
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in components)
+        foreach (var component in ComponentSpan)
         {
             if (component is T match && !component.IsDestroyed) return match;
         }
@@ -117,7 +121,7 @@ public sealed class SceneObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (var component in components)
+        foreach (var component in ComponentSpan)
         {
             if (type.IsInstanceOfType(component) && !component.IsDestroyed) return component;
         }
@@ -133,7 +137,7 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var component in components)
+        foreach (var component in ComponentSpan)
         {
             if (component is T match && !component.IsDestroyed) found.Add(match);
         }
@@ -165,7 +169,7 @@ public sealed class SceneObject
     private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf) return;
-        foreach (var component in components)
+        foreach (var component in ComponentSpan)
         {
             if (component is T match && !component.IsDestroyed) found.Add(match);
         }
@@ -228,7 +232,13 @@ public sealed class SceneObject
     internal void AddCopiedComponent(Component component)
     {
         component.Attach(this);
-        components.Add(component);
+        Append(component);
+    }
+
+    private void Append(Component component)
+    {
+        if (componentCount == components.Length) Array.Resize(ref components, Math.Max(2, componentCount * 2));
+        components[componentCount++] = component;
     }
 
     internal void SetActiveSelfSilently(bool active) => activeSelf = active;
@@ -244,9 +254,9 @@ public sealed class SceneObject
     {
         // Snapshots: callbacks may add or remove components while we walk. A callback that flips
         // the hierarchy back has already propagated that change, so the walk stops there.
-        using (var components = Snapshot.Of(this.components))
+        using (var own = Snapshot.Of(Components))
         {
-            foreach (var component in components.Items)
+            foreach (var component in own.Items)
             {
                 if (IsDestroyed || ActiveInHierarchy != active) return;
                 if (active) component.Activate();
@@ -262,7 +272,14 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        var index = Array.IndexOf(components, component, 0, componentCount);
+        if (index < 0) return;
+        componentCount--;
+        Array.Copy(components, index + 1, components, index, componentCount - index);
+        components[componentCount] = null!;
+    }
 
     internal void MarkDestroyed()
     {

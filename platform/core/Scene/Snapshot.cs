@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 internal static class Snapshot
 {
-    public static Snapshot<Component> Of(IReadOnlyList<Component> components) => Snapshot<Component>.Copy(components);
+    public static Snapshot<Component> Of(ObjectComponents components) => Snapshot<Component>.Copy(components);
 
     public static Snapshot<Transform> Of(TransformChildren children) => Snapshot<Transform>.Copy(children);
 }

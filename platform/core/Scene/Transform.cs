@@ -13,7 +13,7 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private WorldPlacement? world;
     private bool worldDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -100,16 +100,20 @@ public sealed class Transform
     {
         get
         {
+            var placement = world ??= new WorldPlacement();
             if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
                             Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                placement.LocalToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 worldDirty = false;
             }
-            return localToWorld;
+            return placement.LocalToWorld;
         }
     }
+
+    /// <summary>Makes the kept world matrix now rather than on the first ask.</summary>
+    internal void KeepWorldPlacement() => world ??= new WorldPlacement();
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -131,9 +135,10 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         }
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it (a UI object never asks for it).
+        var worldPosition = keepWorldPlacement ? Position : default;
+        var worldRotation = keepWorldPlacement ? Rotation : default;
+        var worldScale = keepWorldPlacement ? LossyScale : default;
         var wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
@@ -233,6 +238,12 @@ public sealed class Transform
         Version++;
         if (children is null) return;
         foreach (var child in children) child.Invalidate();
+    }
+
+    /// <summary>The world matrix, made for the objects whose world placement is asked for (sprites, colliders, cameras); a UI object keeps none.</summary>
+    private sealed class WorldPlacement
+    {
+        public Matrix4x4 LocalToWorld;
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;

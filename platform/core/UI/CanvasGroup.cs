@@ -11,6 +11,8 @@ public sealed class CanvasGroup : Component
     private bool interactable = true;
     private bool blocksRaycasts = true;
 
+    internal override UiRole UiRole => UiRole.Group;
+
     public float Alpha
     {
         get => alpha;

@@ -20,7 +20,7 @@ namespace Engine.UI;
 /// for children that stick out, and a subtree with a change inside is always visited.
 /// </para>
 /// </summary>
-internal static class CanvasLayout
+internal static partial class CanvasLayout
 {
     /// <returns>Whether any canvas was drawn again.</returns>
     public static bool Run(UserInterface ui, List<Canvas> canvases, List<CanvasDrawing> drawn, bool everything)
@@ -46,6 +46,13 @@ internal static class CanvasLayout
                 drawn.AddRange(canvas.NestedDrawings);
                 continue;
             }
+            if (!everything && !resized && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
+            {
+                redrawn |= rewrote;
+                drawn.Add(canvas.Drawing);
+                drawn.AddRange(canvas.NestedDrawings);
+                continue;
+            }
             redrawn = true;
             pass.Nested = canvas.NestedDrawings;
             pass.Nested.Clear();
@@ -64,10 +71,12 @@ internal static class CanvasLayout
         public readonly bool Mirror = mirror;
         public readonly Rect Screen = screen;
         public List<CanvasDrawing> Nested = null!;
-    }
 
-    /// <summary>What a node passes down: group opacity, whether groups above let the pointer through, and mirroring.</summary>
-    private readonly record struct Inherited(float Alpha, bool PassThrough, bool Mirror);
+        /// <summary>Drawing again in place only what changed; a nested canvas met on the way makes that fail.</summary>
+        public bool Refreshing;
+        public bool Failed;
+        public bool Rewrote;
+    }
 
     private static CanvasDrawing Begin(Canvas canvas, List<CanvasDrawing> drawn)
     {
@@ -86,28 +95,31 @@ internal static class CanvasLayout
     private static Rect Visit(ref Pass pass, UiRect node, CanvasDrawing drawing, Inherited inherited, bool placed, bool resized, Rect clip)
     {
         node.VisitNeeded = false;
+        node.DrawnStale = false;
+        node.ForgetChangedChildren();
         var alpha = inherited.Alpha;
         var passThrough = inherited.PassThrough;
         Graphic? graphic = null;
         LayoutGroup? layoutGroup = null;
         var masks = false;
-        var components = node.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var components = node.SceneObject.ComponentSpan;
+        for (var i = 0; i < components.Length; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
-            switch (component)
+            switch (component.UiRole)
             {
-                case Graphic g when graphic is null:
-                    graphic = g;
+                case UiRole.Graphic when graphic is null:
+                    graphic = (Graphic)component;
                     break;
-                case LayoutGroup l when layoutGroup is null:
-                    layoutGroup = l;
+                case UiRole.LayoutGroup when layoutGroup is null:
+                    layoutGroup = (LayoutGroup)component;
                     break;
-                case RectMask:
+                case UiRole.Mask:
                     masks = true;
                     break;
-                case CanvasGroup group:
+                case UiRole.Group:
+                    var group = (CanvasGroup)component;
                     alpha *= group.Alpha;
                     passThrough |= !group.BlocksRaycasts;
                     break;
@@ -119,19 +131,17 @@ internal static class CanvasLayout
         {
             var before = drawing.Position;
             graphic.Draw(drawing, alpha);
+            pass.Ui.GraphicsDrawn++;
             if (drawing.GlyphCount > before.Glyphs) bounds = Union(bounds, drawing.GlyphBounds(before.Glyphs));
             if (IsOutside(bounds, clip)) drawing.TakeBack(before);
-            else if (graphic.RaycastTarget && !passThrough) drawing.Raycastables.Add(new RaycastEntry(graphic, drawing.CurrentClip));
+            else if (graphic.RaycastTarget && !passThrough) drawing.AddRaycastable(new RaycastEntry(graphic, drawing.CurrentClip));
         }
         var placeChildren = placed || node.ChildrenUnplaced;
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
-        if (layoutGroup is not null && (resized || node.ArrangementStale))
-        {
-            // The children it sizes note the change back to it; that is this arrangement.
-            layoutGroup.Arrange(node);
-            node.ArrangementStale = false;
-        }
+        // The children it sizes note the change back to it; that is this arrangement.
+        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node);
+        node.ArrangementStale = false;
         var childClip = clip;
         if (masks)
         {
@@ -148,61 +158,112 @@ internal static class CanvasLayout
             if (!child.ActiveSelf) continue;
             var childRect = child.Transform.Rect ?? child.GetComponent<UiRect>();
             if (childRect is null) continue;
-            var place = placeChildren || childRect.PlacementStale;
-            var reshaped = false;
-            var sized = false;
-            if (place)
-            {
-                childRect.PlacementStale = false;
-                sized = childRect.Place(node.Rect, mirror);
-                reshaped = childRect.PlaceUnder(node);
-                pass.Ui.RectsPlaced++;
-            }
-            if (!childRect.VisitNeeded && !reshaped)
-            {
-                // Unmoved, unchanged and outside the same clip as last time: nothing to work out again.
-                if (!place && childRect.CulledIn is { } before && before == childClip)
-                {
-                    bounds = Union(bounds, childRect.CulledBounds);
-                    continue;
-                }
-                if (IsOutside(childRect, childClip, out var culled))
-                {
-                    childRect.ChildrenUnplaced |= place;
-                    childRect.CulledIn = childClip;
-                    childRect.CulledBounds = culled;
-                    bounds = Union(bounds, culled);
-                    continue;
-                }
-            }
-            childRect.CulledIn = null;
-            var childDrawing = drawing;
-            var sorted = child.GetComponent<Canvas>();
-            if (sorted is { IsActiveAndEnabled: true, OverrideSorting: true })
-            {
-                childDrawing = Begin(sorted, pass.Drawn);
-                pass.Nested.Add(childDrawing);
-                sorted.ScaleFactor = childRect.CanvasScale;
-                if (drawing.CurrentClip >= 0) childDrawing.PushClip(drawing.ClipRect(drawing.CurrentClip));
-            }
-            var mark = drawing.Position;
-            var drawnCanvases = pass.Drawn.Count;
-            var childBounds = Visit(ref pass, childRect, childDrawing, below, place, sized, childClip);
-            // Drawn for the first time, or changed: what ended up wholly outside is taken back.
-            if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, childClip)) drawing.TakeBack(mark);
-            bounds = Union(bounds, childBounds);
+            VisitChild(ref pass, node, childRect, drawing, below, placeChildren, childClip, ref bounds);
         }
         if (masks) drawing.PopClip();
-        node.Overhang = new Vector4(own.X - bounds.X, own.Y - bounds.Y, bounds.XMax - own.XMax, bounds.YMax - own.YMax);
+        SetReach(node, own, bounds);
+        node.DrawnBounds = bounds;
         return bounds;
+    }
+
+    private static void SetReach(UiRect node, Rect own, Rect bounds) =>
+        node.Overhang = new Vector4(own.X - bounds.X, own.Y - bounds.Y, bounds.XMax - own.XMax, bounds.YMax - own.YMax);
+
+    /// <summary>Where what the object and its children drew last time reaches, with the object where it is now (<paramref name="own"/>).</summary>
+    private static Rect Reach(UiRect rect, Rect own)
+    {
+        var overhang = rect.Overhang;
+        return Rect.FromMinMax(new Vector2(own.X - overhang.X, own.Y - overhang.Y), new Vector2(own.XMax + overhang.Z, own.YMax + overhang.W));
+    }
+
+    /// <summary>
+    /// Places <paramref name="childRect"/> under <paramref name="node"/> when it needs it, and draws
+    /// it and its children unless they lie wholly outside <paramref name="clip"/>; widens
+    /// <paramref name="bounds"/> by what they drew, and keeps where in the drawing that went.
+    /// </summary>
+    private static void VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, Rect clip, ref Rect bounds)
+    {
+        var place = placeChildren || childRect.PlacementStale;
+        var reshaped = false;
+        var sized = false;
+        if (place)
+        {
+            childRect.PlacementStale = false;
+            sized = childRect.Place(node.Rect, below.Mirror);
+            reshaped = childRect.PlaceUnder(node);
+            pass.Ui.RectsPlaced++;
+        }
+        var mark = drawing.Position;
+        if (!childRect.VisitNeeded && !reshaped)
+        {
+            // Unmoved, unchanged and outside the same clip as last time: nothing to work out again.
+            if (!place && childRect.CulledIn is { } before && before == clip)
+            {
+                bounds = Union(bounds, childRect.CulledBounds);
+                Keep(childRect, drawing, mark, below, clip);
+                return;
+            }
+            if (IsOutside(childRect, clip, out var culled))
+            {
+                childRect.ChildrenUnplaced |= place;
+                childRect.CulledIn = clip;
+                childRect.CulledBounds = culled;
+                bounds = Union(bounds, culled);
+                Keep(childRect, drawing, mark, below, clip);
+                return;
+            }
+        }
+        childRect.CulledIn = null;
+        var childDrawing = drawing;
+        if (SortingCanvas(childRect.SceneObject) is { } sorted)
+        {
+            if (pass.Refreshing)
+            {
+                pass.Failed = true;
+                return;
+            }
+            childDrawing = Begin(sorted, pass.Drawn);
+            pass.Nested.Add(childDrawing);
+            sorted.ScaleFactor = childRect.CanvasScale;
+            if (drawing.CurrentClip >= 0) childDrawing.PushClip(drawing.ClipRect(drawing.CurrentClip));
+        }
+        var drawnCanvases = pass.Drawn.Count;
+        var childBounds = Visit(ref pass, childRect, childDrawing, below, place, sized, clip);
+        // Drawn for the first time, or changed: what ended up wholly outside is taken back.
+        if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip)) drawing.TakeBack(mark);
+        bounds = Union(bounds, childBounds);
+        Keep(childRect, drawing, mark, below, clip);
+    }
+
+    // Not GetComponent<Canvas>: a type test in shared generic code is a slow one, and this runs for every object drawn.
+    private static Canvas? SortingCanvas(SceneObject sceneObject)
+    {
+        var components = sceneObject.ComponentSpan;
+        for (var i = 0; i < components.Length; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false, IsActiveAndEnabled: true, OverrideSorting: true } canvas) return canvas;
+        }
+        return null;
+    }
+
+    private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
+    {
+        rect.Drawn = new DrawnPlace
+        {
+            Drawing = drawing,
+            Generation = drawing.Generation,
+            From = from,
+            To = drawing.Position,
+            Clip = drawing.CurrentClip,
+            ClipRect = clip,
+            With = with,
+        };
     }
 
     /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>
     private static bool IsOutside(UiRect rect, Rect clip, out Rect bounds)
     {
-        var overhang = rect.Overhang;
-        var own = rect.ScreenRectTopLeft;
-        bounds = Rect.FromMinMax(new Vector2(own.X - overhang.X, own.Y - overhang.Y), new Vector2(own.XMax + overhang.Z, own.YMax + overhang.W));
+        bounds = Reach(rect, rect.ScreenRectTopLeft);
         return IsOutside(bounds, clip);
     }
 

@@ -21,6 +21,8 @@ public abstract class Graphic : Component
     [NotCopied]
     private UiRect? rect;
 
+    internal override UiRole UiRole => UiRole.Graphic;
+
     public Color Color
     {
         get => color;
@@ -75,8 +77,17 @@ public abstract class Graphic : Component
         var m = r.LocalToScreen;
         var screenHeight = ScreenHeight(r);
         var origin = Vector2.Transform(Vector2.Zero, m);
-        scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        // Unturned (the usual case): the same values without the square roots and the arc tangent.
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 > 0f)
+        {
+            scale = new Vector2(m.M11, m.M22);
+            rotation = -m.M12;
+        }
+        else
+        {
+            scale = new Vector2(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+            rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        }
         pivot = new Vector2(origin.X, screenHeight - origin.Y);
         screen = new Rect(pivot.X + local.X * scale.X, pivot.Y - local.YMax * scale.Y, local.Width * scale.X, local.Height * scale.Y);
     }

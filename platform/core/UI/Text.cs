@@ -30,6 +30,19 @@ public sealed class Text : Graphic
     [NotCopied]
     private LaidOut? shown;
 
+    // The fonts last looked up for fontName, while the library has not changed since (a lookup by name on every draw costs more than the draw).
+    [NotCopied]
+    private string? fontsFor;
+
+    [NotCopied]
+    private int fontsGeneration;
+
+    [NotCopied]
+    private FontFace? face;
+
+    [NotCopied]
+    private FontFace? boldFace;
+
     /// <summary>An input field that is being edited shows its caret here.</summary>
     [NotCopied]
     private bool caretVisible;
@@ -172,12 +185,18 @@ public sealed class Text : Graphic
             s.Settings = default;
         }
         var fonts = UserInterface.Of(Runtime).Fonts;
-        var font = fonts.Get(fontName);
+        if (!ReferenceEquals(fontsFor, fontName) || fontsGeneration != fonts.Generation || face is null || boldFace is null)
+        {
+            face = fonts.Get(fontName);
+            boldFace = fonts.Bold(face);
+            fontsFor = fontName;
+            fontsGeneration = fonts.Generation;
+        }
         var size = Rect.Size;
         var settings = new TextSettings
         {
-            Font = font,
-            BoldFont = fonts.Bold(font),
+            Font = face,
+            BoldFont = boldFace,
             Fallback = fonts.Fallback,
             Size = fontSize,
             LineSpacing = lineSpacing,

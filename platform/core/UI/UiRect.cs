@@ -41,6 +41,26 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool VisitNeeded = true;
 
+    /// <summary>What it draws itself may have changed (a setting of one of its components, a component that came or went, its placement), not only something below it.</summary>
+    [NotCopied]
+    internal bool DrawnStale = true;
+
+    /// <summary>Its children with something changed at or below them since it was last visited, so that a visit can go to those alone.</summary>
+    [NotCopied]
+    internal List<UiRect>? ChangedChildren;
+
+    /// <summary>The rectangle whose <see cref="ChangedChildren"/> holds this one, if any.</summary>
+    [NotCopied]
+    internal UiRect? ListedIn;
+
+    /// <summary>Where it and its children sit in the canvas's drawing since they were last drawn.</summary>
+    [NotCopied]
+    internal DrawnPlace Drawn;
+
+    /// <summary>Where on screen (top-left origin) what it and its children drew reached when last drawn.</summary>
+    [NotCopied]
+    internal Rect DrawnBounds;
+
     /// <summary>It was placed while its children were skipped (out of view), so they are placed when next visited.</summary>
     [NotCopied]
     internal bool ChildrenUnplaced;
@@ -65,9 +85,6 @@ public sealed class UiRect : Component
 
     [NotCopied]
     private Matrix3x2 localToScreen = Matrix3x2.Identity;
-
-    [NotCopied]
-    private Matrix3x2 screenToLocal = Matrix3x2.Identity;
 
     [NotCopied]
     private float screenHeight;
@@ -167,7 +184,8 @@ public sealed class UiRect : Component
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, screenToLocal);
+    public Vector2 ScreenToLocal(Vector2 screenPoint) =>
+        Vector2.Transform(screenPoint, Matrix3x2.Invert(localToScreen, out var screenToLocal) ? screenToLocal : default);
 
     /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
@@ -198,17 +216,40 @@ public sealed class UiRect : Component
     /// Notes a change at <paramref name="transform"/>: with <paramref name="placement"/> its own
     /// rectangle is placed again in the next layout, with <paramref name="arrangement"/> its
     /// parent's layout group arranges its children again; either way every canvas above it is
-    /// drawn again, visiting only the path down to it.
+    /// drawn again, visiting only the path down to it: each rectangle on the way lists the child
+    /// the change came through.
     /// </summary>
-
     internal static void NoteChange(Transform transform, bool placement, bool arrangement = false)
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
+        UiRect? below = null;
         for (var t = transform; t is not null; t = t.Parent)
         {
-            if (t.Rect is { } rect) rect.VisitNeeded = true;
+            if (t.Rect is not { } rect) continue;
+            rect.VisitNeeded = true;
+            if (below is null) rect.DrawnStale = true;
+            // One that draws itself afresh (a new one, for a start) is visited whole, never refreshed
+            // down its list, so a screen being built keeps no such lists.
+            else if (!rect.DrawnStale && below.ListedIn != rect)
+            {
+                below.ListedIn = rect;
+                (rect.ChangedChildren ??= new List<UiRect>()).Add(below);
+            }
+            below = rect;
         }
+    }
+
+    /// <summary>Empties <see cref="ChangedChildren"/>: the visit has gone to all of them.</summary>
+    internal void ForgetChangedChildren()
+    {
+        var list = ChangedChildren;
+        if (list is null || list.Count == 0) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].ListedIn == this) list[i].ListedIn = null;
+        }
+        list.Clear();
     }
 
     /// <summary>The transform's position was set: a move by someone else (a tween) is placed again; the layout's own write is not.</summary>
@@ -286,10 +327,15 @@ public sealed class UiRect : Component
         var t = Transform;
         var scale = t.LocalScale;
         var q = t.LocalRotation;
-        var angle = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
         var position = t.LocalPosition;
-        var local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
+        Matrix3x2 local;
+        if (q.Z == 0f && q.X == 0f && q.Y == 0f) local = new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
+        else
+        {
+            var angle = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
                     Matrix3x2.CreateTranslation(position.X, position.Y);
+        }
         SetScreenPlacement(local * parent.localToScreen, parent.canvasScale, parent.screenHeight);
         return before.M11 != localToScreen.M11 || before.M12 != localToScreen.M12 || before.M21 != localToScreen.M21 || before.M22 != localToScreen.M22;
     }
@@ -297,7 +343,6 @@ public sealed class UiRect : Component
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
     {
         localToScreen = matrix;
-        screenToLocal = Matrix3x2.Invert(matrix, out var inverse) ? inverse : default;
         canvasScale = scale;
         screenHeight = screenHeightPixels;
     }

@@ -109,6 +109,12 @@ public sealed class UserInterface
     /// <summary>Rectangles placed by layouts so far: what a change costs.</summary>
     internal long RectsPlaced { get; set; }
 
+    /// <summary>Graphics drawn by layouts so far.</summary>
+    internal long GraphicsDrawn { get; set; }
+
+    /// <summary>The rectangles a refresh of a canvas went through, to go down them again if it has to draw the canvas afresh.</summary>
+    internal List<UiRect> RefreshPath { get; } = new();
+
     /// <summary>Lays out now when a canvas came or went since the last layout.</summary>
     internal void EnsureLayout()
     {
@@ -119,7 +125,7 @@ public sealed class UserInterface
     internal void MarkLayoutStale() => layoutStale = true;
 
     /// <summary>The screen or the reading direction changed: the next layout places every rectangle.</summary>
-    private void MarkEverythingStale()
+    internal void MarkEverythingStale()
     {
         layoutStale = true;
         everythingStale = true;

@@ -140,7 +140,7 @@ internal sealed class UiPass : IDisposable
             turn.Apply(origin + topLeft + new Vector2(size.X, 0)),
             turn.Apply(origin + topLeft + size),
             turn.Apply(origin + topLeft + new Vector2(0, size.Y)));
-        var texture = sprite.Page;
+        var texture = sprite.Page.Texture;
         float u0 = sprite.Source.X / texture.Width, u1 = (sprite.Source.X + sprite.Source.Width) / texture.Width;
         float v0 = sprite.Source.Y / texture.Height, v1 = (sprite.Source.Y + sprite.Source.Height) / texture.Height;
         var uv = new Quads.Corners(new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1));

@@ -27,7 +27,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private readonly FontFace face;
     private readonly Dictionary<int, GlyphSprite?> sprites = new();
-    private readonly List<Page> pages = new();
+    private readonly List<AtlasPage> pages = new();
     private readonly List<Vector2> edges = new();
 
     public GlyphAtlas(FontFace face) => this.face = face;
@@ -46,23 +46,15 @@ internal sealed class GlyphAtlas : IDisposable
         return known.HasValue;
     }
 
-    /// <summary>Rebuilds the mipmaps of pages that got new glyphs; once per frame, after the frame's glyphs are added and before any is drawn.</summary>
+    /// <summary>Makes the textures of pages that got new glyphs, mip levels included; once per frame, after the frame's glyphs are added and before any is drawn.</summary>
     public void Flush()
     {
-        foreach (var page in pages)
-        {
-            if (!page.Dirty) continue;
-            var texture = page.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            page.Texture = texture;
-            page.Dirty = false;
-        }
+        foreach (var page in pages) page.Upload();
     }
 
     public void Dispose()
     {
-        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in pages) page.Dispose();
         pages.Clear();
         sprites.Clear();
     }
@@ -92,8 +84,8 @@ internal sealed class GlyphAtlas : IDisposable
         for (var i = 0; i < edges.Count; i++) edges[i] -= new Vector2(left, top);
         var mask = CoverageRasterizer.Fill(edges, width, height);
         var (page, x, y) = Place(width, height);
-        Upload(page, x, y, width, height, mask);
-        return new GlyphSprite(page.Texture, new Rectangle(x, y, width, height), new Vector2(left, top));
+        page.Write(x, y, width, height, mask);
+        return new GlyphSprite(page, new Rectangle(x, y, width, height), new Vector2(left, top));
     }
 
     private static int WholeCells(int pixels) => (pixels + Cell - 1) / Cell * Cell;
@@ -117,7 +109,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
-    private (Page Page, int X, int Y) Place(int width, int height)
+    private (AtlasPage Page, int X, int Y) Place(int width, int height)
     {
         var page = pages.Count > 0 ? pages[^1] : null;
         if (page is not null && page.ShelfX + width > PageSize)
@@ -128,44 +120,12 @@ internal sealed class GlyphAtlas : IDisposable
         }
         if (page is null || page.ShelfY + height > PageSize)
         {
-            page = new Page(NewTexture());
+            page = new AtlasPage(PageSize);
             pages.Add(page);
         }
         var at = (page, page.ShelfX, page.ShelfY);
         page.ShelfX += width;
         page.ShelfHeight = Math.Max(page.ShelfHeight, height);
         return at;
-    }
-
-    private static Texture2D NewTexture()
-    {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
-    private static unsafe void Upload(Page page, int x, int y, int width, int height, byte[] mask)
-    {
-        var pixels = new byte[width * height * 4];
-        for (var i = 0; i < mask.Length; i++)
-        {
-            pixels[i * 4] = 255;
-            pixels[i * 4 + 1] = 255;
-            pixels[i * 4 + 2] = 255;
-            pixels[i * 4 + 3] = mask[i];
-        }
-        fixed (byte* data = pixels) Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, width, height), data);
-        page.Dirty = true;
-    }
-
-    private sealed class Page(Texture2D texture)
-    {
-        public Texture2D Texture = texture;
-        public int ShelfX;
-        public int ShelfY;
-        public int ShelfHeight;
-        public bool Dirty;
     }
 }

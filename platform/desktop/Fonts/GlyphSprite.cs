@@ -6,4 +6,4 @@ namespace Engine.Desktop.Fonts;
 /// Where a glyph sits in an atlas page and how to place it: <see cref="Offset"/> is the quad's
 /// top-left corner from the pen position on the baseline, at the atlas size, in pixels (Y down).
 /// </summary>
-internal readonly record struct GlyphSprite(Raylib_cs.Texture2D Page, Raylib_cs.Rectangle Source, Vector2 Offset);
+internal readonly record struct GlyphSprite(AtlasPage Page, Raylib_cs.Rectangle Source, Vector2 Offset);

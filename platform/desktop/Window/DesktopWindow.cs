@@ -41,7 +41,14 @@ public sealed class DesktopWindow : IDisposable
     private bool remembering;
     private bool fullscreenRequested;
 
-    public DesktopWindow(Runtime runtime, string title, bool hidden = false)
+    /// <summary>
+    /// Opens the window at the runtime's screen size. <paramref name="alongside"/> runs on another
+    /// thread while the native window and its GL context are made (a tenth of a second and more),
+    /// e.g. opening the audio device and starting the runtime: it must not call raylib's window or
+    /// drawing functions. The runtime already has the window's input and notifications then; the
+    /// drawing is added once both are done. What it throws is thrown here.
+    /// </summary>
+    public DesktopWindow(Runtime runtime, string title, bool hidden = false, Action? alongside = null)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
@@ -50,21 +57,29 @@ public sealed class DesktopWindow : IDisposable
         {
             if (problem is not null) throw new InvalidOperationException(problem);
             NativeLog.Install();
+            runtime.InputSource = input.Poll;
+            runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
+            notifications = FreedesktopNotifications.TryInstall(runtime);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
-            Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+            try
+            {
+                OpenNativeWindow(title, alongside);
+            }
+            catch
+            {
+                notifications?.Dispose();
+                if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+                throw;
+            }
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new ScreenRenderer(runtime);
-        runtime.InputSource = input.Poll;
-        runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
         runtime.AddSystem(FramePhase.Draw, Renderer.Draw);
         Vidadivav.ShakeRequested += shake.Request;
         runtime.Screen.FrameCapture = (path, factor) => CaptureNextFrame(shot => ScreenshotFiles.Save(shot, path, factor));
         runtime.Screen.Resized += FollowScreenSize;
         runtime.Device.QualityLevelChanged += OnQualityLevelChanged;
-        notifications = FreedesktopNotifications.TryInstall(runtime);
         ApplyFrameCap();
         UpdateScreenSize();
     }
@@ -279,6 +294,23 @@ public sealed class DesktopWindow : IDisposable
         input.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void OpenNativeWindow(string title, Action? alongside)
+    {
+        var work = alongside is null ? Task.CompletedTask : Task.Run(alongside);
+        Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+        var opened = Raylib.IsWindowReady();
+        try
+        {
+            work.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opened) Raylib.CloseWindow();
+            throw;
+        }
+        if (!opened) throw new InvalidOperationException("The window could not be opened.");
     }
 
     private void UpdateScreenSize() =>

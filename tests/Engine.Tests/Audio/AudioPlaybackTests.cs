@@ -115,6 +115,38 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void ANewClipPlaysAsAFreshVoiceAndChangingClipsAllocatesNothing()
+    {
+        using var engine = new EngineFixture();
+        var first = Silence(0.1f);
+        var second = Silence(1f);
+        var source = Source(first);
+        source.Loop = true;
+        source.Play();
+        engine.Host.Step(8);
+        source.PlayPosition = 0.05f;
+        var old = source.Voices[0];
+        var oldId = old.Id;
+        Assert.True(old.WrapCount > 0 && old.SeekCount > 0);
+
+        source.Clip = second;
+        source.Play();
+        var fresh = Assert.Single(source.Voices);
+        Assert.NotEqual(oldId, fresh.Id);
+        Assert.Same(second, fresh.Clip);
+        Assert.Equal((0, 0, 0.0), (fresh.WrapCount, fresh.SeekCount, fresh.Position));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            source.Clip = i % 2 == 0 ? first : second;
+            source.Play();
+            engine.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void OneShotsPlayOverTheMainClipAndEndOnTheirOwn()
     {
         using var engine = new EngineFixture();

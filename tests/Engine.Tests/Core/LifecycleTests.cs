@@ -23,6 +23,27 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "added", "r:first", "r:frame", "r:late", "r:fixed", "r:frame", "r:late", "r:disabled", "r:destroyed" }, journal);
     }
 
+    /// <summary>A type that overrides one callback gets that one, from the frame after it was added and again after it is enabled anew; before-first-frame only once.</summary>
+    [Theory]
+    [InlineData(typeof(OnlyFrame), new[] { "frame", "frame" })]
+    [InlineData(typeof(OnlyLateFrame), new[] { "late", "late" })]
+    [InlineData(typeof(OnlyFirstFrame), new[] { "first" })]
+    public void AComponentGetsTheCallbacksItOverridesAndNoOthers(Type type, string[] expected)
+    {
+        using var engine = new EngineFixture();
+        var holder = new SceneObject("Holder");
+        var component = (OneCallback)holder.AddComponent(type);
+        // Beside a part that takes no callbacks at all.
+        holder.AddComponent<global::Engine.UI.UiRect>();
+        engine.Host.Step();
+        engine.Host.Step();
+        Assert.Equal(expected, component.Journal);
+        component.Enabled = false;
+        component.Enabled = true;
+        engine.Host.Step();
+        Assert.Equal(expected.Concat(expected.Where(e => e != "first").Take(1)), component.Journal);
+    }
+
     [Fact]
     public void AddingRunsCreatedAndEnabledAtOnceAndDeactivationIsRaisedOnlyOnChanges()
     {
@@ -154,5 +175,25 @@ public sealed class LifecycleTests
     private sealed class Thrower : Component
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    private abstract class OneCallback : Component
+    {
+        public List<string> Journal { get; } = new();
+    }
+
+    private sealed class OnlyFrame : OneCallback
+    {
+        protected override void OnFrame() => Journal.Add("frame");
+    }
+
+    private sealed class OnlyLateFrame : OneCallback
+    {
+        protected override void OnLateFrame() => Journal.Add("late");
+    }
+
+    private sealed class OnlyFirstFrame : OneCallback
+    {
+        protected override void OnBeforeFirstFrame() => Journal.Add("first");
     }
 }

@@ -109,4 +109,20 @@ public class TextLayoutTests
         Assert.True(glyphs[0].Missing);
         Assert.False(glyphs[1].Missing);
     }
+
+    [Fact]
+    public void AFontRegisteredAgainIsTheOneTheTextDrawsWithNext()
+    {
+        Text text = null!;
+        using var ui = new UiFixture(build: _ => text = UiFixture.Box(UiFixture.CreateCanvas(), "Label", 0, 0, 400, 100).SceneObject.AddComponent<Text>());
+        text.Content = "ab";
+        ui.Host.Step();
+        var replacement = FixtureFont.Load(FontLibrary.DefaultFontName);
+
+        ui.Ui.Fonts.Register(FontLibrary.DefaultFontName, replacement);
+        text.Color = new Color(0, 0, 1, 1);
+        ui.Host.Step();
+
+        Assert.All(ui.Ui.DrawList.Canvases.Single().Glyphs.ToArray(), g => Assert.Same(replacement, g.Font));
+    }
 }

@@ -168,6 +168,42 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(position, first.Stream.Source.PlayPosition);
         Assert.Equal(0.5f * 0.3f, first.Stream.Source.Volume, 5);
         Assert.Single(AudioController.GetGroup(StreamGroup.MUSIC).elements);
+
+        // Asking for the playing music again, as a screen does every frame, allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        AudioController.PlayMusic("Back2", 0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.25f * 0.3f, first.Stream.Source.Volume, 5);
+    }
+
+    [Fact]
+    public void ChangingTheClipOfPlayingMusicKeepsItsStreamAndSettingsWithoutAllocating()
+    {
+        var host = Start();
+        var music = AudioController.PlayMusic("Back2", 0.5f);
+        var stream = music.Stream!;
+        var back1 = LocalizationManager.GetSound("Back1.ogg")!;
+        var back2 = LocalizationManager.GetSound("Back2")!;
+        host.StepSeconds(0.5f);
+
+        music.ChangeClip(back1);
+        Assert.True(music.IsPlaying());
+        Assert.Same(stream, music.Stream);
+        Assert.Equal("Back1.ogg", stream.GetClipName());
+        Assert.Equal((0f, true), (stream.Source!.PlayPosition, stream.Source.Loop));
+        Assert.Equal(0.5f * 0.3f, stream.Source.Volume, 5);
+        Assert.Equal(back1.Length, music.TimeLeft(), 3);
+        Assert.Single(AudioController.GetGroup(StreamGroup.MUSIC).elements);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        music.ChangeClip(back2);
+        host.Step();
+        music.ChangeClip(back1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        music.Stop();
+        music.ChangeClip(back2);
+        Assert.False(AudioController.GetGroup(StreamGroup.MUSIC).IsSoundPlaying("Back2"));
     }
 
     [Fact]

@@ -70,4 +70,80 @@ public sealed class LayerColoursTests
             }
         }
     }
+
+    [Fact]
+    public void ArrangeDrawsEveryContrastingPairAboutEquallyOftenAndShufflesTheRest()
+    {
+        var palette = CardPalette.Create();
+        var overlaps = new bool[2, 2];
+        overlaps[0, 1] = overlaps[1, 0] = true;
+        var valid = new HashSet<(int, int)>();
+        for (var a = 0; a < palette.Length; a++)
+            for (var b = 0; b < palette.Length; b++)
+                if (a != b && LayerColours.OrderContrast(palette[a], palette[b]) >= LayerColours.MinOrderContrast) valid.Add((a, b));
+        Assert.InRange(valid.Count, 2, palette.Length * (palette.Length - 1) - 1);
+
+        var random = new Random(3);
+        var drawn = new Dictionary<(int, int), int>();
+        var restOrders = new HashSet<string>();
+        const int Draws = 8000;
+        for (var round = 0; round < Draws; round++)
+        {
+            var colours = (Color[])palette.Clone();
+            Assert.True(LayerColours.Arrange(colours, overlaps, 2, random));
+            var indices = colours.Select(c => Array.IndexOf(palette, c)).ToArray();
+            Assert.Equal(Enumerable.Range(0, palette.Length), indices.Order());
+            var pair = (indices[0], indices[1]);
+            Assert.Contains(pair, valid);
+            drawn[pair] = drawn.GetValueOrDefault(pair) + 1;
+            restOrders.Add(string.Join(",", indices.Skip(2).Select(i => i - (i > pair.Item1 ? 1 : 0) - (i > pair.Item2 ? 1 : 0))));
+        }
+        var expected = (double)Draws / valid.Count;
+        Assert.Equal(valid.Count, drawn.Count);
+        Assert.All(drawn.Values, n => Assert.InRange(n, 0.7 * expected, 1.3 * expected));
+        // The other colours come in many orders, not in the palette's.
+        Assert.True(restOrders.Count > 200, $"Only {restOrders.Count} orders of the other colours.");
+    }
+
+    [Fact]
+    public void NoArrangementLeavesTheColoursAsTheyWere()
+    {
+        var palette = CardPalette.Create();
+        var purpleAndBlue = new[] { palette[5], palette[6] };
+        var overlaps = new bool[2, 2];
+        overlaps[0, 1] = overlaps[1, 0] = true;
+        Assert.False(LayerColours.Arrange(purpleAndBlue, overlaps, 2, new Random(1)));
+        Assert.Equal(new[] { palette[5], palette[6] }, purpleAndBlue);
+        Assert.False(LayerColours.CanArrange(purpleAndBlue, overlaps, 2));
+        overlaps[0, 1] = overlaps[1, 0] = false;
+        Assert.True(LayerColours.CanArrange(purpleAndBlue, overlaps, 2));
+    }
+
+    [Fact]
+    public void KeptOverlapsAnswerAsFreshOnesAndAllocateNothingAfterTheFirstStack()
+    {
+        using var game = new GameHost();
+        var data = LevelFile.Parse(LevelCatalogue.LoadText()!);
+        var five = LevelBatch.LayersOf(data.Expert[89], 5).Select(l => (l.Sprite, 90f)).ToList();
+        var two = LevelBatch.LayersOf(data.Easy[0], 2);
+        var kept = new LayerOverlaps();
+
+        Assert.Equal(LayerColours.Overlaps(five), kept.Find(five));
+        var found = kept.Find(two);
+        var fresh = LayerColours.Overlaps(two);
+        for (var i = 0; i < LayerColours.MaxLayers; i++)
+            for (var j = 0; j < LayerColours.MaxLayers; j++)
+                Assert.Equal(i < 2 && j < 2 && fresh[i, j], found[i, j]);
+
+        var colours = CardPalette.Create();
+        var random = new Random(5);
+        LayerColours.Arrange(colours, kept.Find(five), 5, random);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++)
+        {
+            LayerColours.Arrange(colours, kept.Find(five), 5, random);
+            LayerColours.Arrange(colours, kept.Find(two), 2, random);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -1,7 +1,10 @@
 using Engine;
+using Game.Screens;
 using Game.Tests.Puzzle;
+using Game.Tests.Support;
 using Xunit;
 using ZUK;
+using ZUK.UI;
 
 namespace Game.Tests.Shapes;
 
@@ -16,6 +19,13 @@ public sealed class PanelShapeTests
     private const string MiniPanel = Results + "MiniPanel/";
     private const string Buttons = MiniPanel + "Buttons/";
     private const string Pause = "Canvas/Content/PausePanel/Card/";
+    private const string Gate = "ServiceContainer/ServiceCanvas/ParentGate/Card";
+    private const string Question = "ServiceContainer/ServiceCanvas/WarningPanel/Frame/Panel";
+    private const string RateMe = "Canvas/RateMePanel/Card";
+    private const string Generator = "Canvas/Content";
+    private const string Notice = "ServiceContainer/ServiceCanvas/ServiceMessage";
+    private const string Settings = "Canvas/SettingsPanel/Card";
+    private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
 
     /// <summary>Each overlay: how to open it in a window of a size, its card, and the pieces in it that must keep apart.</summary>
     private static readonly Dictionary<string, (Func<int, int, IDisposable> Open, string Card, string[] Pieces)> Panels = new()
@@ -24,6 +34,13 @@ public sealed class PanelShapeTests
         ["Win"] = ((w, h) => Judged(w, h, win: true), Results + "MiniPanel", [MiniPanel + "winOrComplete", MiniPanel + "Title", Buttons + "Home", Buttons + "Restart", Buttons + "NextLevel"]),
         ["Loss"] = ((w, h) => Judged(w, h, win: false), Results + "MiniPanel", [MiniPanel + "loose", MiniPanel + "Title", MiniPanel + "Comparison", Buttons + "Home", Buttons + "Restart", Buttons + "Reward"]),
         ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/MenuButton"]),
+        ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
+        ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
+        ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
+        ["RateMe"] = (Rating, RateMe, [.. new[] { "Text", "Stars", "RateButton", "CloseButton" }.Select(p => RateMe + "/" + p)]),
+        ["Generator"] = (Generating, Generator, [.. new[] { "BackButton", "Title", "Items", "SelectItems", "SelectAllButton", "ClearButton", "Tools/LayersCaption", "Tools/LayerCount", "Tools/TurnCaption", "Tools/RotationToggle", "Tools/GenerateButton", "Tools/AddButton", "Tools/SaveButton" }.Select(p => Generator + "/" + p)]),
+        ["ServiceMessage"] = (Noticed, Notice, [Notice + "/Message"]),
+        ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
     public static TheoryData<string, int, int> Windows()
@@ -73,6 +90,57 @@ public sealed class PanelShapeTests
         }
     }
 
+    [Fact]
+    public void OpenSettingsStayOpenInTheNewCardWhenTheMenuIsBuiltAgainForANewShape()
+    {
+        using var game = (GameHost)Menu(540, 960, languages: false);
+        var before = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+
+        game.Runtime.Screen.Resize(1080, 2340);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
+        var after = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+        Assert.True(after.Width > before.Width * 2f * 1.15f, $"{before} -> {after}");
+
+        // Closed, they stay closed through the next change of shape.
+        SceneObject.FindFirst<SettingsPanel>()!.ShowPannel(false, false);
+        game.Runtime.Screen.Resize(540, 960);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
+    }
+
+    [Fact]
+    public void TheGeneratorKeepsItsPicksAndPutsItsToolsEitherSideOfTheStackWhenTheWindowTurnsWide()
+    {
+        using var game = (GameHost)Generating(540, 960);
+        var controller = SceneObject.FindFirst<GenerationController>()!;
+        controller.CilckOnItem(controller.items[0]);
+        controller.CilckOnItem(controller.items[3]);
+        var picked = controller.selectItems!.Content;
+        Assert.StartsWith("2", picked, StringComparison.Ordinal);
+
+        game.Runtime.Screen.Resize(1280, 720);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(picked, controller.selectItems.Content);
+        var items = ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Items")!);
+        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/LayerCount")!).XMax < items.X);
+        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/GenerateButton")!).X > items.XMax);
+    }
+
+    [Fact]
+    public void AnOpenParentGatePutsItsKeypadBesideTheQuestionWhenTheWindowTurnsWide()
+    {
+        using var game = (GameHost)Asked(540, 960);
+        Assert.True(Rect("Keypad").YMax < Rect("Answer").Y);
+
+        game.Runtime.Screen.Resize(1280, 720);
+        game.Host.StepSeconds(0.2f);
+        Assert.True(Rect("Keypad").X > Rect("Answer").XMax);
+        ShapeChecks.OnScreenAndApart(ShapeChecks.Rects(new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)), 1280, 720);
+
+        static Engine.Rendering.Rect Rect(string piece) => ShapeChecks.ScreenRect(SceneObject.Find(Gate + "/" + piece)!);
+    }
+
     private static Dictionary<string, float> Measure(string panel, int width, int height, out Dictionary<string, Engine.Rendering.Rect> rects)
     {
         var (open, card, pieces) = Panels[panel];
@@ -106,6 +174,61 @@ public sealed class PanelShapeTests
         run.AwaitResult();
         run.StepSeconds(1.5f);
         return run;
+    }
+
+    private static IDisposable Menu(int width, int height, bool languages)
+    {
+        var game = new GameHost(width, height);
+        game.Show("MainMenu", MainMenuScene.Build);
+        game.Host.StepSeconds(0.3f);
+        SceneObject.FindFirst<SettingsPanel>()!.ShowPannel(true, false);
+        game.Host.StepSeconds(0.3f);
+        if (languages) SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.ShowMenu();
+        game.Host.StepSeconds(0.8f);
+        return game;
+    }
+
+    private static IDisposable Questioned(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        WarningPanel.Show("Do you want to quit ?", false, true).OnAccept(() => { }, false).OnCancel(null, true);
+        game.Host.StepSeconds(0.6f);
+        return game;
+    }
+
+    private static IDisposable Rating(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Show("RateMeScene", RateMeDialogue.BuildScene);
+        game.Host.StepSeconds(0.6f);
+        return game;
+    }
+
+    private static IDisposable Generating(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Show("GenerationZeriduDodi", scene => GenerationScene.Build(scene));
+        game.Host.StepSeconds(0.5f);
+        return game;
+    }
+
+    private static IDisposable Noticed(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        ServiceMessage.Show("No internet connection", 0f);
+        game.Host.StepSeconds(0.3f);
+        return game;
+    }
+
+    private static IDisposable Asked(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        ParentGate.Ask(_ => { });
+        game.Host.StepSeconds(0.5f);
+        return game;
     }
 
     private static IDisposable Completed(int width, int height)

@@ -1,111 +1,175 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
 
 /// <summary>
-/// What one canvas (or the immediate-mode overlay) draws, in order. Rebuilt in the layout phase of
-/// every frame into the same lists, so a steady frame allocates nothing.
+/// What one canvas (or the immediate-mode overlay) draws, in order. Rebuilt in the layout phase
+/// into the same lists, so a steady frame allocates nothing. A part of it can also be written again
+/// in place (<see cref="BeginRewrite"/>): what one object and its children drew, when it changed
+/// and the rest did not.
 /// </summary>
 public sealed class CanvasDrawing
 {
-    private readonly List<UiDrawCommand> commands = new();
-    private readonly List<UiQuad> quads = new();
-    private readonly List<UiTextRun> texts = new();
-    private readonly List<UiGlyph> glyphs = new();
-    private readonly List<Rect> clips = new();
+    private readonly DrawItems<UiDrawCommand> commands = new();
+    private readonly DrawItems<UiQuad> quads = new();
+    private readonly DrawItems<UiTextRun> texts = new();
+    private readonly DrawItems<UiGlyph> glyphs = new();
+    private readonly DrawItems<Rect> clips = new();
+    private readonly DrawItems<RaycastEntry> raycastables = new();
     private readonly List<int> clipStack = new();
+    private Mark at;
+    private bool rewriting;
 
     public int SortingOrder { get; internal set; }
 
-    public ReadOnlySpan<UiDrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<UiDrawCommand> Commands => commands.Span;
 
-    public ReadOnlySpan<UiQuad> Quads => CollectionsMarshal.AsSpan(quads);
+    public ReadOnlySpan<UiQuad> Quads => quads.Span;
 
-    public ReadOnlySpan<UiTextRun> Texts => CollectionsMarshal.AsSpan(texts);
+    public ReadOnlySpan<UiTextRun> Texts => texts.Span;
 
-    public ReadOnlySpan<UiGlyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
+    public ReadOnlySpan<UiGlyph> Glyphs => glyphs.Span;
 
     /// <summary>Clip rectangles in screen pixels, top-left origin.</summary>
-    public ReadOnlySpan<Rect> Clips => CollectionsMarshal.AsSpan(clips);
+    public ReadOnlySpan<Rect> Clips => clips.Span;
 
     /// <summary>Things the pointer can hit, in draw order (bottom first).</summary>
-    internal List<RaycastEntry> Raycastables { get; } = new();
+    internal List<RaycastEntry> Raycastables => raycastables.List;
 
     /// <summary>Index of the active clip, -1 when none.</summary>
     internal int CurrentClip => clipStack.Count == 0 ? -1 : clipStack[^1];
 
+    /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
+    internal int Generation { get; private set; }
+
     internal void Clear()
     {
+        Generation++;
+        at = default;
+        rewriting = false;
         commands.Clear();
         quads.Clear();
         texts.Clear();
         glyphs.Clear();
         clips.Clear();
         clipStack.Clear();
-        Raycastables.Clear();
+        raycastables.Clear();
     }
 
     /// <summary>How much has been drawn so far, to take back what turned out to lie outside the clip.</summary>
-    internal readonly record struct Mark(int Commands, int Quads, int Texts, int Glyphs, int Clips, int Raycastables);
+    internal record struct Mark
+    {
+        public int Commands;
+        public int Quads;
+        public int Texts;
+        public int Glyphs;
+        public int Clips;
+        public int Raycastables;
+    }
 
-    internal Mark Position => new(commands.Count, quads.Count, texts.Count, glyphs.Count, clips.Count, Raycastables.Count);
+    internal Mark Position => at;
+
+    /// <summary>
+    /// Writes what follows over the items from <paramref name="from"/> on, inside the clip at index
+    /// <paramref name="clip"/> (-1: none), instead of after the last item.
+    /// </summary>
+    internal void BeginRewrite(Mark from, Mark to, int clip)
+    {
+        rewriting = true;
+        at = from;
+        commands.BeginRewrite(to.Commands);
+        quads.BeginRewrite(to.Quads);
+        texts.BeginRewrite(to.Texts);
+        glyphs.BeginRewrite(to.Glyphs);
+        clips.BeginRewrite(to.Clips);
+        raycastables.BeginRewrite(to.Raycastables);
+        clipStack.Clear();
+        if (clip >= 0) clipStack.Add(clip);
+    }
+
+    /// <summary>Goes back to adding after the last item; false when the rewrite did not end exactly at <paramref name="to"/> (the drawing must then be made afresh).</summary>
+    internal bool EndRewrite(Mark to)
+    {
+        var fits = at == to;
+        rewriting = false;
+        commands.EndRewrite();
+        quads.EndRewrite();
+        texts.EndRewrite();
+        glyphs.EndRewrite();
+        clips.EndRewrite();
+        raycastables.EndRewrite();
+        clipStack.Clear();
+        at = new Mark
+        {
+            Commands = commands.Count,
+            Quads = quads.Count,
+            Texts = texts.Count,
+            Glyphs = glyphs.Count,
+            Clips = clips.Count,
+            Raycastables = raycastables.Count,
+        };
+        return fits;
+    }
 
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
-        commands.RemoveRange(mark.Commands, commands.Count - mark.Commands);
-        quads.RemoveRange(mark.Quads, quads.Count - mark.Quads);
-        texts.RemoveRange(mark.Texts, texts.Count - mark.Texts);
-        glyphs.RemoveRange(mark.Glyphs, glyphs.Count - mark.Glyphs);
-        clips.RemoveRange(mark.Clips, clips.Count - mark.Clips);
-        Raycastables.RemoveRange(mark.Raycastables, Raycastables.Count - mark.Raycastables);
+        at = mark;
+        if (rewriting) return;
+        commands.RemoveFrom(mark.Commands);
+        quads.RemoveFrom(mark.Quads);
+        texts.RemoveFrom(mark.Texts);
+        glyphs.RemoveFrom(mark.Glyphs);
+        clips.RemoveFrom(mark.Clips);
+        raycastables.RemoveFrom(mark.Raycastables);
     }
 
     internal void AddQuad(in UiQuad quad)
     {
-        commands.Add(new UiDrawCommand(UiDrawKind.Quad, quads.Count));
-        quads.Add(quad);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.Quad, at.Quads));
+        quads.Put(ref at.Quads, quad);
     }
 
-    internal int GlyphCount => glyphs.Count;
+    internal int GlyphCount => at.Glyphs;
 
-    internal void AddGlyph(in UiGlyph glyph) => glyphs.Add(glyph);
+    internal void AddGlyph(in UiGlyph glyph) => glyphs.Put(ref at.Glyphs, glyph);
+
+    internal void AddRaycastable(in RaycastEntry entry) => raycastables.Put(ref at.Raycastables, entry);
 
     /// <summary>Where the glyphs from <paramref name="first"/> on can reach: their baselines widened by the last text's em size.</summary>
     internal Rect GlyphBounds(int first)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = first; i < glyphs.Count; i++)
+        for (var i = first; i < at.Glyphs; i++)
         {
             min = Vector2.Min(min, glyphs[i].Baseline);
             max = Vector2.Max(max, glyphs[i].Baseline);
         }
-        var em = texts.Count > 0 ? texts[^1].PixelSize : 0f;
+        var em = at.Texts > 0 ? texts[at.Texts - 1].PixelSize : 0f;
         return Rect.FromMinMax(min - new Vector2(em), max + new Vector2(em));
     }
 
     internal void AddText(in UiTextRun run)
     {
-        commands.Add(new UiDrawCommand(UiDrawKind.Text, texts.Count));
-        texts.Add(run);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.Text, at.Texts));
+        texts.Put(ref at.Texts, run);
     }
 
     /// <summary>Clips to <paramref name="topLeftRect"/> within the active clip.</summary>
     internal void PushClip(Rect topLeftRect)
     {
         if (clipStack.Count > 0) topLeftRect = Intersect(clips[clipStack[^1]], topLeftRect);
-        clipStack.Add(clips.Count);
-        commands.Add(new UiDrawCommand(UiDrawKind.PushClip, clips.Count));
-        clips.Add(topLeftRect);
+        clipStack.Add(at.Clips);
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.PushClip, at.Clips));
+        clips.Put(ref at.Clips, topLeftRect);
     }
 
     internal void PopClip()
     {
         clipStack.RemoveAt(clipStack.Count - 1);
-        commands.Add(new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
+        commands.Put(ref at.Commands, new UiDrawCommand(UiDrawKind.PopClip, CurrentClip));
     }
 
     internal Rect ClipRect(int index) => clips[index];

@@ -19,6 +19,8 @@ public abstract class LayoutGroup : Component
     [NotCopied]
     private readonly List<UiRect> children = new();
 
+    internal override UiRole UiRole => UiRole.LayoutGroup;
+
     private Padding padding;
 
     public Padding Padding

@@ -27,6 +27,9 @@ public sealed class FontLibrary
 
     public FontFace Default => defaultFace ??= LoadDefault();
 
+    /// <summary>Grows when a font is replaced or the fallback chain changes; a text that keeps the fonts it looked up compares it.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>The fallback chain; its fonts load when a character first needs them.</summary>
     public FontFallback Fallback => fallback ??= new FontFallback(this, ReadFallbackList());
 
@@ -35,6 +38,7 @@ public sealed class FontLibrary
     {
         ArgumentNullException.ThrowIfNull(fontNames);
         fallback = new FontFallback(this, fontNames);
+        Generation++;
     }
 
     /// <summary>Names the key a shown text was looked up by (the localization's table), for the missing-character log.</summary>
@@ -58,6 +62,7 @@ public sealed class FontLibrary
         ArgumentNullException.ThrowIfNull(face);
         faces[name] = face;
         boldFaces.Clear();
+        Generation++;
         if (name == DefaultFontName) defaultFace = face;
     }
 

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The items of one kind in a drawing, in order. Items are added at the end, or, while a part is
+/// written again in place, over the items of that part; what such a rewrite puts past the end of
+/// its part is kept aside (it can still be read and taken back) instead of over the items after it.
+/// </summary>
+internal sealed class DrawItems<T>
+{
+    private readonly List<T> items = new();
+    private readonly List<T> aside = new();
+    private int end = int.MaxValue;
+
+    public int Count => items.Count;
+
+    public List<T> List => items;
+
+    public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(items);
+
+    public T this[int index] => index < end ? items[index] : aside[index - end];
+
+    /// <summary>Puts <paramref name="item"/> at <paramref name="at"/> and moves <paramref name="at"/> on.</summary>
+    public void Put(ref int at, in T item)
+    {
+        if (at >= end) Set(aside, at - end, item);
+        else Set(items, at, item);
+        at++;
+    }
+
+    public void Clear() => items.Clear();
+
+    public void RemoveFrom(int index) => items.RemoveRange(index, items.Count - index);
+
+    /// <summary>A rewrite of the part that ends before <paramref name="partEnd"/> begins.</summary>
+    public void BeginRewrite(int partEnd)
+    {
+        end = partEnd;
+        aside.Clear();
+    }
+
+    public void EndRewrite()
+    {
+        end = int.MaxValue;
+        aside.Clear();
+    }
+
+    private static void Set(List<T> list, int index, in T item)
+    {
+        if (index < list.Count) list[index] = item;
+        else list.Add(item);
+    }
+}

@@ -1,0 +1,28 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Where what an object and its children drew sits in a canvas's drawing, with what it was drawn
+/// under (the clip, and what its parents passed down), so that it can be drawn again in place when
+/// it changed and the rest did not.
+/// </summary>
+internal struct DrawnPlace
+{
+    public CanvasDrawing? Drawing;
+    public int Generation;
+    public CanvasDrawing.Mark From;
+    public CanvasDrawing.Mark To;
+    public int Clip;
+    public Rect ClipRect;
+    public Inherited With;
+
+    /// <summary>Whether the place is one in <paramref name="drawing"/> as it stands.</summary>
+    public readonly bool Holds(CanvasDrawing drawing) => Drawing == drawing && Generation == drawing.Generation;
+
+    /// <summary>It drew nothing (out of view, or all of it taken back).</summary>
+    public readonly bool IsEmpty => From == To;
+}
+
+/// <summary>What a node passes down: group opacity, whether groups above let the pointer through, and mirroring.</summary>
+internal readonly record struct Inherited(float Alpha, bool PassThrough, bool Mirror);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+/// <summary>
+/// What changed is drawn again in place in its canvas's drawing; the drawing must then be the one a
+/// layout of everything makes, item for item.
+/// </summary>
+public class RedrawnInPlaceTests
+{
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    /// <summary>
+    /// Canvas → Panel (image) → Label (text), Icon (image), Badge (image); Canvas → Viewport (mask) →
+    /// Row 0–9 (image → text), 80 high in a 200-high viewport; Canvas → Popup (a canvas that sorts itself) → Dot.
+    /// </summary>
+    public sealed class Screen : IDisposable
+    {
+        internal Screen()
+        {
+            Fixture = new UiFixture(build: _ =>
+            {
+                var canvas = UiFixture.CreateCanvas(reference: new Vector2(540, 960));
+                Panel = UiFixture.Box(canvas, "Panel", 0, 200, 400, 300);
+                Panel.AddComponent<Image>();
+                Label = UiFixture.Box(Panel, "Label", 0, 80, 300, 60).AddComponent<Text>();
+                Label.Content = "Play";
+                Icon = UiFixture.Box(Panel, "Icon", -100, -60, 60, 60).AddComponent<Image>();
+                Badge = UiFixture.Box(Panel, "Badge", 100, -60, 60, 60).AddComponent<Image>();
+                var viewport = UiFixture.Box(canvas, "Viewport", 0, -200, 400, 200);
+                viewport.AddComponent<RectMask>();
+                Content = UiFixture.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 800), pivot: new Vector2(0.5f, 1f));
+                for (var i = 0; i < 10; i++)
+                {
+                    var row = UiFixture.Child(Content, "Row " + i, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 80), new Vector2(0, -80 * i), new Vector2(0.5f, 1f));
+                    row.AddComponent<Image>();
+                    UiFixture.Box(row, "Label", 0, 0, 200, 40).AddComponent<Text>().Content = "Row " + i;
+                    Rows.Add(row);
+                }
+                var popup = UiFixture.Box(canvas, "Popup", 0, -420, 100, 100);
+                var sorted = popup.AddComponent<Canvas>();
+                sorted.OverrideSorting = true;
+                sorted.SortingOrder = 5;
+                Dot = UiFixture.Box(popup, "Dot", 0, 0, 20, 20).AddComponent<Image>();
+            });
+            Fixture.Host.Step(3);
+        }
+
+        internal UiFixture Fixture { get; }
+
+        public UiRect Panel { get; private set; } = null!;
+
+        public Text Label { get; private set; } = null!;
+
+        public Image Icon { get; private set; } = null!;
+
+        public Image Badge { get; private set; } = null!;
+
+        public UiRect Content { get; private set; } = null!;
+
+        public List<UiRect> Rows { get; } = new();
+
+        public Image Dot { get; private set; } = null!;
+
+        /// <summary>Steps a frame; returns the graphics it drew.</summary>
+        public long Frame()
+        {
+            var drawn = Fixture.Ui.GraphicsDrawn;
+            Fixture.Host.Step();
+            return Fixture.Ui.GraphicsDrawn - drawn;
+        }
+
+        /// <summary>Asserts that the frame's drawing is what a layout of everything makes now.</summary>
+        public void AssertAsIfDrawnAfresh()
+        {
+            var kept = Picture.Of(Fixture.Ui.DrawList);
+            Fixture.Ui.MarkEverythingStale();
+            Fixture.Ui.LayoutNow();
+            var afresh = Picture.Of(Fixture.Ui.DrawList);
+            Assert.Equal(afresh.Count, kept.Count);
+            for (var i = 0; i < afresh.Count; i++) afresh[i].AssertSame(kept[i]);
+        }
+
+        public void Dispose() => Fixture.Dispose();
+    }
+
+    private sealed record Picture(int Order, UiDrawCommand[] Commands, UiQuad[] Quads, UiTextRun[] Texts, UiGlyph[] Glyphs, Rect[] Clips, RaycastEntry[] Hits)
+    {
+        public static List<Picture> Of(UiDrawList list) =>
+            list.Canvases.Select(d => new Picture(d.SortingOrder, d.Commands.ToArray(), d.Quads.ToArray(), d.Texts.ToArray(), d.Glyphs.ToArray(), d.Clips.ToArray(), d.Raycastables.ToArray())).ToList();
+
+        public void AssertSame(Picture kept)
+        {
+            Assert.Equal(Order, kept.Order);
+            Assert.Equal(Commands, kept.Commands);
+            Assert.Equal(Quads, kept.Quads);
+            Assert.Equal(Texts, kept.Texts);
+            Assert.Equal(Glyphs, kept.Glyphs);
+            Assert.Equal(Clips, kept.Clips);
+            Assert.Equal(Hits, kept.Hits);
+        }
+    }
+
+    public static TheoryData<string, Action<Screen>> Changes => new()
+    {
+        { "a child's scale among still siblings", s => s.Icon.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f) },
+        { "a colour", s => s.Badge.Color = Red },
+        { "a text of the same length", s => s.Label.Content = "Stop" },
+        { "a longer text", s => s.Label.Content = "Play again" },
+        { "a parent's scale", s => s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f) },
+        { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
+        { "a graphic turned off", s => s.Icon.Enabled = false },
+        { "an object shown", s => new SceneObject("New", s.Panel.Transform).AddComponent<Image>() },
+        { "siblings reordered", s => s.Icon.Transform.SetAsFirstSibling() },
+        { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
+        { "a row under the mask pulsing", s => s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
+        { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
+        { "a row scaled into view", s => s.Rows[3].Transform.LocalScale = new Vector3(1f, 3f, 1f) },
+        { "the list scrolled", s => s.Content.AnchoredPosition = new Vector2(0, 250) },
+        { "inside a canvas that sorts itself", s => s.Dot.Transform.LocalScale = new Vector3(2f, 2f, 1f) },
+        { "two branches at once", s =>
+            {
+                s.Icon.Color = Red;
+                s.Rows[0].Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void WhatIsDrawnAgainInPlaceIsWhatALayoutOfEverythingDraws(string change, Action<Screen> apply)
+    {
+        using var screen = new Screen();
+        apply(screen);
+        screen.Frame();
+        screen.AssertAsIfDrawnAfresh();
+
+        // And a change after that, on top of what was drawn in place.
+        screen.Icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        screen.Frame();
+        screen.AssertAsIfDrawnAfresh();
+        _ = change;
+    }
+
+    [Fact]
+    public void APulsingChildAloneIsDrawnAgainEachFrame()
+    {
+        using var screen = new Screen();
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            var s = 1f + frame * 0.05f;
+            screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Rows[1].Transform.LocalScale = new Vector3(s, s, 1f);
+
+            // The icon, and the row's image and label.
+            Assert.Equal(3, screen.Frame());
+            screen.AssertAsIfDrawnAfresh();
+        }
+    }
+
+    [Fact]
+    public void APressOnAChildDrawnInPlaceHitsItWhereItIsNow()
+    {
+        using var screen = new Screen();
+        var clicks = 0;
+        screen.Badge.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        screen.Frame();
+        screen.Badge.Rect.AnchoredPosition = new Vector2(100, -20);
+        screen.Badge.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        screen.Frame();
+
+        var centre = screen.Badge.Rect.ScreenRectTopLeft.Center;
+        screen.Fixture.Tap(centre.X, centre.Y);
+
+        Assert.Equal(1, clicks);
+    }
+}

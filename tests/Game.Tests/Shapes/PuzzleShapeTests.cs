@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Screens;
+using Game.Tests.Puzzle;
+using GAME;
+using Xunit;
+
+namespace Game.Tests.Shapes;
+
+/// <summary>
+/// The puzzle in every kind of window, and a window that changes shape mid-round: the round goes on
+/// in the new layout with everything the player did, and still wins.
+/// </summary>
+public sealed class PuzzleShapeTests
+{
+    /// <summary>
+    /// Pieces on the canvas the player reads or taps, which must keep apart from each other and from
+    /// the two cards; the turn and apply buttons show once a layer waits.
+    /// </summary>
+    private static readonly string[] Pieces =
+        ["Home", "PauseButton", "LevelBadge", "ExampleCaption", "TextToComplete", "Counter", "PlayerCaption", "RotationButton", "AplayButton", "BackgroundLeft", "BackgroundRight", "panelOfElements"];
+
+    /// <summary>
+    /// The menus' windows, the narrowest landscape one (5:4) and an 18:9 phone. Where the adaptive banner takes a larger share of the
+    /// window than on the phone, the portrait layout's texts come out a few per cent under the phone's:
+    /// on the square window (banner 110 pixels against 75) and on the 18:9 phone, whose area above
+    /// the banner is too short for the tall layout.
+    /// </summary>
+    public static TheoryData<int, int, bool> Windows()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, (w, h) != (1000, 1000));
+        data.Add(1280, 1024, true);
+        data.Add(1080, 2160, false);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EveryPieceIsOnScreenApartFromTheOthersAndItsTextsHoldTheirSize(int width, int height, bool textsHold)
+    {
+        Dictionary<string, float> phone;
+        using (OpenWithALayerWaiting(540, 960)) phone = Texts();
+        using var run = OpenWithALayerWaiting(width, height);
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var rects = Pieces.ToDictionary(p => p, Shown);
+        rects["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half);
+        rects["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half);
+
+        ShapeChecks.OnScreenAndApart(rects, width, height);
+        if (textsHold) ShapeChecks.TextsHoldTheirSize(phone, Texts(), height);
+        // The frame's outline lies around the card the layers land on.
+        Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
+    }
+
+    [Fact]
+    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Medium", 21, TestLevels.File(22));
+        Assert.True(puzzle.rotationExample);
+        var turns = PuzzleRun.Turns(puzzle.Example[0].Transform.Rotation, Quaternion.Identity);
+        run.Place(0);
+        run.StepSeconds(0.2f);
+        // One turn too many to start with, so the layer's angle after the resize is the player's own.
+        puzzle.RotationButton();
+        run.StepSeconds(0.5f);
+        var turned = puzzle.Frame[0].Transform.Rotation;
+
+        run.Runtime.Screen.Resize(1280, 720);
+        run.Step();
+
+        var frameStack = puzzle.Frame[0].Transform.Parent!;
+        Assert.Equal(PuzzleMetrics.Landscape.FrameCentre, frameStack.Position);
+        Assert.Equal(PuzzleMetrics.Landscape.ExampleCentre, puzzle.example!.Transform.Position);
+        Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
+        Assert.Equal(turned, puzzle.Frame[0].Transform.Rotation);
+        Assert.Equal("1", puzzle._Player!.Content);
+        Assert.True(puzzle.aplayButton!.ActiveSelf);
+        Assert.False(run.Card(0).GetComponent<Button>()!.Interactable);
+        // Side by side: the frame, its counter and the apply button moved right of the example.
+        Assert.True(Shown("Frame").X > Shown("ExampleCaption").XMax);
+        Assert.True(Shown("AplayButton").X > Shown("Frame").Center.X);
+
+        for (var t = 0; t < (turns + 3) % 4; t++) puzzle.RotationButton();
+        run.Tap(puzzle.aplayButton);
+        for (var i = 1; i < puzzle.amountOfElements; i++)
+        {
+            run.Tap(run.Card(i));
+            var needed = PuzzleRun.Turns(puzzle.Example[i].Transform.Rotation, puzzle.Frame[i].Transform.Rotation);
+            for (var t = 0; t < needed; t++) puzzle.RotationButton();
+            run.StepSeconds(0.4f);
+            run.Tap(puzzle.aplayButton);
+        }
+        run.AwaitResult();
+        Assert.True(run.Panel.winOrComplete!.ActiveSelf);
+        Assert.Equal(22, run.Runtime.Preferences.GetInt("MediumLevelComplete"));
+    }
+
+    /// <summary>The skip goes on where it is: the example comes together on the frame's new place and goes back to its new card.</summary>
+    [Fact]
+    public void AResizeDuringTheSkipCarriesTheExampleToItsNewPlaces()
+    {
+        using var run = new PuzzleRun();
+        var puzzle = run.Open("Expert", 12, TestLevels.File(30));
+        for (var i = puzzle.amountOfElements - 1; i >= 0; i--) run.Place(i);
+        run.AwaitResult();
+        run.Tap(run.Panel.Reward!);
+        run.StepSeconds(0.5f);
+
+        run.Runtime.Screen.Resize(1920, 1080);
+        run.StepSeconds(1.9f);
+        var landscape = PuzzleMetrics.Landscape;
+        var example = puzzle.example!.Transform;
+        Assert.Equal(landscape.FrameCentre.X, example.Position.X, 3);
+        Assert.Equal(landscape.FrameCentre.Y, example.Position.Y, 3);
+        // The ring spreads around the example, larger with the larger card.
+        var top = example.GetChild(puzzle.amountOfElements - 1).Position - example.Position;
+        var angle = 2f * MathF.PI * (puzzle.amountOfElements - 1) / puzzle.amountOfElements;
+        Assert.Equal(2f * landscape.CardScale * MathF.Cos(angle), top.Y, 2);
+
+        run.Host.StepUntil(() => run.Panel.winOrComplete!.ActiveSelf, 900);
+        run.StepSeconds(0.6f);
+        Assert.Equal(landscape.ExampleCentre, example.Position);
+        for (var i = 0; i < puzzle.amountOfElements; i++)
+        {
+            Assert.Equal(Vector3.Zero, example.GetChild(i).LocalPosition);
+            Assert.Same(puzzle.Example[i].Sprite, puzzle.Frame[i].Sprite);
+        }
+    }
+
+    [Fact]
+    public void TheTutorialFingerAndTheIdleHintFollowTheirCardsToTheNewLayout()
+    {
+        using (var run = new PuzzleRun())
+        {
+            run.Open("Easy", 1, TestLevels.File(3));
+            run.StepSeconds(1.2f);
+            var finger = run.Puzzle.fingerScript!;
+            Assert.Equal(Finger.State.OnClick, finger.FingerState);
+            run.Runtime.Screen.Resize(1024, 768);
+            run.Step();
+            UserInterface.Of(run.Runtime).LayoutNow();
+            var expected = run.Card(0).Transform.Position - finger.point;
+            Assert.True(Vector3.Distance(expected, finger.finger!.Transform.Position) < 0.01f, $"finger at {finger.finger.Transform.Position}, card less the tip's offset at {expected}");
+        }
+
+        using (var run = new PuzzleRun())
+        {
+            run.Open("Medium", 2, TestLevels.File(3));
+            run.StepSeconds(7.3f);
+            var hand = SceneObject.FindAll<CanvasMirror>().Single(m => m.source!.SceneObject.Name == "Hand");
+            Assert.True(hand.picture!.SceneObject.ActiveInHierarchy);
+            run.Runtime.Screen.Resize(1080, 2340);
+            run.Step(2);
+            var card = UiRect.Of(run.Card(0)).ScreenRect.Center;
+            var tip = Camera.Main!.WorldToScreenPoint(hand.source!.Transform.Position + new Vector3(-HintScript.HandOffsetX, HintScript.HandOffsetY, 0f) * hand.source.Transform.LocalScale.X);
+            Assert.True(Vector2.Distance(card, new Vector2(tip.X, tip.Y)) < 2f, $"fingertip at {tip}, card at {card}");
+        }
+    }
+
+    private static PuzzleRun OpenWithALayerWaiting(int width, int height)
+    {
+        var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Medium", 21, TestLevels.File(22));
+        run.Place(0);
+        run.StepSeconds(0.6f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        return run;
+    }
+
+    private static Dictionary<string, float> Texts() => ShapeChecks.TextSizes(Pieces);
+
+    /// <summary>A piece's rectangle on screen as drawn, its own scale included (the round buttons are drawn at 0.4).</summary>
+    private static Rect Shown(string name)
+    {
+        var piece = SceneObject.Find(name) ?? throw new InvalidOperationException(name + " is not in the scene.");
+        var rect = UiRect.Of(piece).ScreenRect;
+        var scale = piece.Transform.LocalScale.X;
+        var size = rect.Size * scale;
+        return new Rect(rect.Center - size / 2f, size);
+    }
+
+    /// <summary>The screen rectangle of a world square of half side <paramref name="half"/> canvas units around <paramref name="centre"/>.</summary>
+    private static Rect OnScreen(Vector3 centre, float half)
+    {
+        var camera = Camera.Main!;
+        var at = camera.WorldToScreenPoint(centre);
+        var pixels = half / PuzzleLayout.CanvasUnitsPerWorldUnit * camera.PixelHeight / (2f * camera.OrthographicSize);
+        return new Rect(at.X - pixels, at.Y - pixels, 2f * pixels, 2f * pixels);
+    }
+}
