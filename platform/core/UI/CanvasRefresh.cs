@@ -57,7 +57,7 @@ internal static partial class CanvasLayout
                 // The visit keeps its new place over this one.
                 var to = place.To;
                 drawing.BeginRewrite(place.From, to, place.Clip);
-                VisitChild(ref pass, node, child, drawing, place.With, false, place.ClipRect, ref bounds);
+                VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds);
                 pass.Rewrote = true;
                 if (!drawing.EndRewrite(to) || pass.Failed) return false;
             }

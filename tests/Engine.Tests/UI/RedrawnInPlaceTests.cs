@@ -113,6 +113,14 @@ public class RedrawnInPlaceTests
         { "a parent's scale", s => s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f) },
         { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "a graphic turned off", s => s.Icon.Enabled = false },
+        { "a graphic turned on again", s =>
+            {
+                s.Icon.Enabled = false;
+                s.Frame();
+                s.Icon.Enabled = true;
+            }
+        },
+        { "a mask added above", s => s.Panel.AddComponent<RectMask>() },
         { "an object shown", s => new SceneObject("New", s.Panel.Transform).AddComponent<Image>() },
         { "siblings reordered", s => s.Icon.Transform.SetAsFirstSibling() },
         { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
@@ -159,6 +167,31 @@ public class RedrawnInPlaceTests
             Assert.Equal(3, screen.Frame());
             screen.AssertAsIfDrawnAfresh();
         }
+    }
+
+    [Fact]
+    public void AGraphicOrMaskTurnedOnOrOffIsWhatTheNextFrameDraws()
+    {
+        using var screen = new Screen();
+        screen.Icon.Color = Red;
+        var drawing = screen.Fixture.Ui.DrawList;
+        bool IconShown() => drawing.Canvases[0].Quads.ToArray().Any(q => q.Color == Red);
+        int Clips() => drawing.Canvases[0].Clips.Length;
+        screen.Frame();
+        var clips = Clips();
+
+        screen.Icon.Enabled = false;
+        screen.Frame();
+        Assert.False(IconShown());
+        screen.Icon.Enabled = true;
+        screen.Frame();
+        Assert.True(IconShown());
+        var mask = screen.Panel.AddComponent<RectMask>();
+        screen.Frame();
+        Assert.Equal(clips + 1, Clips());
+        mask.Enabled = false;
+        screen.Frame();
+        Assert.Equal(clips, Clips());
     }
 
     [Fact]
