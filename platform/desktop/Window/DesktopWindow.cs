@@ -53,21 +53,25 @@ public sealed class DesktopWindow : IDisposable
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
-        if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
-        NativeLog.Install();
-        runtime.InputSource = input.Poll;
-        runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
-        notifications = FreedesktopNotifications.InstallWhenFound(runtime);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
-        try
+        // The display's answer stays connected until the window has its own connection (see X11DisplayProbe).
+        using (var display = OpenDisplay(out var problem))
         {
-            OpenNativeWindow(title, alongside);
-        }
-        catch
-        {
-            notifications.Dispose();
-            if (runtime.InputSource == input.Poll) runtime.InputSource = null;
-            throw;
+            if (problem is not null) throw new InvalidOperationException(problem);
+            NativeLog.Install();
+            runtime.InputSource = input.Poll;
+            runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
+            notifications = FreedesktopNotifications.InstallWhenFound(runtime);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+            try
+            {
+                OpenNativeWindow(title, alongside);
+            }
+            catch
+            {
+                notifications.Dispose();
+                if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+                throw;
+            }
         }
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -115,13 +119,26 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static string? DisplayProblem()
     {
+        using var display = OpenDisplay(out var problem);
+        return problem;
+    }
+
+    // The X connection that answered, to be closed by the caller; null where none was asked for.
+    private static X11DisplayProbe? OpenDisplay(out string? problem)
+    {
+        problem = null;
         if (!HostSystems.Current.NeedsDisplayVariable()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland) ? "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
-        if (!string.IsNullOrEmpty(wayland) || X11DisplayProbe.CanOpen()) return null;
-        return $"cannot open the X display \"{x11}\" named in DISPLAY";
+        {
+            if (string.IsNullOrEmpty(wayland)) problem = "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+            return null;
+        }
+        if (!string.IsNullOrEmpty(wayland)) return null;
+        var display = X11DisplayProbe.Open();
+        if (display is { IsOpen: false }) problem = $"cannot open the X display \"{x11}\" named in DISPLAY";
+        return display;
     }
 
     /// <summary>Shows <paramref name="png"/> as the window's icon (title bar, task switcher, dock); a picture that cannot be read is logged.</summary>
