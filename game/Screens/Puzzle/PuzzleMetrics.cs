@@ -152,6 +152,28 @@ public sealed record PuzzleMetrics
         TrayCard = 130f,
     };
 
+    /// <summary>
+    /// A landscape window from <see cref="PuzzleShapeWatch.WideFrom"/> across (16:9 and wider), whose
+    /// canvas is at least 1700 units wide: the tray stands right of the two pictures, two cards to a row,
+    /// so the pictures take the height the tray leaves below them in the narrower landscape layout.
+    /// Texts as in that layout, whose canvas scale is the same.
+    /// </summary>
+    public static readonly PuzzleMetrics Wide = Landscape with
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-510f, -10f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(145f, -10f)),
+        CardScale = 1.85f,
+        PromptAt = new(-182f, -280f),
+        ExampleCaptionAt = new(-148f, 254f),
+        PlayerCaptionAt = new(-148f, 254f),
+        CounterAt = new(178f, 258f),
+        TurnAt = new(-288f, -176f),
+        BackgroundArrowAt = new(270f, 0f),
+        TrayColumns = 2,
+        TrayCard = 150f,
+        TrayCentre = new(663f, -40f),
+    };
+
     public static PuzzleMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
@@ -256,7 +278,7 @@ public sealed record PuzzleMetrics
 
     public int TutorialNumberFontSize { get; init; } = 26;
 
-    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom.</summary>
+    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom, or at <see cref="TrayCentre"/>.</summary>
     public int TrayColumns { get; init; } = 4;
 
     public float TrayCard { get; init; } = 112f;
@@ -266,6 +288,9 @@ public sealed record PuzzleMetrics
     public float TrayPadding { get; init; } = 14f;
 
     public float TrayAboveBottom { get; init; } = 18f;
+
+    /// <summary>Where the tray's centre stands on the canvas when it is beside the pictures rather than at the bottom.</summary>
+    public Vector2? TrayCentre { get; init; }
 
     public float TrayCardInset { get; init; } = 10f;
 }

@@ -54,11 +54,19 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
-    /// <summary>Both windows put the pictures side by side, the phone one above the other.</summary>
+    private static readonly Dictionary<string, PuzzleMetrics> Layouts = new()
+    {
+        ["Landscape"] = PuzzleMetrics.Landscape,
+        ["Wide"] = PuzzleMetrics.Wide,
+        ["Tablet"] = PuzzleMetrics.Tablet,
+    };
+
+    /// <summary>These windows put the pictures side by side, the phone one above the other.</summary>
     [Theory]
-    [InlineData(1280, 720, WindowShape.Landscape)]
-    [InlineData(768, 1024, WindowShape.Tablet)]
-    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, WindowShape shape)
+    [InlineData(1024, 768, "Landscape")]
+    [InlineData(1280, 720, "Wide")]
+    [InlineData(768, 1024, "Tablet")]
+    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, string layout)
     {
         using var run = new PuzzleRun();
         var puzzle = run.Open("Medium", 21, TestLevels.File(22));
@@ -75,8 +83,8 @@ public sealed class PuzzleShapeTests
         run.Step();
 
         var frameStack = puzzle.Frame[0].Transform.Parent!;
-        Assert.Equal(PuzzleMetrics.For(shape).FrameCentre, frameStack.Position);
-        Assert.Equal(PuzzleMetrics.For(shape).ExampleCentre, puzzle.example!.Transform.Position);
+        Assert.Equal(Layouts[layout].FrameCentre, frameStack.Position);
+        Assert.Equal(Layouts[layout].ExampleCentre, puzzle.example!.Transform.Position);
         Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(turned, puzzle.Frame[0].Transform.Rotation);
         Assert.Equal("1", puzzle._Player!.Content);
@@ -114,7 +122,7 @@ public sealed class PuzzleShapeTests
 
         run.Runtime.Screen.Resize(1920, 1080);
         run.StepSeconds(1.9f);
-        var landscape = PuzzleMetrics.Landscape;
+        var landscape = PuzzleMetrics.Wide;
         var example = puzzle.example!.Transform;
         Assert.Equal(landscape.FrameCentre.X, example.Position.X, 3);
         Assert.Equal(landscape.FrameCentre.Y, example.Position.Y, 3);
