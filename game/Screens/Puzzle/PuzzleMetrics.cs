@@ -154,24 +154,25 @@ public sealed record PuzzleMetrics
 
     /// <summary>
     /// A landscape window from <see cref="PuzzleShapeWatch.WideFrom"/> across (16:9 and wider), whose
-    /// canvas is at least 1700 units wide: the tray stands right of the two pictures, two cards to a row,
-    /// so the pictures take the height the tray leaves below them in the narrower landscape layout.
-    /// Texts as in that layout, whose canvas scale is the same.
+    /// canvas is at least 1700 units wide: the tray stands between the two pictures, two cards to a
+    /// row, so the pictures take the height the tray leaves below them in the narrower landscape
+    /// layout and the result panel, which rises over the tray, leaves both pictures clear. Texts as
+    /// in that layout, whose canvas scale is the same.
     /// </summary>
     public static readonly PuzzleMetrics Wide = Landscape with
     {
-        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-510f, -10f)),
-        FrameCentre = PuzzleLayout.ToWorld(new Vector2(145f, -10f)),
-        CardScale = 1.85f,
-        PromptAt = new(-182f, -280f),
-        ExampleCaptionAt = new(-148f, 254f),
-        PlayerCaptionAt = new(-148f, 254f),
-        CounterAt = new(178f, 258f),
-        TurnAt = new(-288f, -176f),
-        BackgroundArrowAt = new(270f, 0f),
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-520f, 0f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(520f, 0f)),
+        CardScale = 1.75f,
+        PromptAt = new(0f, -390f),
+        ExampleCaptionAt = new(-135f, 241f),
+        PlayerCaptionAt = new(-135f, 241f),
+        CounterAt = new(165f, 245f),
+        TurnAt = new(-275f, -163f),
+        BackgroundArrowAt = new(257f, 0f),
         TrayColumns = 2,
         TrayCard = 150f,
-        TrayCentre = new(663f, -40f),
+        TrayCentre = new(0f, -10f),
     };
 
     public static PuzzleMetrics For(WindowShape shape) => shape switch
@@ -278,7 +279,7 @@ public sealed record PuzzleMetrics
 
     public int TutorialNumberFontSize { get; init; } = 26;
 
-    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom, or at <see cref="TrayCentre"/>.</summary>
+    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom, or at <see cref="TrayCentre"/> between the pictures.</summary>
     public int TrayColumns { get; init; } = 4;
 
     public float TrayCard { get; init; } = 112f;
@@ -289,7 +290,7 @@ public sealed record PuzzleMetrics
 
     public float TrayAboveBottom { get; init; } = 18f;
 
-    /// <summary>Where the tray's centre stands on the canvas when it is beside the pictures rather than at the bottom.</summary>
+    /// <summary>Where the tray's centre stands on the canvas when it is between the pictures rather than at the bottom.</summary>
     public Vector2? TrayCentre { get; init; }
 
     public float TrayCardInset { get; init; } = 10f;

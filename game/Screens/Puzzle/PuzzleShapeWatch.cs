@@ -17,7 +17,7 @@ public sealed class PuzzleShapeWatch : Component
 {
     public const float TallContentHeight = 1080f;
 
-    /// <summary>From 16:9 the canvas is at least 1700 units across (2000 and more above a banner), room for the tray beside the pictures.</summary>
+    /// <summary>From 16:9 the canvas is at least 1700 units across (2000 and more above a banner), room for the tray between the pictures.</summary>
     public const float WideFrom = 1.77f;
 
     [NotCopied]

@@ -8,7 +8,7 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>The tray: eight cards in rows on a soft panel at the bottom of the screen or beside the pictures.</summary>
+/// <summary>The tray: eight cards in rows on a soft panel at the bottom of the screen or between the pictures.</summary>
 internal static class PuzzleTray
 {
     public const int Cards = 8;

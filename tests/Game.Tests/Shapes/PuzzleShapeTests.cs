@@ -54,6 +54,37 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
+    /// <summary>The windows whose layout puts the pictures side by side.</summary>
+    public static TheoryData<int, int> SideBySide()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in ShapeChecks.Windows.Append((1280, 1024)))
+            if (WindowShapes.Of(w, h) is WindowShape.Tablet or WindowShape.Landscape) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>With the pictures side by side, the result panel rises where the tray was and leaves both in view, the player's won one above all.</summary>
+    [Theory]
+    [MemberData(nameof(SideBySide))]
+    public void TheResultPanelLeavesBothPicturesInView(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Easy", 5, TestLevels.File(6));
+        run.Solve();
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.winOrComplete!.ActiveSelf);
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
+        {
+            ["ResultPanel"] = ShapeChecks.ScreenRect(SceneObject.Find("MiniPanel")!),
+            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+        }, width, height);
+    }
+
     private static readonly Dictionary<string, PuzzleMetrics> Layouts = new()
     {
         ["Landscape"] = PuzzleMetrics.Landscape,
