@@ -219,16 +219,14 @@ internal static partial class CanvasLayout
 
     private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
     {
-        rect.Drawn = new DrawnPlace
-        {
-            Drawing = drawing,
-            Generation = drawing.Generation,
-            From = from,
-            To = drawing.Position,
-            Clip = drawing.CurrentClip,
-            ClipRect = clip,
-            With = with,
-        };
+        ref var place = ref rect.Drawn;
+        place.Drawing = drawing;
+        place.Generation = drawing.Generation;
+        place.From = from;
+        place.To = drawing.Position;
+        place.Clip = drawing.CurrentClip;
+        place.ClipRect = clip;
+        place.With = with;
     }
 
     /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>
