@@ -137,8 +137,8 @@ public sealed class Runtime : IDisposable
     {
         if (started) throw new InvalidOperationException("The runtime has already started.");
         started = true;
-        var assemblies = (hookAssemblies ?? StartupHooks.AppAssemblies()).ToArray();
-        StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.BeforeFirstScene));
+        var hooks = StartupHooks.Discover(hookAssemblies ?? StartupHooks.AppAssemblies());
+        StartupHooks.Run(hooks[StartupHookTime.BeforeFirstScene]);
         var first = Scenes.GetBuildName(0);
         if (first is null) Log.Warning("The build list is empty; the run starts without a scene.");
         else
@@ -146,7 +146,7 @@ public sealed class Runtime : IDisposable
             Log.Info($"Loading start-up scene \"{first}\"");
             Scenes.LoadNow(first);
         }
-        StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.AfterFirstScene));
+        StartupHooks.Run(hooks[StartupHookTime.AfterFirstScene]);
         if (!Folders.CanSave) StorageNotice.Show(this, Folders.Problems[0]);
     }
 
