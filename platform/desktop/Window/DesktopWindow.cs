@@ -35,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
     private const double KeptPictureRefreshSeconds = 1.0;
     private double lastFrame;
     private double lastDrawn;
+    private bool drawnOnce;
     private bool wasVisible;
     private int targetFps = 60;
     private (int X, int Y, int Width, int Height)? windowed;
@@ -252,7 +253,9 @@ public sealed class DesktopWindow : IDisposable
         {
             SaveCaptures();
             Raylib.EndDrawing();
+            if (!drawnOnce) Log.Debug(FormattableString.Invariant($"Window: first frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
             lastDrawn = now;
+            drawnOnce = true;
         }
         else KeepPicture(now);
         lastFrame = now;
@@ -313,12 +316,20 @@ public sealed class DesktopWindow : IDisposable
 
     private void OpenNativeWindow(string title, Action? alongside)
     {
-        var work = alongside is null ? Task.CompletedTask : Task.Run(alongside);
+        var began = Stopwatch.GetTimestamp();
+        var workTime = TimeSpan.Zero;
+        var work = alongside is null ? Task.CompletedTask : Task.Run(() =>
+        {
+            alongside();
+            workTime = Stopwatch.GetElapsedTime(began);
+        });
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+        var windowTime = Stopwatch.GetElapsedTime(began);
         var opened = Raylib.IsWindowReady();
         try
         {
             work.GetAwaiter().GetResult();
+            Log.Debug(FormattableString.Invariant($"Window: opened in {windowTime.TotalMilliseconds:0} ms; the work alongside took {workTime.TotalMilliseconds:0} ms"));
         }
         catch
         {
@@ -326,6 +337,12 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
         if (!opened) throw new InvalidOperationException("The window could not be opened.");
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     private void UpdateScreenSize() =>
