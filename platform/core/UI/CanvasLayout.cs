@@ -46,7 +46,8 @@ internal static partial class CanvasLayout
                 drawn.AddRange(canvas.NestedDrawings);
                 continue;
             }
-            if (!everything && !resized && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
+            // Canvases inside that sort themselves draw into lists of their own, which an object drawn in place might leave or join.
+            if (!everything && !resized && canvas.NestedDrawings.Count == 0 && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
             {
                 redrawn |= rewrote;
                 drawn.Add(canvas.Drawing);
