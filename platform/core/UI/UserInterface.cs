@@ -112,6 +112,12 @@ public sealed class UserInterface
     /// <summary>Graphics drawn by layouts so far.</summary>
     internal long GraphicsDrawn { get; set; }
 
+    /// <summary>
+    /// The children a layout group arranges, gathered afresh by each group in turn: one list that
+    /// keeps its room, so that a group first laid out in the middle of play allocates nothing.
+    /// </summary>
+    internal List<UiRect> ArrangedChildren { get; } = new(64);
+
     /// <summary>The rectangles a refresh of a canvas went through, to go down them again if it has to draw the canvas afresh.</summary>
     internal List<UiRect> RefreshPath { get; } = new();
 
