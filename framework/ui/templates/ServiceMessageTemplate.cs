@@ -24,6 +24,11 @@ public static class ServiceMessageTemplate
         text.Outline = true;
         text.OutlineColor = new Color(0f, 0f, 0f, 0.7f);
         text.OutlineDistance = new Vector2(1.5f, -1.5f);
+        // On a tall phone the line grows with the window's height, as far as the width allows.
+        var grows = root.AddComponent<GrowsWithHeight>();
+        grows.card = rect;
+        grows.width = rect.SizeDelta.X;
+        grows.narrowest = 560f;
         root.AddComponent<ServiceMessage>().message = text;
         return root;
     }

@@ -229,7 +229,9 @@ public sealed class UiRect : Component
             if (t.Rect is not { } rect) continue;
             rect.VisitNeeded = true;
             if (below is null) rect.DrawnStale = true;
-            else if (below.ListedIn != rect)
+            // One that draws itself afresh (a new one, for a start) is visited whole, never refreshed
+            // down its list, so a screen being built keeps no such lists.
+            else if (!rect.DrawnStale && below.ListedIn != rect)
             {
                 below.ListedIn = rect;
                 (rect.ChangedChildren ??= new List<UiRect>()).Add(below);

@@ -23,6 +23,7 @@ public sealed class PanelShapeTests
     private const string Question = "ServiceContainer/ServiceCanvas/WarningPanel/Frame/Panel";
     private const string RateMe = "Canvas/RateMePanel/Card";
     private const string Generator = "Canvas/Content";
+    private const string Notice = "ServiceContainer/ServiceCanvas/ServiceMessage";
     private const string Settings = "Canvas/SettingsPanel/Card";
     private const string Languages = "Canvas/SettingsPanel/LanguageMenu/Card";
 
@@ -38,6 +39,7 @@ public sealed class PanelShapeTests
         ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
         ["RateMe"] = (Rating, RateMe, [.. new[] { "Text", "Stars", "RateButton", "CloseButton" }.Select(p => RateMe + "/" + p)]),
         ["Generator"] = (Generating, Generator, [.. new[] { "BackButton", "Title", "Items", "SelectItems", "SelectAllButton", "ClearButton", "Tools/LayersCaption", "Tools/LayerCount", "Tools/TurnCaption", "Tools/RotationToggle", "Tools/GenerateButton", "Tools/AddButton", "Tools/SaveButton" }.Select(p => Generator + "/" + p)]),
+        ["ServiceMessage"] = (Noticed, Notice, [Notice + "/Message"]),
         ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
@@ -208,6 +210,15 @@ public sealed class PanelShapeTests
         var game = new GameHost(width, height, withHooks: true);
         game.Show("GenerationZeriduDodi", scene => GenerationScene.Build(scene));
         game.Host.StepSeconds(0.5f);
+        return game;
+    }
+
+    private static IDisposable Noticed(int width, int height)
+    {
+        var game = new GameHost(width, height, withHooks: true);
+        game.Host.StepSeconds(0.3f);
+        ServiceMessage.Show("No internet connection", 0f);
+        game.Host.StepSeconds(0.3f);
         return game;
     }
 

@@ -23,7 +23,7 @@ public sealed class PuzzleShapeTests
         ["Home", "PauseButton", "LevelBadge", "ExampleCaption", "TextToComplete", "Counter", "PlayerCaption", "RotationButton", "AplayButton", "BackgroundLeft", "BackgroundRight", "panelOfElements"];
 
     /// <summary>
-    /// The menus' windows and an 18:9 phone. Where the adaptive banner takes a larger share of the
+    /// The menus' windows, the narrowest landscape one (5:4) and an 18:9 phone. Where the adaptive banner takes a larger share of the
     /// window than on the phone, the portrait layout's texts come out a few per cent under the phone's:
     /// on the square window (banner 110 pixels against 75) and on the 18:9 phone, whose area above
     /// the banner is too short for the tall layout.
@@ -32,6 +32,7 @@ public sealed class PuzzleShapeTests
     {
         var data = new TheoryData<int, int, bool>();
         foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, (w, h) != (1000, 1000));
+        data.Add(1280, 1024, true);
         data.Add(1080, 2160, false);
         return data;
     }
