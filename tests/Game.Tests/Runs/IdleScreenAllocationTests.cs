@@ -12,6 +12,7 @@ namespace Game.Tests.Runs;
 /// The real screens, reached as a player reaches them (the music already playing from the main
 /// menu), allocate nothing from the first frame their opening fade leaves them uncovered: the round's
 /// set-up, the music's start and track change, the idle hint and the tutorial finger included.
+/// Offline, so that no advert arrives in the middle: a banner showing up is an event, not an idle frame.
 /// </summary>
 public sealed class IdleScreenAllocationTests
 {
@@ -22,7 +23,7 @@ public sealed class IdleScreenAllocationTests
     [InlineData("ZeriduDodi", 4_500)]
     public void AnIdleScreenAllocatesNothingFromItsFirstUncoveredFrame(string scene, int frames)
     {
-        using var game = new GameHost(register: GameBuildList.Register, withHooks: true);
+        using var game = new GameHost(register: Offline, withHooks: true);
         Assert.True(game.Host.StepUntil(() => IsShown(game, "MainMenu"), 2_000), "The main menu did not open.");
         game.Host.StepSeconds(2.5f);
         Assert.True(StreamGroup.MUSIC.Container().IsSoundPlaying("Back1"), "The main menu's music did not start.");
@@ -49,6 +50,12 @@ public sealed class IdleScreenAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    private static void Offline(Engine.Hosting.Runtime runtime)
+    {
+        runtime.Device.ForcedReachability = Engine.Device.NetworkReachability.NotReachable;
+        GameBuildList.Register(runtime);
     }
 
     private static bool IsShown(GameHost game, string scene) =>
