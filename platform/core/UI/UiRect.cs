@@ -45,14 +45,6 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool DrawnStale = true;
 
-    // Emptied lists of changed children wait here for the next change: once a run's first changes
-    // are laid out, noting a change anywhere allocates nothing. The UI's thread only.
-    [ThreadStatic]
-    private static Stack<List<UiRect>>? spareChangeLists;
-
-    private const int SpareLists = 32;
-    private const int SpareListRoom = 8;
-
     /// <summary>Its children with something changed at or below them since it was last visited, so that a visit can go to those alone.</summary>
     [NotCopied]
     internal List<UiRect>? ChangedChildren;
@@ -242,7 +234,7 @@ public sealed class UiRect : Component
             else if (!rect.DrawnStale && below.ListedIn != rect)
             {
                 below.ListedIn = rect;
-                (rect.ChangedChildren ??= RentChangeList()).Add(below);
+                (rect.ChangedChildren ??= UserInterface.Of(rect.Runtime).RentChangeList()).Add(below);
             }
             below = rect;
         }
@@ -260,28 +252,13 @@ public sealed class UiRect : Component
         DropChangedChildren();
     }
 
-    private static List<UiRect> RentChangeList()
-    {
-        var spares = spareChangeLists ??= MakeSpareChangeLists();
-        return spares.Count > 0 ? spares.Pop() : new List<UiRect>(SpareListRoom);
-    }
-
-    // Made with the first change of a run (its first screen's load): room for the paths of a few
-    // changes at once, each with a few changed children.
-    private static Stack<List<UiRect>> MakeSpareChangeLists()
-    {
-        var spares = new Stack<List<UiRect>>(SpareLists);
-        for (var i = 0; i < SpareLists; i++) spares.Push(new List<UiRect>(SpareListRoom));
-        return spares;
-    }
-
     /// <summary>Gives the emptied list of changed children back to the spares.</summary>
     internal void DropChangedChildren()
     {
         if (ChangedChildren is not { } list) return;
         list.Clear();
         ChangedChildren = null;
-        (spareChangeLists ??= new Stack<List<UiRect>>()).Push(list);
+        UserInterface.Of(Runtime).ReturnChangeList(list);
     }
 
     /// <summary>The transform's position was set: a move by someone else (a tween) is placed again; the layout's own write is not.</summary>

@@ -29,7 +29,6 @@ public sealed class StaticStateTests
         ["Engine.Plugins.NativePlugins.byJavaName"] = "plugin classes found in the loaded assemblies, which never change",
         ["Engine.Plugins.NativePlugins.scannedAssemblies"] = "see byJavaName",
         ["Engine.UI.Typography.TextShaper.buffer"] = "a per-thread scratch buffer, cleared before each use",
-        ["Engine.UI.UiRect.spareChangeLists"] = "per-thread spare lists, each emptied before it is kept",
         ["Engine.Plugins.NotificationPlugin.<Clock>k__BackingField"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.NativeNotifications.clock"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.Localization.LoadableLangText.<DownloadAddress>k__BackingField"] = "test seam set before a run starts; the app never changes it",
