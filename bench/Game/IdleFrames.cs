@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.UI;
 using Game.Bootstrap;
 using GAME;
 using ZUK.SceneManagement;
@@ -15,6 +17,8 @@ namespace Bench.Game;
 /// alone until its opening animations are over. Cases run one after another in alternating rounds,
 /// so the ratios compare frames measured under the same machine load:
 /// <c>dotnet run -c Release --project bench -- idle [frames per round] [rounds]</c>.
+/// The "scrolling" cases move the same lists by a pixel every frame (as a drag does), to show what
+/// scrolling costs against the length of the list.
 /// Also counts the bytes each screen allocates over its first 10,000 frames (from the frame it
 /// became active, in a run that opened it straight after the main menu appeared), and over the
 /// first 10,000 frames from its opening fade's end when reached as a player reaches it, the main
@@ -30,7 +34,7 @@ internal static class IdleFrames
     /// <summary>The last build of each level list: milliseconds from the load to the list shown, bytes allocated, full collections.</summary>
     private static readonly Dictionary<string, (double Ms, long Bytes, int FullCollections)> Builds = new();
 
-    private static readonly string[] Cases = ["main menu", "level list 130", "level list 650", "level list 2600", "puzzle"];
+    private static readonly string[] Cases = ["main menu", "level list 130", "level list 650", "level list 2600", "puzzle", "scrolling 130", "scrolling 650", "scrolling 2600"];
 
     public static int Run(string[] args)
     {
@@ -46,16 +50,16 @@ internal static class IdleFrames
             using (var played = Open(which, afterMenuMusic: true))
             {
                 var start = GC.GetAllocatedBytesForCurrentThread();
-                played.Host.Step(AllocationFrames);
+                played.Step(AllocationFrames);
                 reached[which] = GC.GetAllocatedBytesForCurrentThread() - start;
             }
 
             using var screen = Open(which);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            screen.Host.Step(AllocationFrames);
+            screen.Step(AllocationFrames);
             allocated[which] = GC.GetAllocatedBytesForCurrentThread() - before;
             before = GC.GetAllocatedBytesForCurrentThread();
-            screen.Host.Step(AllocationFrames);
+            screen.Step(AllocationFrames);
             settled[which] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         for (var round = 0; round < rounds; round++)
@@ -63,9 +67,9 @@ internal static class IdleFrames
             foreach (var which in Cases)
             {
                 using var screen = Open(which);
-                screen.Host.Step(SettleFrames);
+                screen.Step(SettleFrames);
                 var clock = Stopwatch.StartNew();
-                screen.Host.Step(framesPerRound);
+                screen.Step(framesPerRound);
                 times[which].Add(clock.Elapsed.TotalMicroseconds / framesPerRound);
             }
         }
@@ -85,9 +89,27 @@ internal static class IdleFrames
         return 0;
     }
 
-    internal sealed class Screen(HeadlessHost host, string data) : IDisposable
+    internal sealed class Screen(HeadlessHost host, string data, UiRect? scrolled) : IDisposable
     {
+        private int frame;
+
         public HeadlessHost Host { get; } = host;
+
+        /// <summary>Steps frames; a scrolled list moves by a pixel before each (down for 300 frames, then back up).</summary>
+        public void Step(int frames)
+        {
+            if (scrolled is null)
+            {
+                Host.Step(frames);
+                return;
+            }
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                var y = frame % 600 < 300 ? frame % 300 : 300 - frame % 300;
+                scrolled.AnchoredPosition = new Vector2(scrolled.AnchoredPosition.X, y);
+                Host.Step();
+            }
+        }
 
         public void Dispose()
         {
@@ -121,9 +143,10 @@ internal static class IdleFrames
         var menu = runtime.Scenes.ActiveScene;
         if (afterMenuMusic) host.StepSeconds(2.5f);
         if (which == "main menu" && afterMenuMusic) runtime.Scenes.LoadAsync("MainMenu");
-        if (which.StartsWith("level list", StringComparison.Ordinal))
+        UiRect? scrolled = null;
+        if (which.StartsWith("level list", StringComparison.Ordinal) || which.StartsWith("scrolling", StringComparison.Ordinal))
         {
-            var buttons = int.Parse(which["level list ".Length..], CultureInfo.InvariantCulture);
+            var buttons = int.Parse(which[(which.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
             var levels = new Data();
             for (var i = 1; i <= buttons; i++) levels.Easy.Add(new Level { id = (uint)i, items = "heart:fish:cat:bird:snail:duck:moon:tree", rotation = "0:0" });
             GameController.Data = levels;
@@ -135,7 +158,9 @@ internal static class IdleFrames
             var clock = Stopwatch.StartNew();
             runtime.Scenes.LoadAsync("LevelScene");
             WaitFor(host, "LevelScene");
-            Builds[which] = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(2) - full);
+            if (which.StartsWith("level list", StringComparison.Ordinal))
+                Builds[which] = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(2) - full);
+            else scrolled = SceneObject.FindFirst<ScrollView>()!.Content;
         }
         else if (which == "puzzle")
         {
@@ -149,7 +174,7 @@ internal static class IdleFrames
         }
         if (afterMenuMusic && !host.StepUntil(() => runtime.Scenes.ActiveScene != menu && !SceneLoaderBase.IsLoadingLevel() && !ZUK.ServiceFade.IsOverlayActive, 2000))
             throw new InvalidOperationException($"The {which} screen was not uncovered.");
-        return new Screen(host, data);
+        return new Screen(host, data, scrolled);
     }
 
     private static void WaitFor(HeadlessHost host, string scene)

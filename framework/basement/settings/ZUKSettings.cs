@@ -10,15 +10,6 @@ public static class ZUKSettings
 {
     public const string resource_name = "ProjectSettings";
 
-    internal static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     private static readonly PerRun<ZUKSettingsData> Container = new(Init);
 
     private static readonly PerRun<Switches> Run = new(() => new Switches());
@@ -50,7 +41,7 @@ public static class ZUKSettings
         if (text is null) return new ZUKSettingsData();
         try
         {
-            return JsonSerializer.Deserialize<ZUKSettingsData>(text, JsonOptions) ?? throw new JsonException("the record is null");
+            return JsonSerializer.Deserialize(text, ZUKSettingsJson.Default.ZUKSettingsData) ?? throw new JsonException("the record is null");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -64,3 +55,11 @@ public static class ZUKSettings
         public bool isUnlockedProgress;
     }
 }
+
+/// <summary>
+/// The settings record's reader, made at build time: the first read of the settings at start-up
+/// then spends no time working out the record's shape by reflection.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, WriteIndented = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(ZUKSettingsData))]
+internal sealed partial class ZUKSettingsJson : JsonSerializerContext;

@@ -12,12 +12,8 @@ public sealed class ApplicationInfo
     public const string android_resource = "AndroidAppStoreInfo";
     public const string ios_resource = "iOSAppStoreInfo";
 
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        IncludeFields = true,
-        Converters = { new StoreTextConverter() },
-    };
+    /// <summary>The store records' reader (this record and the store's lookup answer), made at build time.</summary>
+    internal static JsonSerializerOptions Json => ApplicationInfoJson.Default.Options;
 
     private static readonly PerRun<CurrentRecord> Run = new(() => new CurrentRecord());
 
@@ -122,3 +118,8 @@ public sealed class ApplicationInfo
         public ApplicationInfo? record;
     }
 }
+
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, IncludeFields = true, Converters = [typeof(StoreTextConverter)])]
+[JsonSerializable(typeof(ApplicationInfo))]
+[JsonSerializable(typeof(AppiOSLookup))]
+internal sealed partial class ApplicationInfoJson : JsonSerializerContext;

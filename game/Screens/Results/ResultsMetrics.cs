@@ -32,6 +32,8 @@ public sealed record ResultsMetrics
         PictureGap = 24f,
         PictureCaptionHeight = 36f,
         PictureCaptionFontSize = 25,
+        CompleteCardWidth = 530f,
+        CompleteCardHeight = 396f,
         CompleteBannerHeight = 196f,
         CompleteBannerWidth = 520f,
         CompleteBannerY = 120f,
@@ -49,6 +51,8 @@ public sealed record ResultsMetrics
     /// <summary>
     /// A wide window: the canvas gives way for the banner across the whole width, which costs it more
     /// of its height than on a phone, so the panel and its words are an eighth larger to make up for it.
+    /// The mode-complete view is one wide card where the tray was, the mode's banner on its left and
+    /// the stars over the menu button on its right, so both finished pictures stay in view.
     /// </summary>
     public static readonly ResultsMetrics Landscape = new()
     {
@@ -71,9 +75,14 @@ public sealed record ResultsMetrics
         PictureCaptionHeight = 34f,
         PictureCaptionFontSize = 23,
         Gap = 11f,
-        CompleteBannerHeight = 180f,
-        CompleteBannerWidth = 482f,
-        CompleteBannerY = 108f,
+        LossBeside = true,
+        CompleteCardWidth = 980f,
+        CompleteCardHeight = 300f,
+        CompleteBannerAnchor = AnchorPreset.Bottom,
+        CompleteBannerX = -235f,
+        CompleteBannerY = 162f,
+        CompleteBannerHeight = 200f,
+        CompleteBannerWidth = 440f,
         CompleteCaptionFontSize = 50,
         CompleteMessageFontSize = 34,
         CompleteStarSpacing = 116f,
@@ -81,7 +90,8 @@ public sealed record ResultsMetrics
         CompleteSideStarSize = 87f,
         CompleteStarsFromTop = 96f,
         CompleteSideStarsLower = 16f,
-        MenuButton = new(AnchorPreset.Bottom, 0f, 87f, 291f, 108f),
+        CompleteStarsX = 235f,
+        MenuButton = new(AnchorPreset.Bottom, 235f, 70f, 291f, 108f),
         MenuButtonFontSize = 40,
     };
 
@@ -103,8 +113,12 @@ public sealed record ResultsMetrics
 
     public Vector2 PanelSize => new(PanelWidth, PanelHeight);
 
-    /// <summary>The mode-complete view's card, where the result panel would be.</summary>
-    public Placement MenuCard => new(AnchorPreset.Bottom, PanelPlace, PanelSize);
+    /// <summary>The mode-complete view's card, where the result panel would be, as large unless made wider or taller.</summary>
+    public float CompleteCardWidth { get; init; } = 460f;
+
+    public float CompleteCardHeight { get; init; } = 320f;
+
+    public Placement MenuCard => new(AnchorPreset.Bottom, 0f, PanelFromBottom + CompleteCardHeight / 2f, CompleteCardWidth, CompleteCardHeight);
 
     /// <summary>The ribbon heads the panel from inside its top edge: it praises or comforts without covering the level badge or a picture.</summary>
     public float RibbonFromTop { get; init; } = 14f;
@@ -160,7 +174,9 @@ public sealed record ResultsMetrics
 
     public Vector2 ComparisonSize => new(2f * PictureSize + PictureGap, PictureSize + PictureCaptionHeight);
 
-    public Placement Comparison => new(AnchorPreset.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
+    public Placement Comparison => LossBeside
+        ? new(AnchorPreset.Bottom, new Vector2(LossPanelWidth / 2f - LossMargin - ComparisonSize.X / 2f, LossPanelHeight / 2f), ComparisonSize)
+        : new(AnchorPreset.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
 
     /// <summary>The example's picture (<paramref name="side"/> −1) or the player's (+1), over its caption.</summary>
     public Placement Picture(int side) => Placement.Square(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f, PictureSize);
@@ -168,8 +184,31 @@ public sealed record ResultsMetrics
     public Placement PictureCaption(int side) =>
         new(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f - PictureSize / 2f - PictureCaptionHeight / 2f, PictureSize, PictureCaptionHeight - 4f);
 
-    /// <summary>The loss view's panel grows upwards to hold the pictures between the title and the buttons.</summary>
-    public float LossPanelHeight => TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
+    /// <summary>
+    /// The loss view's panel grows upwards to hold the pictures between the title and the buttons; or,
+    /// with <see cref="LossBeside"/>, it grows sideways: the ribbon, the title and the buttons on the
+    /// left, the pictures on the right, low enough to leave the puzzle's pictures above it in view.
+    /// </summary>
+    public bool LossBeside { get; init; }
+
+    public float LossMargin { get; init; } = 30f;
+
+    public float LossPanelWidth => LossBeside ? 3f * LossMargin + RibbonWidth + ComparisonSize.X : PanelWidth;
+
+    public float LossPanelHeight => LossBeside
+        ? ComparisonSize.Y + 2f * LossMargin
+        : TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
+
+    /// <summary>The middle of the loss view's left column, from the panel's centre.</summary>
+    private float LossColumnX => LossBeside ? -LossPanelWidth / 2f + LossMargin + RibbonWidth / 2f : 0f;
+
+    public Placement LossRibbon => Ribbon with { Offset = Ribbon.Offset with { X = LossColumnX } };
+
+    public Placement LossTitle => LossBeside ? Title with { Offset = Title.Offset with { X = LossColumnX }, Size = Title.Size with { X = RibbonWidth } } : Title;
+
+    public Placement LossButtonRow => LossBeside
+        ? new(AnchorPreset.Bottom, LossColumnX, LossMargin + ButtonSize / 2f, RibbonWidth, ButtonSize)
+        : ButtonRow;
 
     /// <summary>The mode-complete banner: the mode's name over a smaller "All levels complete!".</summary>
     public float CompleteBannerHeight { get; init; } = 160f;
@@ -182,7 +221,12 @@ public sealed record ResultsMetrics
 
     public int CompleteMessageFontSize { get; init; } = 30;
 
-    public Placement CompleteBanner => new(AnchorPreset.Centre, 0f, CompleteBannerY, CompleteBannerWidth, CompleteBannerHeight);
+    /// <summary>Where the banner hangs: over the screen's middle, or on the card's left part when the card is wide.</summary>
+    public AnchorPreset CompleteBannerAnchor { get; init; } = AnchorPreset.Centre;
+
+    public float CompleteBannerX { get; init; }
+
+    public Placement CompleteBanner => new(CompleteBannerAnchor, CompleteBannerX, CompleteBannerY, CompleteBannerWidth, CompleteBannerHeight);
 
     /// <summary>The mode's name in the banner's upper part, the message under it.</summary>
     public Placement CompleteCaption => new(AnchorPreset.Top, 0f, -CompleteBannerHeight / 4f, CompleteBannerWidth - 30f, CompleteBannerHeight * 0.35f);
@@ -200,10 +244,13 @@ public sealed record ResultsMetrics
 
     public float CompleteSideStarsLower { get; init; } = 14f;
 
+    /// <summary>The stars' middle across the card, from its centre.</summary>
+    public float CompleteStarsX { get; init; }
+
     /// <summary>The star at <paramref name="i"/>: −1 left, 0 the middle, 1 right.</summary>
     public Placement CompleteStar(int i) => i == 0
-        ? Placement.Square(AnchorPreset.Top, 0f, -CompleteStarsFromTop, CompleteMiddleStarSize)
-        : Placement.Square(AnchorPreset.Top, i * CompleteStarSpacing, -(CompleteStarsFromTop + CompleteSideStarsLower), CompleteSideStarSize);
+        ? Placement.Square(AnchorPreset.Top, CompleteStarsX, -CompleteStarsFromTop, CompleteMiddleStarSize)
+        : Placement.Square(AnchorPreset.Top, CompleteStarsX + i * CompleteStarSpacing, -(CompleteStarsFromTop + CompleteSideStarsLower), CompleteSideStarSize);
 
     public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 78f, 260f, 96f);
 

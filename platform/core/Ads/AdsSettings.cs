@@ -15,14 +15,6 @@ public sealed class AdsSettings
     public const string AndroidAssetPath = "Ads/AndroidAdsSettings";
     public const string IOSAssetPath = "Ads/iOSAdsSettings";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public string[] managerIds { get; set; } = [];
 
     public bool testAdMode { get; set; } = true;
@@ -71,7 +63,7 @@ public sealed class AdsSettings
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
         {
-            return JsonSerializer.Deserialize<AdsSettings>(text, Json) ?? throw new InvalidDataException("the ads settings asset " + path + " is empty");
+            return JsonSerializer.Deserialize(text, AdsSettingsJson.Default.AdsSettings) ?? throw new InvalidDataException("the ads settings asset " + path + " is empty");
         }
         catch (JsonException e)
         {
@@ -79,3 +71,8 @@ public sealed class AdsSettings
         }
     }
 }
+
+/// <summary>The settings asset's reader, made at build time, so the start-up does not work out its shape by reflection.</summary>
+[JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UseStringEnumConverter = true)]
+[JsonSerializable(typeof(AdsSettings))]
+internal sealed partial class AdsSettingsJson : JsonSerializerContext;

@@ -122,12 +122,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Number of routines running (diagnostics and tests).</summary>
     public int RoutineCount => Routines.Count;
 
-    /// <summary>Adds an engine system that steps at <paramref name="phase"/> of every frame, after those added before.</summary>
+    /// <summary>
+    /// Adds an engine system that steps at <paramref name="phase"/> of every frame, after those added
+    /// before. Safe from another thread before the frames begin (devices opened while the window opens).
+    /// </summary>
     public void AddSystem(FramePhase phase, Action step)
     {
         ArgumentNullException.ThrowIfNull(step);
-        if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<Action>();
-        list.Add(step);
+        lock (systems)
+        {
+            if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<Action>();
+            list.Add(step);
+        }
     }
 
     /// <summary>
@@ -137,8 +143,8 @@ public sealed class Runtime : IDisposable
     {
         if (started) throw new InvalidOperationException("The runtime has already started.");
         started = true;
-        var assemblies = (hookAssemblies ?? StartupHooks.AppAssemblies()).ToArray();
-        StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.BeforeFirstScene));
+        var hooks = StartupHooks.Discover(hookAssemblies ?? StartupHooks.AppAssemblies());
+        StartupHooks.Run(hooks[StartupHookTime.BeforeFirstScene]);
         var first = Scenes.GetBuildName(0);
         if (first is null) Log.Warning("The build list is empty; the run starts without a scene.");
         else
@@ -146,7 +152,7 @@ public sealed class Runtime : IDisposable
             Log.Info($"Loading start-up scene \"{first}\"");
             Scenes.LoadNow(first);
         }
-        StartupHooks.Run(StartupHooks.Discover(assemblies, StartupHookTime.AfterFirstScene));
+        StartupHooks.Run(hooks[StartupHookTime.AfterFirstScene]);
         if (!Folders.CanSave) StorageNotice.Show(this, Folders.Problems[0]);
     }
 

@@ -6,27 +6,28 @@ namespace Engine.Hosting;
 /// <summary>Finds and runs the start-up hooks of the given assemblies.</summary>
 internal static class StartupHooks
 {
-    public static IReadOnlyList<MethodInfo> Discover(IEnumerable<Assembly> assemblies, StartupHookTime time)
+    /// <summary>The hooks of the assemblies for each time, in their order; one pass over the assemblies' methods.</summary>
+    public static ILookup<StartupHookTime, MethodInfo> Discover(IEnumerable<Assembly> assemblies)
     {
-        var found = new List<(int Order, string Key, MethodInfo Method)>();
+        var found = new List<(StartupHookTime Time, int Order, string Key, MethodInfo Method)>();
         foreach (var assembly in assemblies.Distinct())
         {
             foreach (var type in LoadableTypes(assembly))
             {
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    var hook = method.GetCustomAttribute<StartupHookAttribute>();
-                    if (hook is null || hook.Time != time) continue;
+                    if (!method.IsDefined(typeof(StartupHookAttribute), inherit: false)) continue;
+                    var hook = method.GetCustomAttribute<StartupHookAttribute>()!;
                     if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
                     {
                         Log.Error($"Start-up hook {type.FullName}.{method.Name} is skipped: it must be static and take no parameters.");
                         continue;
                     }
-                    found.Add((hook.Order, type.FullName + "." + method.Name, method));
+                    found.Add((hook.Time, hook.Order, type.FullName + "." + method.Name, method));
                 }
             }
         }
-        return found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).Select(f => f.Method).ToArray();
+        return found.OrderBy(f => f.Order).ThenBy(f => f.Key, StringComparer.Ordinal).ToLookup(f => f.Time, f => f.Method);
     }
 
     /// <summary>Runs each hook; one that throws is reported in one short line and the rest still run.</summary>

@@ -171,6 +171,7 @@ public abstract class Component
         if (!enabled || IsEnabledState) return;
         IsEnabledState = true;
         UI.UiRect.NoteChange(Transform, placement: true, arrangement: true);
+        if (Transform.Rect is { } rect) rect.PartsStale = true;
         Runtime.Callbacks.Register(this);
         Runtime.Callbacks.Invoke(this, ComponentCallback.Enabled);
     }
@@ -180,6 +181,7 @@ public abstract class Component
         if (!IsEnabledState) return;
         IsEnabledState = false;
         UI.UiRect.NoteChange(Transform, placement: false, arrangement: true);
+        if (Transform.Rect is { } rect) rect.PartsStale = true;
         Runtime.Callbacks.Unregister(this);
         Runtime.Routines.StopAll(this);
         Runtime.Callbacks.Invoke(this, ComponentCallback.Disabled);

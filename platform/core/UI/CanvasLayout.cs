@@ -99,32 +99,11 @@ internal static partial class CanvasLayout
         node.ForgetChangedChildren();
         var alpha = inherited.Alpha;
         var passThrough = inherited.PassThrough;
-        Graphic? graphic = null;
-        LayoutGroup? layoutGroup = null;
-        var masks = false;
-        var components = node.SceneObject.ComponentSpan;
-        for (var i = 0; i < components.Length; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
-            switch (component.UiRole)
-            {
-                case UiRole.Graphic when graphic is null:
-                    graphic = (Graphic)component;
-                    break;
-                case UiRole.LayoutGroup when layoutGroup is null:
-                    layoutGroup = (LayoutGroup)component;
-                    break;
-                case UiRole.Mask:
-                    masks = true;
-                    break;
-                case UiRole.Group:
-                    var group = (CanvasGroup)component;
-                    alpha *= group.Alpha;
-                    passThrough |= !group.BlocksRaycasts;
-                    break;
-            }
-        }
+        ref readonly var parts = ref node.PartsNow();
+        var graphic = parts.Graphic;
+        var layoutGroup = parts.LayoutGroup;
+        var masks = parts.Masks;
+        if (parts.Groups) UiParts.ApplyGroups(node.SceneObject, ref alpha, ref passThrough);
         var own = node.ScreenRectTopLeft;
         var bounds = own;
         if (graphic is not null)
@@ -137,6 +116,7 @@ internal static partial class CanvasLayout
             else if (graphic.RaycastTarget && !passThrough) drawing.AddRaycastable(new RaycastEntry(graphic, drawing.CurrentClip));
         }
         var placeChildren = placed || node.ChildrenUnplaced;
+        var resizeChildren = resized || node.ChildrenUnplaced;
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
         // The children it sizes note the change back to it; that is this arrangement.
@@ -158,7 +138,7 @@ internal static partial class CanvasLayout
             if (!child.ActiveSelf) continue;
             var childRect = child.Transform.Rect ?? child.GetComponent<UiRect>();
             if (childRect is null) continue;
-            VisitChild(ref pass, node, childRect, drawing, below, placeChildren, childClip, ref bounds);
+            VisitChild(ref pass, node, childRect, drawing, below, placeChildren, resizeChildren, childClip, ref bounds);
         }
         if (masks) drawing.PopClip();
         SetReach(node, own, bounds);
@@ -177,19 +157,21 @@ internal static partial class CanvasLayout
     }
 
     /// <summary>
-    /// Places <paramref name="childRect"/> under <paramref name="node"/> when it needs it, and draws
+    /// Places <paramref name="childRect"/> under <paramref name="node"/> when it needs it (in the
+    /// parent's rectangle again as well when <paramref name="resizeChildren"/>), and draws
     /// it and its children unless they lie wholly outside <paramref name="clip"/>; widens
     /// <paramref name="bounds"/> by what they drew, and keeps where in the drawing that went.
     /// </summary>
-    private static void VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, Rect clip, ref Rect bounds)
+    private static void VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds)
     {
         var place = placeChildren || childRect.PlacementStale;
         var reshaped = false;
         var sized = false;
         if (place)
         {
+            // Its rectangle in the parent's stays as it was unless its own settings, the parent's rectangle or the mirroring changed: only where the parent is on screen moved.
+            if (childRect.PlacementStale || resizeChildren || childRect.Mirrored != below.Mirror) sized = childRect.Place(node.Rect, below.Mirror);
             childRect.PlacementStale = false;
-            sized = childRect.Place(node.Rect, below.Mirror);
             reshaped = childRect.PlaceUnder(node);
             pass.Ui.RectsPlaced++;
         }
@@ -215,7 +197,7 @@ internal static partial class CanvasLayout
         }
         childRect.CulledIn = null;
         var childDrawing = drawing;
-        if (SortingCanvas(childRect.SceneObject) is { } sorted)
+        if (childRect.PartsNow().Canvas is { OverrideSorting: true } sorted)
         {
             if (pass.Refreshing)
             {
@@ -235,29 +217,16 @@ internal static partial class CanvasLayout
         Keep(childRect, drawing, mark, below, clip);
     }
 
-    // Not GetComponent<Canvas>: a type test in shared generic code is a slow one, and this runs for every object drawn.
-    private static Canvas? SortingCanvas(SceneObject sceneObject)
-    {
-        var components = sceneObject.ComponentSpan;
-        for (var i = 0; i < components.Length; i++)
-        {
-            if (components[i] is Canvas { IsDestroyed: false, IsActiveAndEnabled: true, OverrideSorting: true } canvas) return canvas;
-        }
-        return null;
-    }
-
     private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
     {
-        rect.Drawn = new DrawnPlace
-        {
-            Drawing = drawing,
-            Generation = drawing.Generation,
-            From = from,
-            To = drawing.Position,
-            Clip = drawing.CurrentClip,
-            ClipRect = clip,
-            With = with,
-        };
+        ref var place = ref rect.Drawn;
+        place.Drawing = drawing;
+        place.Generation = drawing.Generation;
+        place.From = from;
+        place.To = drawing.Position;
+        place.Clip = drawing.CurrentClip;
+        place.ClipRect = clip;
+        place.With = with;
     }
 
     /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>

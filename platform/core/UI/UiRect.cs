@@ -45,6 +45,13 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool DrawnStale = true;
 
+    /// <summary>One of its object's components was enabled or disabled since <see cref="PartsNow"/> last looked.</summary>
+    [NotCopied]
+    internal bool PartsStale = true;
+
+    [NotCopied]
+    private UiParts parts;
+
     /// <summary>Its children with something changed at or below them since it was last visited, so that a visit can go to those alone.</summary>
     [NotCopied]
     internal List<UiRect>? ChangedChildren;
@@ -153,6 +160,14 @@ public sealed class UiRect : Component
     {
         get
         {
+            var m = localToScreen;
+            // Unturned: two corners give it.
+            if (m.M12 == 0f && m.M21 == 0f)
+            {
+                var a = Vector2.Transform(rect.Min, m);
+                var b = Vector2.Transform(rect.Max, m);
+                return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            }
             Span<Vector2> corners = stackalloc Vector2[4];
             GetScreenCorners(corners);
             var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
@@ -238,6 +253,17 @@ public sealed class UiRect : Component
             }
             below = rect;
         }
+    }
+
+    /// <summary>The object's components that its layout uses.</summary>
+    internal ref readonly UiParts PartsNow()
+    {
+        if (PartsStale)
+        {
+            parts = UiParts.Of(SceneObject);
+            PartsStale = false;
+        }
+        return ref parts;
     }
 
     /// <summary>Empties <see cref="ChangedChildren"/>: the visit has gone to all of them.</summary>

@@ -10,12 +10,14 @@ namespace Engine.Desktop.Fonts;
 /// rounded mean of the four beneath it, what the GPU's own mipmap generation gives) and replaces
 /// the texture with one holding them all. Made here rather than by the GPU: a software renderer
 /// takes tens of milliseconds for its first mipmap generation, which held up the first frame.
+/// A page starts small and doubles (<see cref="Grow"/>) with its glyphs where they were, so a
+/// screen with a few texts uploads a few hundred pixels square, not the largest page.
 /// </summary>
 internal sealed class AtlasPage : IDisposable
 {
-    private readonly int size;
-    private readonly int levels;
-    private readonly byte[][] coverage;
+    private int size;
+    private int levels;
+    private byte[][] coverage = [];
     private int changedX0 = int.MaxValue, changedY0 = int.MaxValue, changedX1, changedY1;
 
     // The texture's pixels at every level, reused by every page: white, each alpha written before an upload.
@@ -24,10 +26,7 @@ internal sealed class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         if (size <= 0 || !BitOperations.IsPow2(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "A page is a power of two wide.");
-        this.size = size;
-        levels = BitOperations.Log2((uint)size) + 1;
-        coverage = new byte[levels][];
-        for (var level = 0; level < levels; level++) coverage[level] = new byte[Side(level) * Side(level)];
+        Resize(size);
     }
 
     public int Size => size;
@@ -57,6 +56,18 @@ internal sealed class AtlasPage : IDisposable
         changedY0 = Math.Min(changedY0, y);
         changedX1 = Math.Max(changedX1, x + width);
         changedY1 = Math.Max(changedY1, y + height);
+    }
+
+    /// <summary>Doubles the page; its glyphs keep their pixel places (the next upload holds them at every level again).</summary>
+    public void Grow()
+    {
+        var old = coverage[0];
+        var oldSize = size;
+        Resize(size * 2);
+        for (var row = 0; row < oldSize; row++) Array.Copy(old, row * oldSize, coverage[0], row * size, oldSize);
+        changedX0 = changedY0 = 0;
+        changedX1 = Math.Max(changedX1, oldSize);
+        changedY1 = Math.Max(changedY1, oldSize);
     }
 
     /// <summary>The coverage of one mip level (its side is the page's halved <paramref name="level"/> times), for tests.</summary>
@@ -93,6 +104,14 @@ internal sealed class AtlasPage : IDisposable
     }
 
     private int Side(int level) => size >> level;
+
+    private void Resize(int side)
+    {
+        size = side;
+        levels = BitOperations.Log2((uint)side) + 1;
+        coverage = new byte[levels][];
+        for (var level = 0; level < levels; level++) coverage[level] = new byte[Side(level) * Side(level)];
+    }
 
     // Texels [x0, x1) × [y0, y1) of the level, each from the 2×2 texels of the level above.
     private void HalveInto(int level, int x0, int y0, int x1, int y1)

@@ -6,8 +6,8 @@ namespace Engine.Desktop.Fonts;
 
 /// <summary>
 /// The glyphs of one font face, by glyph index, rasterised by us from HarfBuzz's outlines at
-/// <see cref="EmPixels"/> pixels per em when first drawn and packed in rows into 1024-pixel pages
-/// (a new page when one is full), drawn scaled to any size with mipmaps. Any number of glyphs
+/// <see cref="EmPixels"/> pixels per em when first drawn and packed in rows into pages of up to
+/// 1024 pixels (a page starts smaller and doubles as it fills; a new page when the largest is full), drawn scaled to any size with mipmaps. Any number of glyphs
 /// works, from none to thousands. Index -1 is the box drawn for a character no font has.
 /// Every glyph gets a slot of whole <see cref="Cell"/>-pixel cells with at least one empty cell
 /// around its ink, so the mip levels down to one texel per cell hold that glyph alone and sampling
@@ -21,6 +21,9 @@ internal sealed class GlyphAtlas : IDisposable
     public const int MissingBox = -1;
 
     private const int PageSize = 1024;
+
+    /// <summary>A new page's size; it doubles as glyphs fill it, up to <see cref="PageSize"/>.</summary>
+    private const int FirstPageSize = 256;
 
     /// <summary>Eight pixels: the slots stay apart in the first three mip levels, used by text down to 8 pixels.</summary>
     private const int Cell = 8;
@@ -109,19 +112,27 @@ internal sealed class GlyphAtlas : IDisposable
         }
     }
 
+    // Rows left to right, top to bottom; a full page doubles up to the largest size, then a new page starts small.
     private (AtlasPage Page, int X, int Y) Place(int width, int height)
     {
         var page = pages.Count > 0 ? pages[^1] : null;
-        if (page is not null && page.ShelfX + width > PageSize)
+        while (page is not null)
         {
-            page.ShelfY += page.ShelfHeight;
-            page.ShelfX = 0;
-            page.ShelfHeight = 0;
+            if (page.ShelfX + width > page.Size && page.ShelfY + page.ShelfHeight + height <= page.Size)
+            {
+                page.ShelfY += page.ShelfHeight;
+                page.ShelfX = 0;
+                page.ShelfHeight = 0;
+            }
+            if (page.ShelfX + width <= page.Size && page.ShelfY + height <= page.Size) break;
+            if (page.Size >= PageSize) page = null;
+            else page.Grow();
         }
-        if (page is null || page.ShelfY + height > PageSize)
+        if (page is null)
         {
-            page = new AtlasPage(PageSize);
+            page = new AtlasPage(FirstPageSize);
             pages.Add(page);
+            while (width > page.Size || height > page.Size) page.Grow();
         }
         var at = (page, page.ShelfX, page.ShelfY);
         page.ShelfX += width;

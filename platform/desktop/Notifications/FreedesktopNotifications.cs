@@ -18,26 +18,31 @@ public sealed class FreedesktopNotifications : IDisposable
     private const string AppName = "Zeridu Dodi";
 
     private readonly Runtime runtime;
-    private readonly DBusConnection connection;
+    private readonly Task<DBusConnection?> bus;
     private bool failed;
 
-    private FreedesktopNotifications(Runtime runtime, string address)
+    private FreedesktopNotifications(Runtime runtime, Task<DBusConnection?> bus)
     {
         this.runtime = runtime;
-        connection = new DBusConnection(address);
+        this.bus = bus;
+        NotificationPlugin.Display = Show;
     }
 
-    /// <summary>Routes notifications to the session bus when there is one; null when there is none.</summary>
-    public static FreedesktopNotifications? TryInstall(Runtime runtime)
+    /// <summary>
+    /// Routes notifications to the session bus once it is found. The bus is looked up in the
+    /// background: without its address in the environment that asks the X server, tens of
+    /// milliseconds that would hold up the window. A notification due before the answer waits for it.
+    /// </summary>
+    public static FreedesktopNotifications InstallWhenFound(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var address = DBusAddress.Session;
-        if (string.IsNullOrEmpty(address))
+        return new FreedesktopNotifications(runtime, Task.Run(() =>
         {
+            var address = DBusAddress.Session;
+            if (!string.IsNullOrEmpty(address)) return new DBusConnection(address);
             Log.Info("Notifications: no session bus, due notifications are logged");
-            return null;
-        }
-        return Install(runtime, address);
+            return (DBusConnection?)null;
+        }));
     }
 
     /// <summary>Routes notifications to the bus at <paramref name="address"/>.</summary>
@@ -45,15 +50,16 @@ public sealed class FreedesktopNotifications : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentException.ThrowIfNullOrEmpty(address);
-        var sender = new FreedesktopNotifications(runtime, address);
-        NotificationPlugin.Display = sender.Show;
-        return sender;
+        return new FreedesktopNotifications(runtime, Task.FromResult<DBusConnection?>(new DBusConnection(address)));
     }
 
     public void Dispose()
     {
         if (NotificationPlugin.Display == Show) NotificationPlugin.Display = null;
-        connection.Dispose();
+        bus.ContinueWith(static found =>
+        {
+            if (found.IsCompletedSuccessfully) found.Result?.Dispose();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private void Show(string title, string message)
@@ -66,8 +72,9 @@ public sealed class FreedesktopNotifications : IDisposable
     {
         try
         {
+            if (await bus.ConfigureAwait(false) is not { } connection) return;
             await connection.ConnectAsync().ConfigureAwait(false);
-            await connection.CallMethodAsync(NotifyCall(title, message)).ConfigureAwait(false);
+            await connection.CallMethodAsync(NotifyCall(connection, title, message)).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -81,7 +88,7 @@ public sealed class FreedesktopNotifications : IDisposable
     }
 
     // Notify(app_name s, replaces_id u, app_icon s, summary s, body s, actions as, hints a{sv}, expire_timeout i)
-    private MessageBuffer NotifyCall(string title, string message)
+    private static MessageBuffer NotifyCall(DBusConnection connection, string title, string message)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);

@@ -31,10 +31,11 @@ public sealed class DesktopWindow : IDisposable
     private readonly Stopwatch clock = new();
     private readonly WindowShake shake = new();
     private readonly FocusTracker focus;
-    private readonly FreedesktopNotifications? notifications;
+    private readonly FreedesktopNotifications notifications;
     private const double KeptPictureRefreshSeconds = 1.0;
     private double lastFrame;
     private double lastDrawn;
+    private bool drawnOnce;
     private bool wasVisible;
     private int targetFps = 60;
     private (int X, int Y, int Width, int Height)? windowed;
@@ -52,21 +53,25 @@ public sealed class DesktopWindow : IDisposable
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
-        if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
-        NativeLog.Install();
-        runtime.InputSource = input.Poll;
-        runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
-        notifications = FreedesktopNotifications.TryInstall(runtime);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
-        try
+        // The display's answer stays connected until the window has its own connection (see X11DisplayProbe).
+        using (var display = OpenDisplay(out var problem))
         {
-            OpenNativeWindow(title, alongside);
-        }
-        catch
-        {
-            notifications?.Dispose();
-            if (runtime.InputSource == input.Poll) runtime.InputSource = null;
-            throw;
+            if (problem is not null) throw new InvalidOperationException(problem);
+            NativeLog.Install();
+            runtime.InputSource = input.Poll;
+            runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
+            notifications = FreedesktopNotifications.InstallWhenFound(runtime);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+            try
+            {
+                OpenNativeWindow(title, alongside);
+            }
+            catch
+            {
+                notifications.Dispose();
+                if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+                throw;
+            }
         }
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -114,13 +119,26 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static string? DisplayProblem()
     {
+        using var display = OpenDisplay(out var problem);
+        return problem;
+    }
+
+    // The X connection that answered, to be closed by the caller; null where none was asked for.
+    private static X11DisplayProbe? OpenDisplay(out string? problem)
+    {
+        problem = null;
         if (!HostSystems.Current.NeedsDisplayVariable()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland) ? "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
-        if (!string.IsNullOrEmpty(wayland) || X11DisplayProbe.CanOpen()) return null;
-        return $"cannot open the X display \"{x11}\" named in DISPLAY";
+        {
+            if (string.IsNullOrEmpty(wayland)) problem = "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+            return null;
+        }
+        if (!string.IsNullOrEmpty(wayland)) return null;
+        var display = X11DisplayProbe.Open();
+        if (display is { IsOpen: false }) problem = $"cannot open the X display \"{x11}\" named in DISPLAY";
+        return display;
     }
 
     /// <summary>Shows <paramref name="png"/> as the window's icon (title bar, task switcher, dock); a picture that cannot be read is logged.</summary>
@@ -229,16 +247,22 @@ public sealed class DesktopWindow : IDisposable
         Renderer.MustDraw = RedrawEveryFrame || captures.Count > 0 || offset != Renderer.FrameOffset || offset != System.Numerics.Vector2.Zero || ShownAgain(now);
         Renderer.FrameOffset = offset;
         runtime.Step((float)(now - lastFrame), now);
+        FollowSceneLoads();
         Renderer.EndFrame();
         if (Renderer.Drew)
         {
             SaveCaptures();
             Raylib.EndDrawing();
+            if (!drawnOnce) Log.Debug(FormattableString.Invariant($"Window: first frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
             lastDrawn = now;
+            drawnOnce = true;
         }
         else KeepPicture(now);
         lastFrame = now;
     }
+
+    /// <summary>Whether frames wait out the frame time; not while a scene is being loaded (see <see cref="FollowSceneLoads"/>).</summary>
+    internal bool Paced { get; private set; } = true;
 
     /// <summary>Draws every frame even when nothing changed (benchmarks that time drawing).</summary>
     public bool RedrawEveryFrame { get; set; }
@@ -256,10 +280,21 @@ public sealed class DesktopWindow : IDisposable
         return changed || now - lastDrawn >= KeptPictureRefreshSeconds;
     }
 
+    // A scene load spreads over a few frames (so a loading screen can show its progress) that are
+    // shown under the transition's cover: they follow each other without waiting out the frame
+    // time, so the first screen of a run, and every screen after it, comes up a few frames sooner.
+    private void FollowSceneLoads()
+    {
+        if (runtime.Scenes.IsBusy != Paced) return;
+        Paced = !Paced;
+        ApplyFrameCap();
+    }
+
     // Nothing drawn: raylib's end of drawing would have read the input and paced the frame, so do both here.
     private void KeepPicture(double now)
     {
         Raylib.PollInputEvents();
+        if (!Paced) return;
         var period = targetFps > 0 ? 1.0 / Math.Min(targetFps, runtime.Device.FrameRateCap) : 1.0 / 60.0;
         var rest = now + period - clock.Elapsed.TotalSeconds;
         if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
@@ -272,7 +307,7 @@ public sealed class DesktopWindow : IDisposable
         runtime.Screen.Resized -= FollowScreenSize;
         runtime.Device.QualityLevelChanged -= OnQualityLevelChanged;
         runtime.Screen.FrameCapture = null;
-        notifications?.Dispose();
+        notifications.Dispose();
         if (runtime.InputSource == input.Poll) runtime.InputSource = null;
         input.Dispose();
         Renderer.Dispose();
@@ -281,12 +316,20 @@ public sealed class DesktopWindow : IDisposable
 
     private void OpenNativeWindow(string title, Action? alongside)
     {
-        var work = alongside is null ? Task.CompletedTask : Task.Run(alongside);
+        var began = Stopwatch.GetTimestamp();
+        var workTime = TimeSpan.Zero;
+        var work = alongside is null ? Task.CompletedTask : Task.Run(() =>
+        {
+            alongside();
+            workTime = Stopwatch.GetElapsedTime(began);
+        });
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+        var windowTime = Stopwatch.GetElapsedTime(began);
         var opened = Raylib.IsWindowReady();
         try
         {
             work.GetAwaiter().GetResult();
+            Log.Debug(FormattableString.Invariant($"Window: opened in {windowTime.TotalMilliseconds:0} ms; the work alongside took {workTime.TotalMilliseconds:0} ms"));
         }
         catch
         {
@@ -296,13 +339,19 @@ public sealed class DesktopWindow : IDisposable
         if (!opened) throw new InvalidOperationException("The window could not be opened.");
     }
 
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
+    }
+
     private void UpdateScreenSize() =>
         runtime.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
     private void OnQualityLevelChanged(int level) => ApplyFrameCap();
 
-    // The lower quality levels hold the window to fewer frames; 0 (as fast as it can) stays uncapped.
-    private void ApplyFrameCap() => Raylib.SetTargetFPS(targetFps <= 0 ? 0 : Math.Min(targetFps, runtime.Device.FrameRateCap));
+    // The lower quality levels hold the window to fewer frames; 0 (as fast as it can) and scene loads stay uncapped.
+    private void ApplyFrameCap() => Raylib.SetTargetFPS(targetFps <= 0 || !Paced ? 0 : Math.Min(targetFps, runtime.Device.FrameRateCap));
 
     // A size asked for by the app (the screenshot series) becomes the window's size.
     private static void FollowScreenSize(ScreenInfo screen)

@@ -19,8 +19,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     // How much of the window must lie on some monitor to count as reachable there.
     private const int ReachableSide = 64;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     /// <summary>The placement saved in <paramref name="dataFolder"/>, or null when there is none or it is unreadable (logged).</summary>
     public static WindowPlacement? Load(string dataFolder)
     {
@@ -28,7 +26,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         if (!File.Exists(path)) return null;
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(path), Json);
+            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowPlacementJson.Default.WindowPlacement);
             if (placement is { Width: >= MinimumSide, Height: >= MinimumSide }) return placement;
             Log.Warning($"Window: {path} holds no usable window size; the default is used");
         }
@@ -45,7 +43,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var path = Path.Combine(dataFolder, FileName);
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, Json));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -100,3 +98,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
 /// <summary>A monitor's area on the desktop, in screen pixels.</summary>
 public sealed record MonitorArea(int X, int Y, int Width, int Height);
+
+/// <summary>The placement file's reader and writer, made at build time: read while the window opens, it adds no reflection there.</summary>
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(WriteIndented = true)]
+[System.Text.Json.Serialization.JsonSerializable(typeof(WindowPlacement))]
+internal sealed partial class WindowPlacementJson : System.Text.Json.Serialization.JsonSerializerContext;

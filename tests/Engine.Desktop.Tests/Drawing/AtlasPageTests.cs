@@ -10,22 +10,22 @@ public sealed class AtlasPageTests
 {
     /// <summary>
     /// The mip levels a page works out draw what the GPU's own mipmaps of the same coverage draw,
-    /// at every reduction, also after a second glyph at an odd place changed part of the page. The
-    /// GPU rounds its means its own way: a pixel may differ by a few of 255 steps, never more.
+    /// at every reduction, also after the page grew and a second glyph at an odd place changed part
+    /// of it. The GPU rounds its means its own way: a pixel may differ by a few of 255 steps, never more.
     /// </summary>
     [WindowFact]
     public unsafe void A_page_draws_small_as_with_the_gpus_mipmaps()
     {
         const int size = 256;
         using var run = new WindowedRun(() => { });
-        using var page = new AtlasPage(size);
-        var glyphs = new[] { (X: 16, Y: 24, Width: 120, Height: 88), (X: 141, Y: 77, Width: 37, Height: 29) };
-        foreach (var (x, y, width, height) in glyphs)
-        {
-            page.Write(x, y, width, height, Coverage(width, height, seed: x));
-            page.Upload();
-        }
+        using var page = new AtlasPage(size / 2);
+        page.Write(16, 24, 100, 88, Coverage(100, 88, seed: 1));
+        page.Upload();
+        page.Grow();
+        page.Write(141, 77, 37, 29, Coverage(37, 29, seed: 2));
+        page.Upload();
         Assert.False(page.Changed);
+        Assert.Equal(size, page.Texture.Width);
 
         var white = new byte[size * size * 4];
         Array.Fill(white, (byte)255);

@@ -15,7 +15,8 @@ public class RedrawnInPlaceTests
 
     /// <summary>
     /// Canvas → Panel (image) → Label (text), Icon (image), Badge (image); Canvas → Viewport (mask) →
-    /// Row 0–9 (image → text), 80 high in a 200-high viewport; Canvas → Popup (a canvas that sorts itself) → Dot.
+    /// Row 0–9 (image → text), 80 high in a 200-high viewport; Canvas → Popup (a canvas that sorts itself) → Dot;
+    /// Canvas → Footer → Tail (text).
     /// </summary>
     public sealed class Screen : IDisposable
     {
@@ -45,6 +46,9 @@ public class RedrawnInPlaceTests
                 sorted.OverrideSorting = true;
                 sorted.SortingOrder = 5;
                 Dot = UiFixture.Box(popup, "Dot", 0, 0, 20, 20).AddComponent<Image>();
+                Footer = UiFixture.Box(canvas, "Footer", 0, -460, 400, 40);
+                Tail = UiFixture.Box(Footer, "Tail", 0, 0, 400, 40).AddComponent<Text>();
+                Tail.Content = "End";
             });
             Fixture.Host.Step(3);
         }
@@ -64,6 +68,11 @@ public class RedrawnInPlaceTests
         public List<UiRect> Rows { get; } = new();
 
         public Image Dot { get; private set; } = null!;
+
+        public UiRect Footer { get; private set; } = null!;
+
+        /// <summary>The last thing the canvas draws.</summary>
+        public Text Tail { get; private set; } = null!;
 
         /// <summary>Steps a frame; returns the graphics it drew.</summary>
         public long Frame()
@@ -113,6 +122,14 @@ public class RedrawnInPlaceTests
         { "a parent's scale", s => s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f) },
         { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "a graphic turned off", s => s.Icon.Enabled = false },
+        { "a graphic turned on again", s =>
+            {
+                s.Icon.Enabled = false;
+                s.Frame();
+                s.Icon.Enabled = true;
+            }
+        },
+        { "a mask added above", s => s.Panel.AddComponent<RectMask>() },
         { "an object shown", s => new SceneObject("New", s.Panel.Transform).AddComponent<Image>() },
         { "siblings reordered", s => s.Icon.Transform.SetAsFirstSibling() },
         { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
@@ -120,6 +137,23 @@ public class RedrawnInPlaceTests
         { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
         { "a row scaled into view", s => s.Rows[3].Transform.LocalScale = new Vector3(1f, 3f, 1f) },
         { "the list scrolled", s => s.Content.AnchoredPosition = new Vector2(0, 250) },
+        { "the list scrolled on and back", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 130);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 250);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 0);
+            }
+        },
+        { "the last text longer, then as short as before while its parent grows", s =>
+            {
+                s.Tail.Content = "A longer text";
+                s.Frame();
+                s.Tail.Content = "End";
+                s.Footer.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            }
+        },
         { "inside a canvas that sorts itself", s => s.Dot.Transform.LocalScale = new Vector3(2f, 2f, 1f) },
         { "two branches at once", s =>
             {
@@ -159,6 +193,31 @@ public class RedrawnInPlaceTests
             Assert.Equal(3, screen.Frame());
             screen.AssertAsIfDrawnAfresh();
         }
+    }
+
+    [Fact]
+    public void AGraphicOrMaskTurnedOnOrOffIsWhatTheNextFrameDraws()
+    {
+        using var screen = new Screen();
+        screen.Icon.Color = Red;
+        var drawing = screen.Fixture.Ui.DrawList;
+        bool IconShown() => drawing.Canvases[0].Quads.ToArray().Any(q => q.Color == Red);
+        int Clips() => drawing.Canvases[0].Clips.Length;
+        screen.Frame();
+        var clips = Clips();
+
+        screen.Icon.Enabled = false;
+        screen.Frame();
+        Assert.False(IconShown());
+        screen.Icon.Enabled = true;
+        screen.Frame();
+        Assert.True(IconShown());
+        var mask = screen.Panel.AddComponent<RectMask>();
+        screen.Frame();
+        Assert.Equal(clips + 1, Clips());
+        mask.Enabled = false;
+        screen.Frame();
+        Assert.Equal(clips, Clips());
     }
 
     [Fact]

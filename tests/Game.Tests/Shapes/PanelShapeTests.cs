@@ -33,7 +33,7 @@ public sealed class PanelShapeTests
         ["Pause"] = (Paused, "Canvas/Content/PausePanel/Card", [Pause + "Title", Pause + "ContinueButton", Pause + "MenuButton"]),
         ["Win"] = ((w, h) => Judged(w, h, win: true), Results + "MiniPanel", [MiniPanel + "winOrComplete", MiniPanel + "Title", Buttons + "Home", Buttons + "Restart", Buttons + "NextLevel"]),
         ["Loss"] = ((w, h) => Judged(w, h, win: false), Results + "MiniPanel", [MiniPanel + "loose", MiniPanel + "Title", MiniPanel + "Comparison", Buttons + "Home", Buttons + "Restart", Buttons + "Reward"]),
-        ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/MenuButton"]),
+        ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/Star", Results + "Menu/MenuButton"]),
         ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),
         ["Languages"] = ((w, h) => Menu(w, h, languages: true), Languages, [Languages + "/Title", Languages + "/List", Languages + "/Back"]),
         ["QuitQuestion"] = (Questioned, Question, [Question + "/Content/Message", Question + "/Content/Buttons"]),
@@ -87,6 +87,12 @@ public sealed class PanelShapeTests
             // Still the loss view's height, and still standing on the bottom edge.
             Assert.True(after.Height > after.Width, $"{after}");
             Assert.InRange(after.Y, 0f, 2340f / 8f);
+
+            // Wide, the loss view lies low under the puzzle's pictures: title and buttons left, its pictures right.
+            Resize(run, 1280, 720);
+            var wide = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            Assert.True(wide.Width > 2.5f * wide.Height, $"{wide}");
+            Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Comparison")!).X > ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Title")!).XMax);
         }
     }
 

@@ -23,15 +23,14 @@ public sealed class PuzzleShapeTests
         ["Home", "PauseButton", "LevelBadge", "ExampleCaption", "TextToComplete", "Counter", "PlayerCaption", "RotationButton", "AplayButton", "BackgroundLeft", "BackgroundRight", "panelOfElements"];
 
     /// <summary>
-    /// The menus' windows, the narrowest landscape one (5:4) and an 18:9 phone. Where the adaptive banner takes a larger share of the
-    /// window than on the phone, the portrait layout's texts come out a few per cent under the phone's:
-    /// on the square window (banner 110 pixels against 75) and on the 18:9 phone, whose area above
-    /// the banner is too short for the tall layout.
+    /// The menus' windows, the narrowest landscape one (5:4) and an 18:9 phone. Its area above the
+    /// banner is too short for the tall layout, and the banner takes a larger share of it than of the
+    /// phone, so the portrait layout's texts come out a few per cent under the phone's there.
     /// </summary>
     public static TheoryData<int, int, bool> Windows()
     {
         var data = new TheoryData<int, int, bool>();
-        foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, (w, h) != (1000, 1000));
+        foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, true);
         data.Add(1280, 1024, true);
         data.Add(1080, 2160, false);
         return data;
@@ -55,8 +54,11 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
-    [Fact]
-    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins()
+    /// <summary>Both windows put the pictures side by side, the phone one above the other.</summary>
+    [Theory]
+    [InlineData(1280, 720, WindowShape.Landscape)]
+    [InlineData(768, 1024, WindowShape.Tablet)]
+    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, WindowShape shape)
     {
         using var run = new PuzzleRun();
         var puzzle = run.Open("Medium", 21, TestLevels.File(22));
@@ -69,12 +71,12 @@ public sealed class PuzzleShapeTests
         run.StepSeconds(0.5f);
         var turned = puzzle.Frame[0].Transform.Rotation;
 
-        run.Runtime.Screen.Resize(1280, 720);
+        run.Runtime.Screen.Resize(width, height);
         run.Step();
 
         var frameStack = puzzle.Frame[0].Transform.Parent!;
-        Assert.Equal(PuzzleMetrics.Landscape.FrameCentre, frameStack.Position);
-        Assert.Equal(PuzzleMetrics.Landscape.ExampleCentre, puzzle.example!.Transform.Position);
+        Assert.Equal(PuzzleMetrics.For(shape).FrameCentre, frameStack.Position);
+        Assert.Equal(PuzzleMetrics.For(shape).ExampleCentre, puzzle.example!.Transform.Position);
         Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(turned, puzzle.Frame[0].Transform.Rotation);
         Assert.Equal("1", puzzle._Player!.Content);
