@@ -121,7 +121,7 @@ internal static partial class CanvasLayout
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
         // The children it sizes note the change back to it; that is this arrangement.
-        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node);
+        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node, pass.Ui.ArrangedChildren);
         node.ArrangementStale = false;
         var childClip = clip;
         if (masks)

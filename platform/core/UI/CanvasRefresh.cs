@@ -69,7 +69,7 @@ internal static partial class CanvasLayout
                 bounds = Union(bounds, childBounds);
             }
         }
-        changed.Clear();
+        node.DropChangedChildren();
         // What the children reach can only have grown here; a later full visit works it out exactly.
         if (bounds != node.DrawnBounds)
         {

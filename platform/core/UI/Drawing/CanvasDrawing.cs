@@ -11,12 +11,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasDrawing
 {
-    private readonly DrawItems<UiDrawCommand> commands = new();
-    private readonly DrawItems<UiQuad> quads = new();
-    private readonly DrawItems<UiTextRun> texts = new();
-    private readonly DrawItems<UiGlyph> glyphs = new();
-    private readonly DrawItems<Rect> clips = new();
-    private readonly DrawItems<RaycastEntry> raycastables = new();
+    // Room for a phone screen of controls from the start (about 30 KB), so that a screen showing
+    // more than it did at its load (the puzzle's tray after its intro) does not grow the lists then.
+    private readonly DrawItems<UiDrawCommand> commands = new(128);
+    private readonly DrawItems<UiQuad> quads = new(64);
+    private readonly DrawItems<UiTextRun> texts = new(16);
+    private readonly DrawItems<UiGlyph> glyphs = new(128);
+    private readonly DrawItems<Rect> clips = new(8);
+    private readonly DrawItems<RaycastEntry> raycastables = new(32);
     private readonly List<int> clipStack = new();
     private Mark at;
     private bool rewriting;
