@@ -106,16 +106,16 @@ internal static class Program
         using var signals = new QuitSignals(() => QuitFromSignal(runtime, protocol));
         runtime.Device.LaunchExternalOpener = true;
         AppSetup.Configure(runtime, options.Demo);
-        DesktopAudioOutput? opened = null;
         IDisposable? recorder = null;
-        // Neither the audio device nor the start-up scene needs the window: both are made while it opens.
+        // Neither the audio device nor the start-up scene needs the window: they are made while it
+        // opens, the device on a thread of its own, so a slow one holds up neither.
+        var opening = Task.Run(() => new DesktopAudioOutput(runtime));
         using var window = new DesktopWindow(runtime, "Zeridu Dodi", alongside: () =>
         {
-            opened = new DesktopAudioOutput(runtime);
             recorder = RunRecording.Attach(runtime, options, args, replay);
             runtime.Start(AppSetup.HookAssemblies(options.Demo));
         });
-        using var audio = opened!;
+        using var audio = opening.GetAwaiter().GetResult();
         using var recording = recorder;
         window.TargetFps = options.TargetFps;
         if (runtime.Resources.LoadBytes(IconPath) is { } icon) DesktopWindow.SetIcon(icon);

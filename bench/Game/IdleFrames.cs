@@ -20,8 +20,10 @@ namespace Bench.Game;
 /// The "scrolling" cases move the same lists by a pixel every frame (as a drag does), to show what
 /// scrolling costs against the length of the list.
 /// Also counts the bytes each screen allocates over its first 10,000 frames (from the frame it
-/// became active); run with <c>DOTNET_TieredPGO=0 DOTNET_TieredCompilation=0</c> to count them
-/// before the JIT has optimised anything.
+/// became active, in a run that opened it straight after the main menu appeared), and over the
+/// first 10,000 frames from its opening fade's end when reached as a player reaches it, the main
+/// menu's music already playing; run with <c>DOTNET_TieredPGO=0 DOTNET_TieredCompilation=0</c> to
+/// count them before the JIT has optimised anything.
 /// Targets: level list ÷ main menu ≤ 1.5 at every length; 0 bytes for every screen.
 /// </summary>
 internal static class IdleFrames
@@ -42,8 +44,16 @@ internal static class IdleFrames
         var times = Cases.ToDictionary(c => c, _ => new List<double>());
         var allocated = new Dictionary<string, long>();
         var settled = new Dictionary<string, long>();
+        var reached = new Dictionary<string, long>();
         foreach (var which in Cases)
         {
+            using (var played = Open(which, afterMenuMusic: true))
+            {
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                played.Step(AllocationFrames);
+                reached[which] = GC.GetAllocatedBytesForCurrentThread() - start;
+            }
+
             using var screen = Open(which);
             var before = GC.GetAllocatedBytesForCurrentThread();
             screen.Step(AllocationFrames);
@@ -71,7 +81,7 @@ internal static class IdleFrames
         {
             var frame = Median(times[which]);
             Console.WriteLine(FormattableString.Invariant(
-                $"  {which,-16} {frame,9:0.00} us/frame  ÷ main menu {frame / menu,6:0.00}   allocated over frames 1-{AllocationFrames}: {allocated[which],9} B, over the next {AllocationFrames}: {settled[which],7} B"));
+                $"  {which,-16} {frame,9:0.00} us/frame  ÷ main menu {frame / menu,6:0.00}   allocated over frames 1-{AllocationFrames}: {allocated[which],9} B, over the next {AllocationFrames}: {settled[which],7} B; reached from the playing menu, from its first uncovered frame: {reached[which],7} B"));
         }
         foreach (var (which, build) in Builds)
             Console.WriteLine(FormattableString.Invariant($"  {which} built in {build.Ms,7:0.0} ms (load to shown, frames included), {build.Bytes / 1024.0 / 1024.0,6:0.00} MB allocated, {build.FullCollections} full collections"));
@@ -108,7 +118,12 @@ internal static class IdleFrames
         }
     }
 
-    internal static Screen Open(string which)
+    /// <summary>
+    /// The screen, open and active. With <paramref name="afterMenuMusic"/> it is opened once the main
+    /// menu's music plays (the main menu itself is loaded again) and returned at its first frame
+    /// uncovered by the opening fade.
+    /// </summary>
+    internal static Screen Open(string which, bool afterMenuMusic = false)
     {
         var data = Directory.CreateTempSubdirectory("zeridu-dodi-idle-bench-").FullName;
         var host = new HeadlessHost(new RuntimeOptions
@@ -125,6 +140,9 @@ internal static class IdleFrames
         GameBuildList.Register(runtime);
         host.Start(GameBuildList.Assemblies);
         WaitFor(host, "MainMenu");
+        var menu = runtime.Scenes.ActiveScene;
+        if (afterMenuMusic) host.StepSeconds(2.5f);
+        if (which == "main menu" && afterMenuMusic) runtime.Scenes.LoadAsync("MainMenu");
         UiRect? scrolled = null;
         if (which.StartsWith("level list", StringComparison.Ordinal) || which.StartsWith("scrolling", StringComparison.Ordinal))
         {
@@ -154,6 +172,8 @@ internal static class IdleFrames
             runtime.Scenes.LoadAsync("ZeriduDodi");
             WaitFor(host, "ZeriduDodi");
         }
+        if (afterMenuMusic && !host.StepUntil(() => runtime.Scenes.ActiveScene != menu && !SceneLoaderBase.IsLoadingLevel() && !ZUK.ServiceFade.IsOverlayActive, 2000))
+            throw new InvalidOperationException($"The {which} screen was not uncovered.");
         return new Screen(host, data, scrolled);
     }
 

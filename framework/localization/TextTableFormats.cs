@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Xml;
 using System.Xml.Linq;
 
@@ -9,13 +10,6 @@ namespace ZUK.Localization;
 internal static class TextTableFormats
 {
     private const string KeysColumn = "Keys";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     private static readonly XmlReaderSettings XmlSettings = new()
     {
@@ -27,7 +21,7 @@ internal static class TextTableFormats
     /// <summary>{"data": [{"key": …, "text": …}, …]}; other members are ignored; no "data" is an empty table.</summary>
     public static LocalizationText? ReadJson(string content)
     {
-        var table = JsonSerializer.Deserialize<LocalizationText>(content, JsonOptions);
+        var table = JsonSerializer.Deserialize(content, TextTableJson.Default.LocalizationText);
         if (table is not null) table.data ??= [];
         return table;
     }
@@ -64,3 +58,8 @@ internal static class TextTableFormats
 
     private static string AsText(object value) => (Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty).Trim();
 }
+
+/// <summary>The JSON text table's reader, made at build time: the first screen's texts are read without working out their shape by reflection.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(LocalizationText))]
+internal sealed partial class TextTableJson : JsonSerializerContext;

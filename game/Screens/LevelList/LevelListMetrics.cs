@@ -21,6 +21,19 @@ public sealed record LevelListMetrics
         NumberFontSize = 49,
     };
 
+    /// <summary>A tablet or a square window: five levels to a row of bigger buttons.</summary>
+    public static readonly LevelListMetrics Tablet = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -64f, 360f, 84f),
+        TitleFontSize = 52,
+        Columns = 5,
+        Cell = 108f,
+        Gap = 16f,
+        NumberFontSize = 44,
+        LockInset = 30f,
+        CompletedMarkSize = 36f,
+    };
+
     /// <summary>A wide window: eight levels to a row of bigger buttons.</summary>
     public static readonly LevelListMetrics Landscape = new()
     {
@@ -37,6 +50,7 @@ public sealed record LevelListMetrics
     public static LevelListMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };

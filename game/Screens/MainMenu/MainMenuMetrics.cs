@@ -21,6 +21,20 @@ public sealed record MainMenuMetrics
         MoreGamesFontSize = 38,
     };
 
+    /// <summary>A tablet or a square window: the phone's column, larger, on the wider canvas.</summary>
+    public static readonly MainMenuMetrics Tablet = new()
+    {
+        Logo = new(AnchorPreset.Top, 0f, -210f, 560f, 187f),
+        Title = new(AnchorPreset.Top, 0f, -370f, 580f, 110f),
+        TitleFontSize = 74,
+        PlayButton = new(AnchorPreset.Centre, 0f, -50f, 380f, 140f),
+        PlayFontSize = 58,
+        PlayIcon = Placement.Square(AnchorPreset.Left, 60f, 0f, 64f),
+        PlayIconSpace = 110f,
+        MoreGamesButton = new(AnchorPreset.Bottom, 0f, 180f, 340f, 92f),
+        MoreGamesFontSize = 34,
+    };
+
     /// <summary>A wide window: the logo and title on the left, the buttons on the right.</summary>
     public static readonly MainMenuMetrics Landscape = new()
     {
@@ -38,6 +52,7 @@ public sealed record MainMenuMetrics
     public static MainMenuMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };

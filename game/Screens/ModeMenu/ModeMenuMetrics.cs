@@ -20,6 +20,21 @@ public sealed record ModeMenuMetrics
         CountFontSize = 23,
     };
 
+    /// <summary>A tablet or a square window: larger buttons in two columns, three on the left and two on the right.</summary>
+    public static readonly ModeMenuMetrics Tablet = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -152f, 500f, 96f),
+        TitleFontSize = 52,
+        Buttons = new(new Placement(AnchorPreset.Centre, -165f, 120f, 310f, 140f), 36f),
+        ButtonsPerColumn = 3,
+        ColumnStep = 330f,
+        ButtonFontSize = 44,
+        CaptionLift = 16f,
+        BarTrack = new(AnchorPreset.Bottom, -38f, 26f, 200f, 16f),
+        Count = new(AnchorPreset.BottomRight, -44f, 26f, 80f, 32f),
+        CountFontSize = 21,
+    };
+
     /// <summary>A wide window: the buttons in two columns, three on the left and two on the right.</summary>
     public static readonly ModeMenuMetrics Landscape = new()
     {
@@ -38,6 +53,7 @@ public sealed record ModeMenuMetrics
     public static ModeMenuMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };

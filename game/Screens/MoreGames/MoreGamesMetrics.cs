@@ -22,6 +22,21 @@ public sealed record MoreGamesMetrics
         OpenInset = 18f,
     };
 
+    /// <summary>A tablet or a square window: the phone's column of wider, taller tiles.</summary>
+    public static readonly MoreGamesMetrics Tablet = new()
+    {
+        Title = new(AnchorPreset.Top, 0f, -66f, 380f, 86f),
+        TitleFontSize = 52,
+        ListTop = 160f,
+        Tiles = new(new Placement(AnchorPreset.Top, 0f, -62f, 560f, 124f), 20f),
+        Icon = Placement.Square(AnchorPreset.Left, 80f, 0f, 100f),
+        IconInset = 16f,
+        Caption = new(AnchorPreset.Left, 296f, 0f, 290f, 90f),
+        CaptionFontSize = 32,
+        Open = Placement.Square(AnchorPreset.Right, -64f, 0f, 76f),
+        OpenInset = 18f,
+    };
+
     /// <summary>A wide window: bigger tiles in two columns.</summary>
     public static readonly MoreGamesMetrics Landscape = new()
     {
@@ -42,6 +57,7 @@ public sealed record MoreGamesMetrics
     public static MoreGamesMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };

@@ -121,7 +121,7 @@ internal static class PuzzleHud
         PuzzleShapeWatch.Size(caption.Text, m.CaptionFontSize);
     }
 
-    /// <summary>Arrows either side of the example card that step through the background colours.</summary>
+    /// <summary>Arrows either side of or under the example card that step through the background colours.</summary>
     private static void BackgroundArrows(SceneObject canvas, PuzzleMetrics m, ChangeBackground background, PuzzleShapeWatch shape)
     {
         SceneObject? left = null, right = null;
@@ -131,8 +131,8 @@ internal static class PuzzleHud
         shape.Add(m =>
         {
             var centre = PuzzleLayout.ToCanvas(m.ExampleCentre);
-            PuzzleShapeWatch.Move(left, centre - new Vector2(m.BackgroundArrowBeside, 0f));
-            PuzzleShapeWatch.Move(right, centre + new Vector2(m.BackgroundArrowBeside, 0f));
+            PuzzleShapeWatch.Move(left, centre + new Vector2(-m.BackgroundArrowAt.X, m.BackgroundArrowAt.Y));
+            PuzzleShapeWatch.Move(right, centre + m.BackgroundArrowAt);
         });
     }
 

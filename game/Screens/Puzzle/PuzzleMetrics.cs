@@ -46,7 +46,7 @@ public sealed record PuzzleMetrics
         CounterSlashSize = new(20f, 48f),
         CounterFontSize = 33,
         TurnAt = new(-192f, -80f),
-        BackgroundArrowBeside = 174f,
+        BackgroundArrowAt = new(174f, 0f),
         TestPanel = new(AnchorPreset.TopLeft, 180f, -280f, 360f, 290f),
         TestPanelFontSize = 16,
         Finger = 140f,
@@ -58,6 +58,51 @@ public sealed record PuzzleMetrics
         TutorialStepNumber = Placement.Square(AnchorPreset.TopLeft, 8f, -8f, 44f),
         TutorialNumberFontSize = 33,
         TrayCard = 116f,
+    };
+
+    /// <summary>
+    /// A tablet or a square window: the canvas is 960 high like the phone's and 672 to 1200 wide, so
+    /// the example and the player's picture sit side by side, a quarter larger, with their captions
+    /// above them, the background arrows under the example and turn/apply under the player's
+    /// picture, the prompt below them and the tray of larger cards at the bottom. Texts are a tenth
+    /// larger: the banner takes a larger share of a square window than of a phone.
+    /// </summary>
+    public static readonly PuzzleMetrics Tablet = new()
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-171f, 165f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(171f, 165f)),
+        CardScale = 1.25f,
+        LevelBadge = new(AnchorPreset.Top, 0f, -60f, 330f, 92f),
+        LevelCaptionSize = new(198f, 66f),
+        LevelNumberSize = new(100f, 66f),
+        UltraNumberSize = new(165f, 66f),
+        LevelFontSize = 40,
+        PromptAt = new(0f, -140f),
+        PromptSize = new(640f, 56f),
+        PromptFontSize = 24,
+        FramePadding = 17f,
+        CaptionSize = new(156f, 38f),
+        CaptionFontSize = 20,
+        ExampleCaptionAt = new(-74f, 180f),
+        PlayerCaptionSize = new(156f, 38f),
+        PlayerCaptionAt = new(-74f, 180f),
+        CounterSize = new(92f, 44f),
+        CounterAt = new(106f, 182f),
+        CounterDigitsApart = 24f,
+        CounterDigitSize = new(35f, 42f),
+        CounterSlashSize = new(17f, 42f),
+        CounterFontSize = 28,
+        TurnAt = new(-82f, -216f),
+        BackgroundArrowAt = new(72f, -194f),
+        Finger = 130f,
+        TutorialCard = new(AnchorPreset.Centre, 0f, 40f, 500f, 340f),
+        TutorialText = new(AnchorPreset.Top, 0f, -78f, 460f, 124f),
+        TutorialFontSize = 31,
+        TutorialStep = Placement.Square(AnchorPreset.Bottom, -132f, 88f, 104f),
+        TutorialStepApart = 132f,
+        TutorialStepNumber = Placement.Square(AnchorPreset.TopLeft, 7f, -7f, 40f),
+        TutorialNumberFontSize = 29,
+        TrayCard = 120f,
     };
 
     /// <summary>
@@ -92,7 +137,7 @@ public sealed record PuzzleMetrics
         CounterSlashSize = new(18f, 44f),
         CounterFontSize = 30,
         TurnAt = new(-257f, -145f),
-        BackgroundArrowBeside = 239f,
+        BackgroundArrowAt = new(239f, 0f),
         TestPanel = new(AnchorPreset.TopLeft, 170f, -260f, 330f, 260f),
         TestPanelFontSize = 15,
         Finger = 140f,
@@ -107,9 +152,33 @@ public sealed record PuzzleMetrics
         TrayCard = 130f,
     };
 
+    /// <summary>
+    /// A landscape window from <see cref="PuzzleShapeWatch.WideFrom"/> across (16:9 and wider), whose
+    /// canvas is at least 1700 units wide: the tray stands between the two pictures, two cards to a
+    /// row, so the pictures take the height the tray leaves below them in the narrower landscape
+    /// layout and the result panel, which rises over the tray, leaves both pictures clear. Texts as
+    /// in that layout, whose canvas scale is the same.
+    /// </summary>
+    public static readonly PuzzleMetrics Wide = Landscape with
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-520f, 0f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(520f, 0f)),
+        CardScale = 1.75f,
+        PromptAt = new(0f, -390f),
+        ExampleCaptionAt = new(-135f, 241f),
+        PlayerCaptionAt = new(-135f, 241f),
+        CounterAt = new(165f, 245f),
+        TurnAt = new(-275f, -163f),
+        BackgroundArrowAt = new(257f, 0f),
+        TrayColumns = 2,
+        TrayCard = 150f,
+        TrayCentre = new(0f, -10f),
+    };
+
     public static PuzzleMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };
@@ -179,10 +248,10 @@ public sealed record PuzzleMetrics
     /// <summary>The turn button, from the player's card's centre; the apply button sits mirrored on the right.</summary>
     public Vector2 TurnAt { get; init; } = new(-(Half + 62f), -Half + 50f);
 
-    /// <summary>The background colour arrows either side of the example card, at its middle: their size (one in every shape, as for the round buttons) and their centres' distance from the card's centre.</summary>
+    /// <summary>The background colour arrows beside or under the example card: their size (one in every shape, as for the round buttons) and the right one's centre from the card's centre; the left one sits mirrored.</summary>
     public float BackgroundArrowSize { get; init; } = 56f;
 
-    public float BackgroundArrowBeside { get; init; } = Half + 16f + 56f / 2f;
+    public Vector2 BackgroundArrowAt { get; init; } = new(Half + 16f + 56f / 2f, 0f);
 
     /// <summary>The testers' diagnostics panel.</summary>
     public Placement TestPanel { get; init; } = new(AnchorPreset.TopLeft, 150f, -230f, 290f, 230f);
@@ -210,7 +279,7 @@ public sealed record PuzzleMetrics
 
     public int TutorialNumberFontSize { get; init; } = 26;
 
-    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom.</summary>
+    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom, or at <see cref="TrayCentre"/> between the pictures.</summary>
     public int TrayColumns { get; init; } = 4;
 
     public float TrayCard { get; init; } = 112f;
@@ -220,6 +289,9 @@ public sealed record PuzzleMetrics
     public float TrayPadding { get; init; } = 14f;
 
     public float TrayAboveBottom { get; init; } = 18f;
+
+    /// <summary>Where the tray's centre stands on the canvas when it is between the pictures rather than at the bottom.</summary>
+    public Vector2? TrayCentre { get; init; }
 
     public float TrayCardInset { get; init; } = 10f;
 }

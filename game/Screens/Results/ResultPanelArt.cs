@@ -47,9 +47,9 @@ internal static class ResultPanelArt
         UiRect.Of(panel).Pivot = UiKit.Bottom;
         UiKit.Panel(panel, GameColors.White);
         controller.MiniPanel = panel;
+        // The title and the buttons are placed by the panel's shape keeper: the loss view may put them elsewhere.
         var title = UiKit.Title(panel, "Title", "", M.Title, GameColors.OfMode(mode), M.TitleFontSize);
         controller.levelText = FollowsShape.Font(title, s => ResultsMetrics.For(s).TitleFontSize);
-        FollowsShape.Place(title.SceneObject, s => ResultsMetrics.For(s).Title);
 
         var result = Follow(UiKit.Place(panel, "Result", M.Star), m => m.Star);
         UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
@@ -61,7 +61,7 @@ internal static class ResultPanelArt
         controller.comparison = Comparison(panel, puzzle);
 
         // The shown buttons of a view sit side by side, centred.
-        var row = Follow(UiKit.Place(panel, "Buttons", M.ButtonRow), m => m.ButtonRow);
+        var row = UiKit.Place(panel, "Buttons", M.ButtonRow);
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = M.ButtonSpacing;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
@@ -82,11 +82,11 @@ internal static class ResultPanelArt
         controller.NextLevel = Round(row, "NextLevel", "play", GameColors.Play, puzzle.NextLevel);
         controller.NextLevel.AddComponent<FocusStart>();
 
-        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play);
+        controller.winOrComplete = Banner(panel, "winOrComplete", UiKit.Say("result_win", "Well done!"), GameColors.Play, M.Ribbon, m => m.Ribbon);
         controller.praise = controller.winOrComplete.Transform.Find("Caption")!.SceneObject;
         controller.watched = BannerCaption(controller.winOrComplete, "Watched", UiKit.Say("result_watched", "Here is how!"), GameColors.Play);
         controller.watched.SetActive(false);
-        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert);
+        controller.loose = Banner(panel, "loose", UiKit.Say("result_lose", "Try again"), GameColors.Expert, M.LossRibbon, m => m.LossRibbon);
         controller.Menu = MenuCard(results, puzzle);
         controller.complete =
         [
@@ -99,7 +99,7 @@ internal static class ResultPanelArt
         controller.salut = [Salute("SalutLeft", new Vector3(-3.1f, -2.2f, 0f), 62f), Salute("SalutRight", new Vector3(3.1f, -2.2f, 0f), 118f)];
         controller.sparkle = Sparks("Sparkle", new Vector3(0f, 4f, 0f), 90f);
         controller.confetti = Confetti();
-        results.AddComponent<ResultPanelShape>().Follow(controller);
+        results.AddComponent<ResultPanelShape>().Follow(controller, UiRect.Of(title.SceneObject), UiRect.Of(row));
         panel.SetActive(false);
         controller.Menu.SetActive(false);
         finish.SetActive(false);
@@ -170,9 +170,9 @@ internal static class ResultPanelArt
     }
 
     /// <summary>A ribbon heading the panel with a one-line caption that pops in when shown.</summary>
-    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour)
+    private static SceneObject Banner(SceneObject parent, string name, Words caption, Color colour, Placement at, Func<ResultsMetrics, Placement> follow)
     {
-        var banner = Ribbon(parent, name, colour, M.Ribbon, m => m.Ribbon);
+        var banner = Ribbon(parent, name, colour, at, follow);
         BannerCaption(banner, "Caption", caption, colour);
         return banner;
     }

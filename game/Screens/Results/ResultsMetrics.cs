@@ -75,6 +75,7 @@ public sealed record ResultsMetrics
         PictureCaptionHeight = 34f,
         PictureCaptionFontSize = 23,
         Gap = 11f,
+        LossBeside = true,
         CompleteCardWidth = 980f,
         CompleteCardHeight = 300f,
         CompleteBannerAnchor = AnchorPreset.Bottom,
@@ -173,7 +174,9 @@ public sealed record ResultsMetrics
 
     public Vector2 ComparisonSize => new(2f * PictureSize + PictureGap, PictureSize + PictureCaptionHeight);
 
-    public Placement Comparison => new(AnchorPreset.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
+    public Placement Comparison => LossBeside
+        ? new(AnchorPreset.Bottom, new Vector2(LossPanelWidth / 2f - LossMargin - ComparisonSize.X / 2f, LossPanelHeight / 2f), ComparisonSize)
+        : new(AnchorPreset.Bottom, new Vector2(0f, ButtonsTop + Gap + ComparisonSize.Y / 2f), ComparisonSize);
 
     /// <summary>The example's picture (<paramref name="side"/> −1) or the player's (+1), over its caption.</summary>
     public Placement Picture(int side) => Placement.Square(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f, PictureSize);
@@ -181,8 +184,31 @@ public sealed record ResultsMetrics
     public Placement PictureCaption(int side) =>
         new(AnchorPreset.Centre, side * (PictureSize + PictureGap) / 2f, PictureCaptionHeight / 2f - PictureSize / 2f - PictureCaptionHeight / 2f, PictureSize, PictureCaptionHeight - 4f);
 
-    /// <summary>The loss view's panel grows upwards to hold the pictures between the title and the buttons.</summary>
-    public float LossPanelHeight => TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
+    /// <summary>
+    /// The loss view's panel grows upwards to hold the pictures between the title and the buttons; or,
+    /// with <see cref="LossBeside"/>, it grows sideways: the ribbon, the title and the buttons on the
+    /// left, the pictures on the right, low enough to leave the puzzle's pictures above it in view.
+    /// </summary>
+    public bool LossBeside { get; init; }
+
+    public float LossMargin { get; init; } = 30f;
+
+    public float LossPanelWidth => LossBeside ? 3f * LossMargin + RibbonWidth + ComparisonSize.X : PanelWidth;
+
+    public float LossPanelHeight => LossBeside
+        ? ComparisonSize.Y + 2f * LossMargin
+        : TitleBottomFromTop + Gap + ComparisonSize.Y + Gap + ButtonsTop;
+
+    /// <summary>The middle of the loss view's left column, from the panel's centre.</summary>
+    private float LossColumnX => LossBeside ? -LossPanelWidth / 2f + LossMargin + RibbonWidth / 2f : 0f;
+
+    public Placement LossRibbon => Ribbon with { Offset = Ribbon.Offset with { X = LossColumnX } };
+
+    public Placement LossTitle => LossBeside ? Title with { Offset = Title.Offset with { X = LossColumnX }, Size = Title.Size with { X = RibbonWidth } } : Title;
+
+    public Placement LossButtonRow => LossBeside
+        ? new(AnchorPreset.Bottom, LossColumnX, LossMargin + ButtonSize / 2f, RibbonWidth, ButtonSize)
+        : ButtonRow;
 
     /// <summary>The mode-complete banner: the mode's name over a smaller "All levels complete!".</summary>
     public float CompleteBannerHeight { get; init; } = 160f;

@@ -8,7 +8,9 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class ClipPlayback
 {
-    private object?[] bound = [];
+    // Room for the tracks of a usual clip from the start, so that a clip first played in the middle
+    // of play (a tutorial finger's tap) does not make it grow then.
+    private object?[] bound = new object?[4];
 
     public AnimationClip? Clip { get; private set; }
 

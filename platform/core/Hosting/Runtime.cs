@@ -122,12 +122,18 @@ public sealed class Runtime : IDisposable
     /// <summary>Number of routines running (diagnostics and tests).</summary>
     public int RoutineCount => Routines.Count;
 
-    /// <summary>Adds an engine system that steps at <paramref name="phase"/> of every frame, after those added before.</summary>
+    /// <summary>
+    /// Adds an engine system that steps at <paramref name="phase"/> of every frame, after those added
+    /// before. Safe from another thread before the frames begin (devices opened while the window opens).
+    /// </summary>
     public void AddSystem(FramePhase phase, Action step)
     {
         ArgumentNullException.ThrowIfNull(step);
-        if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<Action>();
-        list.Add(step);
+        lock (systems)
+        {
+            if (!systems.TryGetValue(phase, out var list)) systems[phase] = list = new List<Action>();
+            list.Add(step);
+        }
     }
 
     /// <summary>

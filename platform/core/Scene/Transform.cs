@@ -100,16 +100,24 @@ public sealed class Transform
     {
         get
         {
+            // A UI object's world placement is asked for rarely (a finger pointing at a card): it is
+            // worked out each time rather than kept, so that the first ask, in the middle of play,
+            // allocates nothing.
+            if (world is null && Rect is not null) return WorkOutLocalToWorld();
             var placement = world ??= new WorldPlacement();
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                            Matrix4x4.CreateTranslation(localPosition);
-                placement.LocalToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                placement.LocalToWorld = WorkOutLocalToWorld();
                 worldDirty = false;
             }
             return placement.LocalToWorld;
         }
+    }
+
+    private Matrix4x4 WorkOutLocalToWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        return Parent is null ? local : local * Parent.LocalToWorld;
     }
 
     /// <summary>Makes the kept world matrix now rather than on the first ask.</summary>

@@ -46,7 +46,8 @@ internal static partial class CanvasLayout
                 drawn.AddRange(canvas.NestedDrawings);
                 continue;
             }
-            if (!everything && !resized && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
+            // Canvases inside that sort themselves draw into lists of their own, which an object drawn in place might leave or join.
+            if (!everything && !resized && canvas.NestedDrawings.Count == 0 && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
             {
                 redrawn |= rewrote;
                 drawn.Add(canvas.Drawing);
@@ -120,7 +121,7 @@ internal static partial class CanvasLayout
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
         // The children it sizes note the change back to it; that is this arrangement.
-        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node);
+        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node, pass.Ui.ArrangedChildren);
         node.ArrangementStale = false;
         var childClip = clip;
         if (masks)
@@ -219,16 +220,14 @@ internal static partial class CanvasLayout
 
     private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
     {
-        rect.Drawn = new DrawnPlace
-        {
-            Drawing = drawing,
-            Generation = drawing.Generation,
-            From = from,
-            To = drawing.Position,
-            Clip = drawing.CurrentClip,
-            ClipRect = clip,
-            With = with,
-        };
+        ref var place = ref rect.Drawn;
+        place.Drawing = drawing;
+        place.Generation = drawing.Generation;
+        place.From = from;
+        place.To = drawing.Position;
+        place.Clip = drawing.CurrentClip;
+        place.ClipRect = clip;
+        place.With = with;
     }
 
     /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>

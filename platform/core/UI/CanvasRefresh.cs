@@ -9,8 +9,8 @@ internal static partial class CanvasLayout
     /// what lies below them, going down only the paths that lead to a change (the rectangles list
     /// the children a change came through); every other item of the drawing stays as it is.
     /// False when that cannot be done and the canvas must be drawn afresh: a changed object now
-    /// draws a different number of items, a nested canvas lies on the way, or a change was made
-    /// where nothing has been drawn yet.
+    /// draws a different number of items (unless it is the last one the canvas draws), a nested
+    /// canvas lies on the way, or a change was made where nothing has been drawn yet.
     /// </summary>
     /// <param name="rewrote">Whether anything was drawn again (a path can lead to nothing left to do).</param>
     private static bool TryRefresh(ref Pass pass, UiRect canvasRect, CanvasDrawing drawing, out bool rewrote)
@@ -59,7 +59,9 @@ internal static partial class CanvasLayout
                 drawing.BeginRewrite(place.From, to, place.Clip);
                 VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds);
                 pass.Rewrote = true;
-                if (!drawing.EndRewrite(to) || pass.Failed) return false;
+                if (!drawing.EndRewrite(to, out var end) || pass.Failed) return false;
+                // The last part of the drawing came out longer or shorter: the parts that end with it end where it now does.
+                if (end != to) EndAgain(pass.Ui.RefreshPath, to, end);
             }
             else
             {
@@ -67,7 +69,7 @@ internal static partial class CanvasLayout
                 bounds = Union(bounds, childBounds);
             }
         }
-        changed.Clear();
+        node.DropChangedChildren();
         // What the children reach can only have grown here; a later full visit works it out exactly.
         if (bounds != node.DrawnBounds)
         {
@@ -75,5 +77,13 @@ internal static partial class CanvasLayout
             SetReach(node, node.ScreenRectTopLeft, bounds);
         }
         return true;
+    }
+
+    private static void EndAgain(List<UiRect> path, CanvasDrawing.Mark before, CanvasDrawing.Mark now)
+    {
+        for (var i = 0; i < path.Count; i++)
+        {
+            if (path[i].Drawn.To == before) path[i].Drawn.To = now;
+        }
     }
 }

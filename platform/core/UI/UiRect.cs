@@ -249,7 +249,7 @@ public sealed class UiRect : Component
             else if (!rect.DrawnStale && below.ListedIn != rect)
             {
                 below.ListedIn = rect;
-                (rect.ChangedChildren ??= new List<UiRect>()).Add(below);
+                (rect.ChangedChildren ??= UserInterface.Of(rect.Runtime).RentChangeList()).Add(below);
             }
             below = rect;
         }
@@ -270,12 +270,21 @@ public sealed class UiRect : Component
     internal void ForgetChangedChildren()
     {
         var list = ChangedChildren;
-        if (list is null || list.Count == 0) return;
+        if (list is null) return;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i].ListedIn == this) list[i].ListedIn = null;
         }
+        DropChangedChildren();
+    }
+
+    /// <summary>Gives the emptied list of changed children back to the spares.</summary>
+    internal void DropChangedChildren()
+    {
+        if (ChangedChildren is not { } list) return;
         list.Clear();
+        ChangedChildren = null;
+        UserInterface.Of(Runtime).ReturnChangeList(list);
     }
 
     /// <summary>The transform's position was set: a move by someone else (a tween) is placed again; the layout's own write is not.</summary>

@@ -112,6 +112,31 @@ public sealed class UserInterface
     /// <summary>Graphics drawn by layouts so far.</summary>
     internal long GraphicsDrawn { get; set; }
 
+    private const int SpareChangeLists = 32;
+    private const int ChangeListRoom = 8;
+
+    // Emptied lists of changed children (UiRect.ChangedChildren) wait here for the next change:
+    // room from the start for the paths of a few changes at once, so that noting a change in the
+    // middle of play allocates nothing.
+    private readonly Stack<List<UiRect>> spareChangeLists = MakeSpareChangeLists();
+
+    internal List<UiRect> RentChangeList() => spareChangeLists.Count > 0 ? spareChangeLists.Pop() : new List<UiRect>(ChangeListRoom);
+
+    internal void ReturnChangeList(List<UiRect> list) => spareChangeLists.Push(list);
+
+    private static Stack<List<UiRect>> MakeSpareChangeLists()
+    {
+        var spares = new Stack<List<UiRect>>(SpareChangeLists);
+        for (var i = 0; i < SpareChangeLists; i++) spares.Push(new List<UiRect>(ChangeListRoom));
+        return spares;
+    }
+
+    /// <summary>
+    /// The children a layout group arranges, gathered afresh by each group in turn: one list that
+    /// keeps its room, so that a group first laid out in the middle of play allocates nothing.
+    /// </summary>
+    internal List<UiRect> ArrangedChildren { get; } = new(64);
+
     /// <summary>The rectangles a refresh of a canvas went through, to go down them again if it has to draw the canvas afresh.</summary>
     internal List<UiRect> RefreshPath { get; } = new();
 

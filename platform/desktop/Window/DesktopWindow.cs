@@ -35,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
     private const double KeptPictureRefreshSeconds = 1.0;
     private double lastFrame;
     private double lastDrawn;
+    private bool drawnOnce;
     private bool wasVisible;
     private int targetFps = 60;
     private (int X, int Y, int Width, int Height)? windowed;
@@ -52,21 +53,25 @@ public sealed class DesktopWindow : IDisposable
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
-        if (DisplayProblem() is { } problem) throw new InvalidOperationException(problem);
-        NativeLog.Install();
-        runtime.InputSource = input.Poll;
-        runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
-        notifications = FreedesktopNotifications.InstallWhenFound(runtime);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
-        try
+        // The display's answer stays connected until the window has its own connection (see X11DisplayProbe).
+        using (var display = OpenDisplay(out var problem))
         {
-            OpenNativeWindow(title, alongside);
-        }
-        catch
-        {
-            notifications.Dispose();
-            if (runtime.InputSource == input.Poll) runtime.InputSource = null;
-            throw;
+            if (problem is not null) throw new InvalidOperationException(problem);
+            NativeLog.Install();
+            runtime.InputSource = input.Poll;
+            runtime.AddSystem(FramePhase.AfterInput, NoteShortcuts);
+            notifications = FreedesktopNotifications.InstallWhenFound(runtime);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+            try
+            {
+                OpenNativeWindow(title, alongside);
+            }
+            catch
+            {
+                notifications.Dispose();
+                if (runtime.InputSource == input.Poll) runtime.InputSource = null;
+                throw;
+            }
         }
         // Escape is the phone's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -114,13 +119,26 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static string? DisplayProblem()
     {
+        using var display = OpenDisplay(out var problem);
+        return problem;
+    }
+
+    // The X connection that answered, to be closed by the caller; null where none was asked for.
+    private static X11DisplayProbe? OpenDisplay(out string? problem)
+    {
+        problem = null;
         if (!HostSystems.Current.NeedsDisplayVariable()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland) ? "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)" : null;
-        if (!string.IsNullOrEmpty(wayland) || X11DisplayProbe.CanOpen()) return null;
-        return $"cannot open the X display \"{x11}\" named in DISPLAY";
+        {
+            if (string.IsNullOrEmpty(wayland)) problem = "no display is available (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+            return null;
+        }
+        if (!string.IsNullOrEmpty(wayland)) return null;
+        var display = X11DisplayProbe.Open();
+        if (display is { IsOpen: false }) problem = $"cannot open the X display \"{x11}\" named in DISPLAY";
+        return display;
     }
 
     /// <summary>Shows <paramref name="png"/> as the window's icon (title bar, task switcher, dock); a picture that cannot be read is logged.</summary>
@@ -235,7 +253,9 @@ public sealed class DesktopWindow : IDisposable
         {
             SaveCaptures();
             Raylib.EndDrawing();
+            if (!drawnOnce) Log.Debug(FormattableString.Invariant($"Window: first frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started"));
             lastDrawn = now;
+            drawnOnce = true;
         }
         else KeepPicture(now);
         lastFrame = now;
@@ -296,12 +316,20 @@ public sealed class DesktopWindow : IDisposable
 
     private void OpenNativeWindow(string title, Action? alongside)
     {
-        var work = alongside is null ? Task.CompletedTask : Task.Run(alongside);
+        var began = Stopwatch.GetTimestamp();
+        var workTime = TimeSpan.Zero;
+        var work = alongside is null ? Task.CompletedTask : Task.Run(() =>
+        {
+            alongside();
+            workTime = Stopwatch.GetElapsedTime(began);
+        });
         Raylib.InitWindow(runtime.Screen.Width, runtime.Screen.Height, title);
+        var windowTime = Stopwatch.GetElapsedTime(began);
         var opened = Raylib.IsWindowReady();
         try
         {
             work.GetAwaiter().GetResult();
+            Log.Debug(FormattableString.Invariant($"Window: opened in {windowTime.TotalMilliseconds:0} ms; the work alongside took {workTime.TotalMilliseconds:0} ms"));
         }
         catch
         {
@@ -309,6 +337,12 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
         if (!opened) throw new InvalidOperationException("The window could not be opened.");
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     private void UpdateScreenSize() =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace EndToEnd.Support;
 
@@ -10,6 +11,7 @@ namespace EndToEnd.Support;
 /// </summary>
 public static partial class VirtualDisplay
 {
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private static readonly Lazy<string> Started = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
     private static Process? server;
 
@@ -24,45 +26,58 @@ public static partial class VirtualDisplay
 
     private static string Start()
     {
-        var xvfb = FindXvfb() ?? throw new InvalidOperationException(UnavailableReason);
-        for (var number = 90 + Environment.ProcessId % 50; ; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var process = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1440x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !process.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
-            // Another process may have taken the same number a moment earlier: its socket is there,
-            // but our own server has exited, and the display would go when that process ends.
-            if (!File.Exists(socket) || process.HasExited)
-            {
-                if (!process.HasExited) process.Kill();
-                process.Dispose();
-                if (number > 400) throw new InvalidOperationException("Xvfb did not start.");
-                continue;
-            }
-            server = process;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            var name = $":{number}";
-            Environment.SetEnvironmentVariable("DISPLAY", name);
-            _ = SetNativeEnvironment("DISPLAY", name, 1);
-            return name;
-        }
+        var (process, name) = StartServer(resetWhenIdle: false);
+        server = process;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(process);
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        _ = SetNativeEnvironment("DISPLAY", name, 1);
+        return name;
     }
 
-    private static void Stop()
+    /// <summary>
+    /// Starts an Xvfb server of its own and returns it with its display name once it takes
+    /// connections. It picks the first free display number itself (-displayfd) and prints it on
+    /// standard output, so test processes starting at the same moment never end up on one server.
+    /// Unless <paramref name="resetWhenIdle"/>, it runs with -noreset: by default an X server resets
+    /// when its last client leaves and drops a connection that is being made at that moment, which
+    /// between two windowed tests (the last window just closed) is the next window's connection.
+    /// </summary>
+    public static (Process Server, string Name) StartServer(bool resetWhenIdle)
     {
-        if (server is null || server.HasExited) return;
-        server.Kill();
-        server.WaitForExit(2000);
+        var xvfb = FindXvfb() ?? throw new InvalidOperationException(UnavailableReason);
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1440x24" }) start.ArgumentList.Add(argument);
+        if (!resetWhenIdle) start.ArgumentList.Add("-noreset");
+        var process = Process.Start(start)!;
+        var errors = new StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (errors)
+            {
+                if (errors.Length < 4000) errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartTimeout) && int.TryParse(line.Result, out var number)) return (process, $":{number}");
+        Stop(process);
+        process.WaitForExit();
+        lock (errors) throw new InvalidOperationException($"Xvfb did not start within {StartTimeout.TotalSeconds} s:\n{errors}");
+    }
+
+    /// <summary>Ends a server from <see cref="StartServer"/>, letting it remove its socket first.</summary>
+    public static void Stop(Process process)
+    {
+        ArgumentNullException.ThrowIfNull(process);
+        if (process.HasExited) return;
+        _ = SendSignal(process.Id, SigTerm);
+        if (!process.WaitForExit(5000)) process.Kill();
     }
 
     private static string? FindXvfb() =>
@@ -71,6 +86,11 @@ public static partial class VirtualDisplay
             .Select(folder => Path.Combine(folder, "Xvfb"))
             .FirstOrDefault(File.Exists);
 
+    private const int SigTerm = 15;
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
 }

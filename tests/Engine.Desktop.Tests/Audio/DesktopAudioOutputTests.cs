@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Xunit;
 
@@ -43,26 +42,9 @@ public sealed class DesktopAudioOutputTests
         {
             foreach (var name in new[] { "libasound.so.2", "libasound.so", "libpulse.so.0", "libpulse.so" })
                 File.WriteAllBytes(Path.Combine(stubs.FullName, name), []);
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? Environment.ProcessPath ?? "dotnet";
-            var start = new ProcessStartInfo(dotnet)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("exec");
-            start.ArgumentList.Add(typeof(DesktopAudioOutputTests).Assembly.Location);
-            start.ArgumentList.Add(AudioProbe.Argument);
-            start.Environment["LD_LIBRARY_PATH"] = stubs.FullName;
-            using var probe = Process.Start(start) ?? throw new InvalidOperationException("The audio probe did not start.");
-            var errors = probe.StandardError.ReadToEndAsync();
-            var output = probe.StandardOutput.ReadToEnd();
-            if (!probe.WaitForExit(60_000))
-            {
-                probe.Kill();
-                throw new TimeoutException("The audio probe did not finish within a minute.");
-            }
-            Assert.True(probe.ExitCode == 0, $"The audio probe failed ({probe.ExitCode}):\n{output}\n{errors.Result}");
+            var environment = new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = stubs.FullName };
+            var (exitCode, output, errors) = TestAssemblyEntry.RunChild(AudioProbe.Argument, environment);
+            Assert.True(exitCode == 0, $"The audio probe failed ({exitCode}):\n{output}\n{errors}");
             return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Select(line => line.Split('=', 2))
                 .Where(parts => parts.Length == 2)

@@ -15,7 +15,8 @@ public class RedrawnInPlaceTests
 
     /// <summary>
     /// Canvas → Panel (image) → Label (text), Icon (image), Badge (image); Canvas → Viewport (mask) →
-    /// Row 0–9 (image → text), 80 high in a 200-high viewport; Canvas → Popup (a canvas that sorts itself) → Dot.
+    /// Row 0–9 (image → text), 80 high in a 200-high viewport; Canvas → Footer → Tail (text), the last it draws;
+    /// another canvas, Above → Holder → Popup (a canvas that sorts itself) → Dot.
     /// </summary>
     public sealed class Screen : IDisposable
     {
@@ -40,10 +41,14 @@ public class RedrawnInPlaceTests
                     UiFixture.Box(row, "Label", 0, 0, 200, 40).AddComponent<Text>().Content = "Row " + i;
                     Rows.Add(row);
                 }
-                var popup = UiFixture.Box(canvas, "Popup", 0, -420, 100, 100);
-                var sorted = popup.AddComponent<Canvas>();
-                sorted.OverrideSorting = true;
-                sorted.SortingOrder = 5;
+                Footer = UiFixture.Box(canvas, "Footer", 0, -460, 400, 40);
+                Tail = UiFixture.Box(Footer, "Tail", 0, 0, 400, 40).AddComponent<Text>();
+                Tail.Content = "End";
+                var holder = UiFixture.Box(UiFixture.CreateCanvas("Above", 1, new Vector2(540, 960)), "Holder", 0, -420, 100, 100);
+                var popup = UiFixture.Box(holder, "Popup", 0, 0, 100, 100);
+                Popup = popup.AddComponent<Canvas>();
+                Popup.OverrideSorting = true;
+                Popup.SortingOrder = 5;
                 Dot = UiFixture.Box(popup, "Dot", 0, 0, 20, 20).AddComponent<Image>();
             });
             Fixture.Host.Step(3);
@@ -63,7 +68,14 @@ public class RedrawnInPlaceTests
 
         public List<UiRect> Rows { get; } = new();
 
+        public Canvas Popup { get; private set; } = null!;
+
         public Image Dot { get; private set; } = null!;
+
+        public UiRect Footer { get; private set; } = null!;
+
+        /// <summary>The last thing the canvas draws.</summary>
+        public Text Tail { get; private set; } = null!;
 
         /// <summary>Steps a frame; returns the graphics it drew.</summary>
         public long Frame()
@@ -128,7 +140,26 @@ public class RedrawnInPlaceTests
         { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
         { "a row scaled into view", s => s.Rows[3].Transform.LocalScale = new Vector3(1f, 3f, 1f) },
         { "the list scrolled", s => s.Content.AnchoredPosition = new Vector2(0, 250) },
+        { "the list scrolled on and back", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 130);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 250);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 0);
+            }
+        },
+        { "the last text longer, then as short as before while its parent grows", s =>
+            {
+                s.Tail.Content = "A longer text";
+                s.Frame();
+                s.Tail.Content = "End";
+                s.Footer.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            }
+        },
         { "inside a canvas that sorts itself", s => s.Dot.Transform.LocalScale = new Vector3(2f, 2f, 1f) },
+        { "a canvas that sorts itself turned off", s => s.Popup.Enabled = false },
+        { "a canvas made to sort itself no more", s => s.Popup.OverrideSorting = false },
         { "two branches at once", s =>
             {
                 s.Icon.Color = Red;

@@ -87,6 +87,12 @@ public sealed class PanelShapeTests
             // Still the loss view's height, and still standing on the bottom edge.
             Assert.True(after.Height > after.Width, $"{after}");
             Assert.InRange(after.Y, 0f, 2340f / 8f);
+
+            // Wide, the loss view lies low under the puzzle's pictures: title and buttons left, its pictures right.
+            Resize(run, 1280, 720);
+            var wide = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            Assert.True(wide.Width > 2.5f * wide.Height, $"{wide}");
+            Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Comparison")!).X > ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Title")!).XMax);
         }
     }
 

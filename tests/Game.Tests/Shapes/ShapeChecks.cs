@@ -11,8 +11,8 @@ namespace Game.Tests.Shapes;
 /// </summary>
 internal static class ShapeChecks
 {
-    /// <summary>A phone, a tall phone, a tablet, three wide windows and a square one.</summary>
-    public static readonly (int Width, int Height)[] Windows = [(540, 960), (1080, 2340), (768, 1024), (1280, 720), (1920, 1080), (1024, 768), (1000, 1000)];
+    /// <summary>A phone, a tall phone, the narrowest tablet (7:10), two 3:4 tablets, three wide windows and a square one.</summary>
+    public static readonly (int Width, int Height)[] Windows = [(540, 960), (1080, 2340), (700, 1000), (768, 1024), (810, 1080), (1280, 720), (1920, 1080), (1024, 768), (1000, 1000)];
 
     public static Rect ScreenRect(SceneObject piece) => UiRect.Of(piece).ScreenRect;
 

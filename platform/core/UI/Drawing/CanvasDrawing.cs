@@ -11,15 +11,18 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasDrawing
 {
-    private readonly DrawItems<UiDrawCommand> commands = new();
-    private readonly DrawItems<UiQuad> quads = new();
-    private readonly DrawItems<UiTextRun> texts = new();
-    private readonly DrawItems<UiGlyph> glyphs = new();
-    private readonly DrawItems<Rect> clips = new();
-    private readonly DrawItems<RaycastEntry> raycastables = new();
+    // Room for a phone screen of controls from the start (about 30 KB), so that a screen showing
+    // more than it did at its load (the puzzle's tray after its intro) does not grow the lists then.
+    private readonly DrawItems<UiDrawCommand> commands = new(128);
+    private readonly DrawItems<UiQuad> quads = new(64);
+    private readonly DrawItems<UiTextRun> texts = new(16);
+    private readonly DrawItems<UiGlyph> glyphs = new(128);
+    private readonly DrawItems<Rect> clips = new(8);
+    private readonly DrawItems<RaycastEntry> raycastables = new(32);
     private readonly List<int> clipStack = new();
     private Mark at;
     private bool rewriting;
+    private bool rewritingTail;
 
     public int SortingOrder { get; internal set; }
 
@@ -71,28 +74,39 @@ public sealed class CanvasDrawing
     internal Mark Position => at;
 
     /// <summary>
-    /// Writes what follows over the items from <paramref name="from"/> on, inside the clip at index
-    /// <paramref name="clip"/> (-1: none), instead of after the last item.
+    /// Writes what follows over the items from <paramref name="from"/> to <paramref name="to"/>,
+    /// inside the clip at index <paramref name="clip"/> (-1: none), instead of after the last item.
+    /// A part that ends where the drawing ends may come out longer or shorter.
     /// </summary>
     internal void BeginRewrite(Mark from, Mark to, int clip)
     {
         rewriting = true;
+        rewritingTail = to == End;
         at = from;
-        commands.BeginRewrite(to.Commands);
-        quads.BeginRewrite(to.Quads);
-        texts.BeginRewrite(to.Texts);
-        glyphs.BeginRewrite(to.Glyphs);
-        clips.BeginRewrite(to.Clips);
-        raycastables.BeginRewrite(to.Raycastables);
+        // Past the end of a part in the middle, items go aside; past the end of the last part, they go on at the end.
+        var end = rewritingTail ? int.MaxValue : 0;
+        commands.BeginRewrite(Math.Max(end, to.Commands));
+        quads.BeginRewrite(Math.Max(end, to.Quads));
+        texts.BeginRewrite(Math.Max(end, to.Texts));
+        glyphs.BeginRewrite(Math.Max(end, to.Glyphs));
+        clips.BeginRewrite(Math.Max(end, to.Clips));
+        raycastables.BeginRewrite(Math.Max(end, to.Raycastables));
         clipStack.Clear();
         if (clip >= 0) clipStack.Add(clip);
     }
 
-    /// <summary>Goes back to adding after the last item; false when the rewrite did not end exactly at <paramref name="to"/> (the drawing must then be made afresh).</summary>
-    internal bool EndRewrite(Mark to)
+    /// <summary>
+    /// Goes back to adding after the last item. False when the rewrite did not end exactly at
+    /// <paramref name="to"/> and the part was not the last one (the drawing must then be made
+    /// afresh); <paramref name="end"/> is where the part now ends.
+    /// </summary>
+    internal bool EndRewrite(Mark to, out Mark end)
     {
-        var fits = at == to;
+        end = at;
+        var fits = at == to || rewritingTail;
+        if (rewritingTail) TakeBackFrom(at);
         rewriting = false;
+        rewritingTail = false;
         commands.EndRewrite();
         quads.EndRewrite();
         texts.EndRewrite();
@@ -100,23 +114,29 @@ public sealed class CanvasDrawing
         clips.EndRewrite();
         raycastables.EndRewrite();
         clipStack.Clear();
-        at = new Mark
-        {
-            Commands = commands.Count,
-            Quads = quads.Count,
-            Texts = texts.Count,
-            Glyphs = glyphs.Count,
-            Clips = clips.Count,
-            Raycastables = raycastables.Count,
-        };
+        at = End;
         return fits;
     }
+
+    private Mark End => new()
+    {
+        Commands = commands.Count,
+        Quads = quads.Count,
+        Texts = texts.Count,
+        Glyphs = glyphs.Count,
+        Clips = clips.Count,
+        Raycastables = raycastables.Count,
+    };
 
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
         at = mark;
-        if (rewriting) return;
+        if (!rewriting) TakeBackFrom(mark);
+    }
+
+    private void TakeBackFrom(Mark mark)
+    {
         commands.RemoveFrom(mark.Commands);
         quads.RemoveFrom(mark.Quads);
         texts.RemoveFrom(mark.Texts);

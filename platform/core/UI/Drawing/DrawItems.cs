@@ -9,9 +9,16 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class DrawItems<T>
 {
-    private readonly List<T> items = new();
-    private readonly List<T> aside = new();
+    private readonly List<T> items;
+    private readonly List<T> aside;
     private int end = int.MaxValue;
+
+    /// <summary>Starts with room for <paramref name="room"/> items, and as many aside.</summary>
+    public DrawItems(int room)
+    {
+        items = new List<T>(room);
+        aside = new List<T>(room);
+    }
 
     public int Count => items.Count;
 

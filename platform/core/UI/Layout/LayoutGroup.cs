@@ -16,9 +16,6 @@ public record struct Padding(float Left, float Right, float Top, float Bottom)
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    [NotCopied]
-    private readonly List<UiRect> children = new();
-
     internal override UiRole UiRole => UiRole.LayoutGroup;
 
     private Padding padding;
@@ -49,7 +46,8 @@ public abstract class LayoutGroup : Component
         if (Transform.Rect is { } rect) rect.ArrangementStale = true;
     }
 
-    internal void Arrange(UiRect group)
+    /// <summary>Arranges the group's shown children, gathered into <paramref name="children"/> (a list the layout keeps for all groups).</summary>
+    internal void Arrange(UiRect group, List<UiRect> children)
     {
         children.Clear();
         var transform = group.Transform;
