@@ -152,6 +152,29 @@ public sealed record PuzzleMetrics
         TrayCard = 130f,
     };
 
+    /// <summary>
+    /// A landscape window from <see cref="PuzzleShapeWatch.WideFrom"/> across (16:9 and wider), whose
+    /// canvas is at least 1700 units wide: the tray stands between the two pictures, two cards to a
+    /// row, so the pictures take the height the tray leaves below them in the narrower landscape
+    /// layout and the result panel, which rises over the tray, leaves both pictures clear. Texts as
+    /// in that layout, whose canvas scale is the same.
+    /// </summary>
+    public static readonly PuzzleMetrics Wide = Landscape with
+    {
+        ExampleCentre = PuzzleLayout.ToWorld(new Vector2(-520f, 0f)),
+        FrameCentre = PuzzleLayout.ToWorld(new Vector2(520f, 0f)),
+        CardScale = 1.75f,
+        PromptAt = new(0f, -390f),
+        ExampleCaptionAt = new(-135f, 241f),
+        PlayerCaptionAt = new(-135f, 241f),
+        CounterAt = new(165f, 245f),
+        TurnAt = new(-275f, -163f),
+        BackgroundArrowAt = new(257f, 0f),
+        TrayColumns = 2,
+        TrayCard = 150f,
+        TrayCentre = new(0f, -10f),
+    };
+
     public static PuzzleMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
@@ -256,7 +279,7 @@ public sealed record PuzzleMetrics
 
     public int TutorialNumberFontSize { get; init; } = 26;
 
-    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom.</summary>
+    /// <summary>The tray: eight cards in rows of <see cref="TrayColumns"/> on a soft panel at the bottom, or at <see cref="TrayCentre"/> between the pictures.</summary>
     public int TrayColumns { get; init; } = 4;
 
     public float TrayCard { get; init; } = 112f;
@@ -266,6 +289,9 @@ public sealed record PuzzleMetrics
     public float TrayPadding { get; init; } = 14f;
 
     public float TrayAboveBottom { get; init; } = 18f;
+
+    /// <summary>Where the tray's centre stands on the canvas when it is between the pictures rather than at the bottom.</summary>
+    public Vector2? TrayCentre { get; init; }
 
     public float TrayCardInset { get; init; } = 10f;
 }

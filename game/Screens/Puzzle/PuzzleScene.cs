@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
@@ -79,6 +80,7 @@ public static class PuzzleScene
         // After the clearance, so a new layout is made at the canvas scale of the new window.
         var shape = root.AddComponent<PuzzleShapeWatch>();
         shape.builtFor = WindowShapes.Current;
+        shape.builtWide = PuzzleShapeWatch.IsWide(shape.builtFor, Runtime.Current.Screen.Width, Runtime.Current.Screen.Height);
         shape.puzzle = puzzle;
         shape.worldCamera = clearance.worldCamera;
         shape.content = clearance.content;

@@ -11,11 +11,14 @@ namespace Game.Screens;
 /// itself from a <see cref="PuzzleMetrics"/>; after they have moved, the finger and a shown idle
 /// hint are put over their cards again and the example over its card or on its way to the frame.
 /// The tall layout needs <see cref="TallContentHeight"/> units above the banner: a 2:1 phone showing
-/// a banner keeps the portrait one.
+/// a banner keeps the portrait one; a window from <see cref="WideFrom"/> across takes the wide layout.
 /// </summary>
 public sealed class PuzzleShapeWatch : Component
 {
     public const float TallContentHeight = 1080f;
+
+    /// <summary>From 16:9 the canvas is at least 1700 units across (2000 and more above a banner), room for the tray between the pictures.</summary>
+    public const float WideFrom = 1.77f;
 
     [NotCopied]
     private readonly List<Action<PuzzleMetrics>> parts = [];
@@ -33,8 +36,14 @@ public sealed class PuzzleShapeWatch : Component
 
     public WindowShape builtFor;
 
+    /// <summary>Laid out by <see cref="PuzzleMetrics.Wide"/> within the landscape shape.</summary>
+    public bool builtWide;
+
     /// <summary>The metrics the puzzle is laid out by now.</summary>
-    public PuzzleMetrics Metrics => PuzzleMetrics.For(builtFor);
+    public PuzzleMetrics Metrics => builtWide ? PuzzleMetrics.Wide : PuzzleMetrics.For(builtFor);
+
+    /// <summary>Whether a window of <paramref name="shape"/> takes the wide layout.</summary>
+    public static bool IsWide(WindowShape shape, int width, int height) => shape == WindowShape.Landscape && width >= height * WideFrom;
 
     /// <summary>Places a part by the current metrics now and on every change of shape.</summary>
     public void Add(Action<PuzzleMetrics> place)
@@ -48,8 +57,9 @@ public sealed class PuzzleShapeWatch : Component
         var screen = Runtime.Screen;
         var shape = WindowShapes.Of(screen.Width, screen.Height);
         if (shape == WindowShape.Tall && content is { Rect.Height: > 0f and < TallContentHeight }) shape = WindowShape.Portrait;
-        if (shape == builtFor) return;
-        builtFor = shape;
+        var wide = IsWide(shape, screen.Width, screen.Height);
+        if (shape == builtFor && wide == builtWide) return;
+        (builtFor, builtWide) = (shape, wide);
         var m = Metrics;
         foreach (var place in parts) place(m);
         UserInterface.Of(Runtime).LayoutNow();

@@ -8,7 +8,7 @@ using ZUK;
 
 namespace Game.Screens;
 
-/// <summary>The tray: eight cards in two rows on a soft panel at the bottom of the screen.</summary>
+/// <summary>The tray: eight cards in rows on a soft panel at the bottom of the screen or between the pictures.</summary>
 internal static class PuzzleTray
 {
     public const int Cards = 8;
@@ -33,7 +33,9 @@ internal static class PuzzleTray
             var rows = (Cards + columns - 1) / columns;
             var width = columns * m.TrayCard + (columns - 1) * m.TraySpacing + 2f * m.TrayPadding;
             var height = rows * m.TrayCard + (rows - 1) * m.TraySpacing + 2f * m.TrayPadding;
-            PuzzleShapeWatch.Place(tray, new Placement(AnchorPreset.Bottom, 0f, height * 0.5f + m.TrayAboveBottom, width, height));
+            PuzzleShapeWatch.Place(tray, m.TrayCentre is { } centre
+                ? new Placement(AnchorPreset.Centre, centre, new Vector2(width, height))
+                : new Placement(AnchorPreset.Bottom, 0f, height * 0.5f + m.TrayAboveBottom, width, height));
             UiRect.Of(grid).SizeDelta = new Vector2(-2f * m.TrayPadding, -2f * m.TrayPadding);
             layout.CellSize = new Vector2(m.TrayCard, m.TrayCard);
             layout.Spacing = new Vector2(m.TraySpacing, m.TraySpacing);

@@ -54,11 +54,50 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
-    /// <summary>Both windows put the pictures side by side, the phone one above the other.</summary>
+    /// <summary>The windows whose layout puts the pictures side by side.</summary>
+    public static TheoryData<int, int> SideBySide()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in ShapeChecks.Windows.Append((1280, 1024)))
+            if (WindowShapes.Of(w, h) is WindowShape.Tablet or WindowShape.Landscape) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>With the pictures side by side, the result panel rises where the tray was and leaves both in view, the player's won one above all.</summary>
     [Theory]
-    [InlineData(1280, 720, WindowShape.Landscape)]
-    [InlineData(768, 1024, WindowShape.Tablet)]
-    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, WindowShape shape)
+    [MemberData(nameof(SideBySide))]
+    public void TheResultPanelLeavesBothPicturesInView(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Easy", 5, TestLevels.File(6));
+        run.Solve();
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.winOrComplete!.ActiveSelf);
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
+        {
+            ["ResultPanel"] = ShapeChecks.ScreenRect(SceneObject.Find("MiniPanel")!),
+            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+        }, width, height);
+    }
+
+    private static readonly Dictionary<string, PuzzleMetrics> Layouts = new()
+    {
+        ["Landscape"] = PuzzleMetrics.Landscape,
+        ["Wide"] = PuzzleMetrics.Wide,
+        ["Tablet"] = PuzzleMetrics.Tablet,
+    };
+
+    /// <summary>These windows put the pictures side by side, the phone one above the other.</summary>
+    [Theory]
+    [InlineData(1024, 768, "Landscape")]
+    [InlineData(1280, 720, "Wide")]
+    [InlineData(768, 1024, "Tablet")]
+    public void AResizeMidRoundKeepsPlacedAndTurnedLayersAndTheRoundStillWins(int width, int height, string layout)
     {
         using var run = new PuzzleRun();
         var puzzle = run.Open("Medium", 21, TestLevels.File(22));
@@ -75,8 +114,8 @@ public sealed class PuzzleShapeTests
         run.Step();
 
         var frameStack = puzzle.Frame[0].Transform.Parent!;
-        Assert.Equal(PuzzleMetrics.For(shape).FrameCentre, frameStack.Position);
-        Assert.Equal(PuzzleMetrics.For(shape).ExampleCentre, puzzle.example!.Transform.Position);
+        Assert.Equal(Layouts[layout].FrameCentre, frameStack.Position);
+        Assert.Equal(Layouts[layout].ExampleCentre, puzzle.example!.Transform.Position);
         Assert.Equal(1, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(turned, puzzle.Frame[0].Transform.Rotation);
         Assert.Equal("1", puzzle._Player!.Content);
@@ -114,7 +153,7 @@ public sealed class PuzzleShapeTests
 
         run.Runtime.Screen.Resize(1920, 1080);
         run.StepSeconds(1.9f);
-        var landscape = PuzzleMetrics.Landscape;
+        var landscape = PuzzleMetrics.Wide;
         var example = puzzle.example!.Transform;
         Assert.Equal(landscape.FrameCentre.X, example.Position.X, 3);
         Assert.Equal(landscape.FrameCentre.Y, example.Position.Y, 3);
