@@ -46,6 +46,7 @@ internal static partial class CanvasLayout
                 drawn.AddRange(canvas.NestedDrawings);
                 continue;
             }
+            pass.VisitsAll = false;
             // Canvases inside that sort themselves draw into lists of their own, which an object drawn in place might leave or join.
             if (!everything && !resized && canvas.NestedDrawings.Count == 0 && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
             {
@@ -59,6 +60,7 @@ internal static partial class CanvasLayout
             pass.Nested.Clear();
             rect.PlacementStale = false;
             var placeAll = everything || resized;
+            pass.VisitsAll = placeAll;
             Visit(ref pass, rect, Begin(canvas, drawn), new Inherited(1f, false, pass.Mirror), placeAll, placeAll, pass.Screen);
         }
         SortByOrder(drawn);
@@ -75,6 +77,9 @@ internal static partial class CanvasLayout
 
         /// <summary>Drawing again in place only what changed; a nested canvas met on the way makes that fail.</summary>
         public bool Refreshing;
+
+        /// <summary>Every child is visited, none left out for lying out of view where it lay before (a resized screen, a layout of everything).</summary>
+        public bool VisitsAll;
         public bool Failed;
         public bool Rewrote;
     }
@@ -136,7 +141,7 @@ internal static partial class CanvasLayout
         var mirror = inherited.Mirror && !node.KeepsLeftToRight;
         var below = new Inherited(alpha, passThrough, mirror);
         var children = new Children(node, below, placeChildren, resizeChildren, childClip);
-        if (resizeChildren || arranged || !VisitRun(ref pass, ref children, drawing, listed, own, ref bounds)) VisitAll(ref pass, ref children, drawing, ref bounds);
+        if (pass.VisitsAll || resizeChildren || arranged || !VisitRun(ref pass, ref children, drawing, listed, own, ref bounds)) VisitAll(ref pass, ref children, drawing, ref bounds);
         if (masks) drawing.PopClip();
         SetReach(node, own, bounds);
         node.DrawnBounds = bounds;
