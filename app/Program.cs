@@ -108,7 +108,9 @@ internal static class Program
         AppSetup.Configure(runtime, options.Demo);
         IDisposable? recorder = null;
         // Neither the audio device nor the start-up scene needs the window: they are made while it
-        // opens, the device on a thread of its own, so a slow one holds up neither.
+        // opens, the device on a thread of its own, so a slow one holds up neither. The native
+        // libraries' messages are routed first, or the device's could reach the console.
+        NativeLog.Install();
         var opening = Task.Run(() => new DesktopAudioOutput(runtime));
         using var window = new DesktopWindow(runtime, "Zeridu Dodi", alongside: () =>
         {

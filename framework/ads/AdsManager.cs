@@ -137,12 +137,12 @@ public partial class AdsManager
     /// <summary>An information line, written only while the SDK's debug mode is on.</summary>
     public static void Log(string message)
     {
-        if (MediationSdk.isDebugMode) Engine.Logging.Log.Info(log_tag + message);
+        if (MediationSdk.isDebugMode) Engine.Logging.Log.Info($"{log_tag}{message}");
     }
 
-    public static void LogWarning(string message) => Engine.Logging.Log.Warning(log_tag + message);
+    public static void LogWarning(string message) => Engine.Logging.Log.Warning($"{log_tag}{message}");
 
-    public static void LogError(string message) => Engine.Logging.Log.Error(log_tag + message);
+    public static void LogError(string message) => Engine.Logging.Log.Error($"{log_tag}{message}");
 
     private sealed class State
     {

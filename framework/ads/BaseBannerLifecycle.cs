@@ -28,16 +28,17 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
         if (previous is not null) ServiceFade.RemoveReceiver(previous);
         AdsManager.small_banner_lifecycle = this;
         ServiceFade.AddReceiver(this);
+        name = GetType().Name;
         Say(" with system linked");
         NextFrameCall.Add(RefreshForCurrentScene);
     }
 
-    private string Name => GetType().Name;
+    private readonly string name;
 
     /// <summary>A debug line about this lifecycle, put together only when ads debugging is on: a refresh follows every scene change.</summary>
     private void Say(string what)
     {
-        if (MediationSdk.isDebugMode) AdsManager.Log(Name + what);
+        if (MediationSdk.isDebugMode) Engine.Logging.Log.Info($"{AdsManager.log_tag}{name}{what}");
     }
 
     public override bool Equals(object? obj) => obj is not null && obj.GetType() == GetType();
@@ -109,7 +110,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
             if (IsVisible(scene))
             {
                 var pos = GetPosition(scene);
-                if (MediationSdk.isDebugMode) Say(" Visible on Scene " + scene + " with position " + pos);
+                if (MediationSdk.isDebugMode) Engine.Logging.Log.Info($"{AdsManager.log_tag}{name} Visible on Scene {scene} with position {pos.Name()}");
                 AdsManager.SetBannerPosition(pos);
                 Show();
             }
@@ -127,7 +128,7 @@ public abstract class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
             return false;
         }
         if (scene_name != SceneLoaderBase.zero_scene && IsVisibleOnScene(scene_name)) return true;
-        if (MediationSdk.isDebugMode) Say(" Hidden because Scene " + scene_name + " in black list!");
+        if (MediationSdk.isDebugMode) Engine.Logging.Log.Info($"{AdsManager.log_tag}{name} Hidden because Scene {scene_name} in black list!");
         return false;
     }
 

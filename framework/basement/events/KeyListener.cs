@@ -23,7 +23,7 @@ public sealed class KeyListener : AgentObject<KeyListener>
         remove
         {
             Run.Value.on_key_pressed -= value;
-            if (!Run.Value.on_key_pressed && agent is not null) agent.Enabled = false;
+            if (!Run.Value.on_key_pressed && Run.Value.captured is null && agent is not null) agent.Enabled = false;
         }
     }
 
@@ -37,6 +37,28 @@ public sealed class KeyListener : AgentObject<KeyListener>
         if (on_pressed is not null) OnKeyPressed += on_pressed;
     }
 
+    /// <summary>
+    /// Until <see cref="Release"/>, the watched keys go to <paramref name="handler"/> alone: a view in
+    /// front of the whole screen (the parent's gate) takes the back key for itself, so the screen
+    /// behind it neither leaves nor asks to quit. A later capture replaces an earlier one.
+    /// </summary>
+    public static void Capture(Action<Key> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        CheckAgent();
+        Run.Value.captured = handler;
+        agent!.Enabled = true;
+    }
+
+    /// <summary>Gives the keys back to every listener, when <paramref name="handler"/> still holds them.</summary>
+    public static void Release(Action<Key> handler)
+    {
+        var state = Run.Value;
+        if (state.captured != handler) return;
+        state.captured = null;
+        if (!state.on_key_pressed && agent is not null) agent.Enabled = false;
+    }
+
     /// <summary>Stops watching <paramref name="key"/>; the handlers stay subscribed.</summary>
     public static void RemoveKey(Key key)
     {
@@ -46,17 +68,19 @@ public sealed class KeyListener : AgentObject<KeyListener>
 
     protected override void OnAgentCreated()
     {
-        if (!Run.Value.on_key_pressed) Enabled = false;
+        if (!Run.Value.on_key_pressed && Run.Value.captured is null) Enabled = false;
     }
 
     protected override void OnFrame()
     {
         var state = Run.Value;
-        if (SceneLoaderBase.IsLoadingLevel() || !state.on_key_pressed) return;
+        if (SceneLoaderBase.IsLoadingLevel() || (!state.on_key_pressed && state.captured is null)) return;
         var input = Runtime.Input;
         for (var node = state.keys_to_check.First; node is not null; node = node.Next)
         {
-            if (input.GetKeyDown(node.Value)) state.on_key_pressed!.Invoke(node.Value);
+            if (!input.GetKeyDown(node.Value)) continue;
+            if (state.captured is { } captured) captured(node.Value);
+            else state.on_key_pressed!.Invoke(node.Value);
         }
     }
 
@@ -64,5 +88,6 @@ public sealed class KeyListener : AgentObject<KeyListener>
     {
         public readonly LinkedList<Key> keys_to_check = new([Key.Escape]);
         public SafeEvent<Action<Key>>? on_key_pressed;
+        public Action<Key>? captured;
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 
 namespace ZUK.UI;
@@ -6,6 +7,8 @@ namespace ZUK.UI;
 /// <summary>
 /// The parent's gate on screen: the question, the typed answer, ten digit buttons, an erase
 /// button, an enter button and the way back. Its template sets the fields; the gate fills them.
+/// On a keyboard the digit keys type, Backspace erases and the back key is the way back; the
+/// screen behind the gate hears no back key while it is open.
 /// </summary>
 public class ParentGateView : Component
 {
@@ -29,6 +32,9 @@ public class ParentGateView : Component
     [NotCopied]
     private Action<bool>? finished;
 
+    [NotCopied]
+    private Action<Key>? backKey;
+
     public ParentGateTask current_task => task;
 
     public string typed_answer => typed;
@@ -46,6 +52,11 @@ public class ParentGateView : Component
         enter_button?.OnClick.AddListener(Enter);
         back_button?.OnClick.AddListener(Back);
         if (title_text is not null) title_text.Content = ParentGate.Say("parent_gate_title", "Ask a grown-up");
+        backKey = key =>
+        {
+            if (key == Key.Escape) Back();
+        };
+        KeyListener.Capture(backKey);
         Show(first, string.Empty);
     }
 
@@ -90,10 +101,46 @@ public class ParentGateView : Component
         if (answer_text is not null) answer_text.Content = typed.Length == 0 ? "?" : typed;
     }
 
+    protected override void OnFrame()
+    {
+        if (finished is null) return;
+        var input = Runtime.Input;
+        var keyed = false;
+        foreach (var c in input.TypedText)
+        {
+            if (!char.IsAsciiDigit(c)) continue;
+            Type(c);
+            keyed = true;
+        }
+        // A key without typed text (a key sent by automation or a backend that gives keys only).
+        for (var digit = 0; digit <= 9 && !keyed; digit++)
+        {
+            if (!input.GetKeyDown(Key.Alpha0 + digit)) continue;
+            Type((char)('0' + digit));
+            keyed = true;
+        }
+        if (input.GetKeyDown(Key.Backspace))
+        {
+            Erase();
+            keyed = true;
+        }
+        // Enter after typing then answers, rather than pressing the digit that had the focus.
+        if (keyed && enter_button is not null) UserInterface.Of(Runtime).Focus.Focus(enter_button);
+    }
+
+    protected override void OnDestroyed() => ReleaseBackKey();
+
+    private void ReleaseBackKey()
+    {
+        if (backKey is not null) KeyListener.Release(backKey);
+        backKey = null;
+    }
+
     private void Finish(bool passed)
     {
         var callback = finished;
         finished = null;
+        ReleaseBackKey();
         SceneObject.Destroy(SceneObject);
         callback?.Invoke(passed);
     }

@@ -69,6 +69,8 @@ public static class RateMeDialogue
             var script = star.AddComponent<StarScript>();
             script.positive = i + 1 >= FirstPositiveStar;
             script.img = image;
+            // A control as well, so the keys reach the stars: Tab or the arrows focus one, Enter presses it.
+            star.AddComponent<Button>().Transition = ColorTransition.None;
         }
 
         var rate = UiKit.Button(card, "RateButton", UiKit.Say("rate_me_rate", "Rate"), m.RateButton, new ButtonStyle(GameColors.Play, m.RateFont));

@@ -20,6 +20,8 @@ public sealed partial class MediationManager
     private readonly AdSlot rewarded;
     private readonly AdSlot[] slots;
     private readonly List<AdRequest> requests = new();
+    private readonly Queue<Action> undelivered = new(8);
+    private readonly Action deliverNext;
     private TestAdsView? view;
     private bool bannerWanted;
     private bool bannerVisible;
@@ -32,6 +34,7 @@ public sealed partial class MediationManager
         this.managerIndex = managerIndex;
         managerID = settings.managerIds[managerIndex];
         this.runtime = runtime;
+        deliverNext = DeliverNext;
         banner = new AdSlot(AdKind.Banner, settings);
         interstitial = new AdSlot(AdKind.Interstitial, settings);
         rewarded = new AdSlot(AdKind.Rewarded, settings);
@@ -192,7 +195,7 @@ public sealed partial class MediationManager
         if (bannerVisible) return;
         bannerVisible = true;
         View().SetBanner(true);
-        MediationSdk.Debug("Banner shown at " + position + ", " + bannerSizePixels.X + "×" + bannerSizePixels.Y + " px");
+        if (MediationSdk.isDebugMode) Log.Info($"{MediationSdk.LogTag}Banner shown at {position.Name()}, {bannerSizePixels.X}×{bannerSizePixels.Y} px");
         Raise(OnBannerAdShown);
     }
 
@@ -258,17 +261,40 @@ public sealed partial class MediationManager
         _ => AdFlags.None,
     };
 
-    private void Raise(Action? handlers) => Deliver(() => handlers?.Invoke());
+    private void Raise(Action? handlers)
+    {
+        if (handlers is not null) Deliver(handlers);
+    }
 
-    private void Raise<T>(Action<T>? handlers, T value) => Deliver(() => handlers?.Invoke(value));
+    private void Raise<T>(Action<T>? handlers, T value)
+    {
+        if (handlers is not null) Deliver(() => handlers(value));
+    }
 
-    private void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second) => Deliver(() => handlers?.Invoke(first, second));
+    private void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second)
+    {
+        if (handlers is not null) Deliver(() => handlers(first, second));
+    }
 
-    // Handlers are read when the event is raised, as a real SDK captures its listeners.
+    // Handlers are read when the event is raised, as a real SDK captures its listeners. Calls for the
+    // main thread wait in order in a queue of this manager, each post taking the oldest, so that an
+    // event without arguments posts nothing new.
     private void Deliver(Action call)
     {
-        if (MediationSdk.isExecuteEventsOnMainThread) runtime.MainThread.Post(() => Invoke(call));
-        else Invoke(call);
+        if (!MediationSdk.isExecuteEventsOnMainThread)
+        {
+            Invoke(call);
+            return;
+        }
+        lock (undelivered) undelivered.Enqueue(call);
+        runtime.MainThread.Post(deliverNext);
+    }
+
+    private void DeliverNext()
+    {
+        Action call;
+        lock (undelivered) call = undelivered.Dequeue();
+        Invoke(call);
     }
 
     private static void Invoke(Action call)

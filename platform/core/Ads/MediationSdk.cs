@@ -112,7 +112,7 @@ public static class MediationSdk
 
     internal static void Debug(string message)
     {
-        if (Runtime.HasCurrent && Run.Value.debug) Log.Info(LogTag + message);
+        if (Runtime.HasCurrent && Run.Value.debug) Log.Info($"{LogTag}{message}");
     }
 
     private sealed class SdkState

@@ -24,7 +24,8 @@ public static class Log
     public const int DefaultKeptFiles = 3;
 
     private static readonly object Gate = new();
-    private static readonly PerRun<Queue<LogEntry>> RecentEntries = new(() => new Queue<LogEntry>());
+    private static readonly PerRun<RecentEntries> Recent = new(() => new RecentEntries(RecentCapacity));
+    private static char[] lineBuffer = new char[512];
     private static StreamWriter? file;
     private static string? filePath;
     private static long fileLimit = DefaultFileLimit;
@@ -49,6 +50,14 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message, string.Empty);
 
+    public static void Debug(ref LogLine message) => Write(LogLevel.Debug, ref message);
+
+    public static void Info(ref LogLine message) => Write(LogLevel.Information, ref message);
+
+    public static void Warning(ref LogLine message) => Write(LogLevel.Warning, ref message);
+
+    public static void Error(ref LogLine message) => Write(LogLevel.Error, ref message);
+
     /// <summary>Writes an exception with its stack trace; <paramref name="context"/> names where it was caught.</summary>
     public static void Exception(Exception exception, string? context = null)
     {
@@ -61,33 +70,50 @@ public static class Log
     /// <summary>Writes an entry whose message and stack trace the caller has already formatted.</summary>
     public static void Write(LogLevel level, string message, string stackTrace)
     {
-        var entry = new LogEntry(level, message, stackTrace, DateTime.Now);
-        var recent = RecentEntries.Value;
+        Write(level, message.AsSpan(), stackTrace, message ?? string.Empty);
+    }
+
+    private static void Write(LogLevel level, ref LogLine message)
+    {
+        try
+        {
+            Write(level, message.Text, string.Empty, null);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
+    // The line is put together in a buffer kept under the gate and written from it; a string of the
+    // message is made only for the event's listeners, when there are any.
+    private static void Write(LogLevel level, ReadOnlySpan<char> message, string stackTrace, string? messageText)
+    {
+        ArgumentNullException.ThrowIfNull(stackTrace);
+        var time = DateTime.Now;
+        var recent = Recent.Value;
         string? fileFailure = null;
         lock (Gate)
         {
-            if (level > LogLevel.Debug)
-            {
-                recent.Enqueue(entry);
-                while (recent.Count > RecentCapacity) recent.Dequeue();
-            }
-            var line = Format(entry);
+            if (level > LogLevel.Debug) recent.Add(level, message, stackTrace, time);
+            var line = Format(level, message, stackTrace, time);
             // Without its file the log's entries (all but debug ones) go to standard error instead.
             var shown = level >= ConsoleLevel || (fileFailed && level > LogLevel.Debug);
             if (shown) (fileFailed ? Console.Error : console).WriteLine(line);
             if (!TryWriteToFile(line, out fileFailure) && !shown && level > LogLevel.Debug) Console.Error.WriteLine(line);
         }
-        if (level > LogLevel.Debug) MessageLogged?.Invoke(entry);
+        if (level > LogLevel.Debug && MessageLogged is { } listeners)
+            listeners(new LogEntry(level, messageText ?? message.ToString(), stackTrace, time));
         if (fileFailure is not null) Warning($"Log: the log file cannot be written ({fileFailure}); the log goes to standard error");
     }
 
     /// <summary>The last <paramref name="count"/> entries, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Last(int count)
     {
-        var recent = RecentEntries.Value;
+        var recent = Recent.Value;
         lock (Gate)
         {
-            return recent.Skip(Math.Max(0, recent.Count - count)).ToArray();
+            return recent.Last(count);
         }
     }
 
@@ -151,7 +177,7 @@ public static class Log
     /// <summary>Forgets the recent entries (tests start from a clean log).</summary>
     public static void ClearRecent()
     {
-        var recent = RecentEntries.Value;
+        var recent = Recent.Value;
         lock (Gate) recent.Clear();
     }
 
@@ -159,7 +185,7 @@ public static class Log
 
     // Called under the gate. False when the line could not go to an open file; a failed write
     // closes the file for the rest of the run, so a full disk costs one warning, not one per entry.
-    private static bool TryWriteToFile(string line, out string? failure)
+    private static bool TryWriteToFile(ReadOnlySpan<char> line, out string? failure)
     {
         failure = null;
         if (file is null || filePath is null) return true;
@@ -225,11 +251,32 @@ public static class Log
         }
     }
 
-    private static string Format(LogEntry entry)
+    // "2026-01-31 12:00:00.000 [info] message", then the stack trace on the lines below; called under the gate.
+    private const int StampLength = 32;
+
+    private static ReadOnlySpan<char> Format(LogLevel level, ReadOnlySpan<char> message, string stackTrace, DateTime time)
     {
-        var stamp = entry.Time.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        var text = $"{stamp} [{LevelName(entry.Level)}] {entry.Message}";
-        return entry.StackTrace.Length == 0 ? text : text + Environment.NewLine + entry.StackTrace;
+        var name = LevelName(level);
+        var length = StampLength + 2 + name.Length + 2 + message.Length + (stackTrace.Length == 0 ? 0 : Environment.NewLine.Length + stackTrace.Length);
+        if (lineBuffer.Length < length) lineBuffer = new char[Math.Max(length, lineBuffer.Length * 2)];
+        var line = lineBuffer.AsSpan();
+        time.TryFormat(line, out var at, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        Append(line, ref at, " [");
+        Append(line, ref at, name);
+        Append(line, ref at, "] ");
+        Append(line, ref at, message);
+        if (stackTrace.Length != 0)
+        {
+            Append(line, ref at, Environment.NewLine);
+            Append(line, ref at, stackTrace);
+        }
+        return line[..at];
+    }
+
+    private static void Append(Span<char> line, ref int at, ReadOnlySpan<char> part)
+    {
+        part.CopyTo(line[at..]);
+        at += part.Length;
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>
 /// Copies of an object's components or children in rented arrays, to walk while callbacks change
 /// the lists themselves; disposing a copy returns its array cleared, so the walks allocate nothing.
+/// The arrays come from a pool of their own: the shared pool drops idle arrays after a full
+/// collection, and the next walk would allocate them again.
 /// </summary>
 internal static class Snapshot
 {
@@ -15,6 +17,8 @@ internal static class Snapshot
 
 internal readonly struct Snapshot<T> : IDisposable
 {
+    private static readonly ArrayPool<T> Pool = ArrayPool<T>.Create();
+
     private readonly T[] array;
     private readonly int count;
 
@@ -29,10 +33,10 @@ internal readonly struct Snapshot<T> : IDisposable
     internal static Snapshot<T> Copy<TList>(TList list) where TList : IReadOnlyList<T>
     {
         var count = list.Count;
-        var array = ArrayPool<T>.Shared.Rent(count);
+        var array = Pool.Rent(count);
         for (var i = 0; i < count; i++) array[i] = list[i];
         return new Snapshot<T>(array, count);
     }
 
-    public void Dispose() => ArrayPool<T>.Shared.Return(array, clearArray: true);
+    public void Dispose() => Pool.Return(array, clearArray: true);
 }

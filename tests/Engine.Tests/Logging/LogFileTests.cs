@@ -58,6 +58,8 @@ public sealed partial class LogFileTests : IDisposable
             Log.OpenFile(path);
             Log.Info("visible");
             Log.Debug("native chatter");
+            var count = 3;
+            Log.Warning($"{count,3} of {1.5:F2} for {LogLevel.Error} {"named"}");
             Log.CloseFile();
         }
         finally
@@ -68,6 +70,8 @@ public sealed partial class LogFileTests : IDisposable
         var lines = File.ReadAllLines(path);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[info\] visible$", lines[0]);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[debug\] native chatter$", lines[1]);
+        Assert.EndsWith("[warning]   3 of 1.50 for Error named", lines[2], StringComparison.Ordinal);
+        Assert.Contains(capture.Entries, entry => entry.Message == "  3 of 1.50 for Error named");
         Assert.DoesNotContain("native chatter", console.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain(capture.Entries, entry => entry.Level == LogLevel.Debug);
     }

@@ -1,6 +1,8 @@
+using Engine.Input;
 using Engine.Logging;
 using Framework.Tests.Support;
 using Xunit;
+using ZUK;
 using ZUK.UI;
 
 namespace Framework.Tests.Ui;
@@ -54,6 +56,59 @@ public sealed class ParentGateTests
         Assert.Equal([false], results);
         Assert.Equal(0, opened());
         Assert.False(ParentGate.IsShown);
+    }
+
+    /// <summary>
+    /// The back key on an open gate closes the gate only: the screen behind it (which would leave
+    /// for another scene or ask to quit) hears it again once the gate is gone.
+    /// </summary>
+    [Fact]
+    public void TheBackKeyClosesTheGateAndNotTheScreenBehindIt()
+    {
+        using var run = Run(out var opened);
+        var behind = new List<Key>();
+        KeyListener.OnKeyPressed += behind.Add;
+        try
+        {
+            var results = new List<bool>();
+            ParentGate.Ask(results.Add);
+            run.Runtime.Input.QueueKey(Key.Escape);
+            run.Step(2);
+            Assert.Equal([false], results);
+            Assert.False(ParentGate.IsShown);
+            Assert.Empty(behind);
+
+            run.Runtime.Input.QueueKey(Key.Escape);
+            run.Step(2);
+            Assert.Equal([Key.Escape], behind);
+            Assert.Equal(0, opened());
+        }
+        finally
+        {
+            KeyListener.OnKeyPressed -= behind.Add;
+        }
+    }
+
+    [Fact]
+    public void DigitKeysAndTypedDigitsAnswerAndBackspaceErases()
+    {
+        using var run = Run(out var opened);
+        ParentGate.OpenURL(Url);
+        var gate = ParentGate.current!;
+        var answer = gate.current_task.answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        run.Runtime.Input.QueueKey(Key.Alpha7);
+        run.Runtime.Input.QueueText("x");
+        run.Runtime.Input.QueueKey(Key.Backspace);
+        run.Step(4);
+        Assert.Equal(string.Empty, gate.typed_answer);
+
+        run.Runtime.Input.QueueText(answer[..1]);
+        foreach (var digit in answer[1..]) run.Runtime.Input.QueueKey(Key.Alpha0 + (digit - '0'));
+        run.Step(answer.Length + 1);
+        Assert.Equal(answer, gate.typed_answer);
+        gate.Enter();
+        run.Step();
+        Assert.Equal(1, opened());
     }
 
     [Fact]

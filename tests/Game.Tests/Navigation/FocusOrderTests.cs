@@ -78,6 +78,25 @@ public sealed class FocusOrderTests
         Assert.Equal(["Card8"], Walk(run.Host, Key.RightArrow, 1));
     }
 
+    [Fact]
+    public void TheRatingIsGivenFromTheKeysStarByStar()
+    {
+        using var game = new GameHost(withHooks: true);
+        game.Show("RateMeScene", RateMeDialogue.BuildScene);
+        game.Host.StepSeconds(0.6f);
+
+        // The Rate button takes no focus until a star is given.
+        Assert.Equal(["Star1", "Star2", "Star3", "Star4", "Star5", "CloseButton", "Star1"], Walk(game.Host, Key.Tab, 7));
+        Assert.Equal(["Star2", "Star3", "Star4", "Star5", "Star5"], Walk(game.Host, Key.RightArrow, 5));
+        var rate = SceneObject.Find("RateButton")!.GetComponent<Button>()!;
+        Assert.False(rate.Interactable);
+        Press(game.Host, Key.Return);
+        Assert.True(rate.Interactable);
+        var lit = SceneObject.FindAll<RateMePlugin.StarScript>().Count(s => s.img!.Color.A == 1f);
+        Assert.Equal(5, lit);
+        Assert.Equal(["RateButton"], Walk(game.Host, Key.DownArrow, 1));
+    }
+
     private static string? Focused(Runtime runtime) => UserInterface.Of(runtime).Focus.Current?.Name;
 
     // The focused control's name after each of `count` presses (the first press only shows the ring when it is hidden).

@@ -26,6 +26,8 @@ public sealed class StaticStateTests
         ["Engine.Logging.Log.console"] = "the process's standard output or error, chosen by the host",
         ["Engine.Logging.Log.<ConsoleLevel>k__BackingField"] = "the host's verbosity",
         ["Engine.Logging.Log.MessageLogged"] = "process-wide log sink; listeners unsubscribe themselves",
+        ["Engine.Logging.Log.lineBuffer"] = "a scratch buffer for the line being written, used under the log's lock",
+        ["Engine.Logging.LogLine.spare"] = "a scratch buffer for the message being put together, taken and given back",
         ["Engine.Plugins.NativePlugins.byJavaName"] = "plugin classes found in the loaded assemblies, which never change",
         ["Engine.Plugins.NativePlugins.scannedAssemblies"] = "see byJavaName",
         ["Engine.UI.Typography.TextShaper.buffer"] = "a per-thread scratch buffer, cleared before each use",

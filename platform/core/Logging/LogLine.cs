@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// An interpolated log message put together in a buffer the log reuses, so that
+/// <c>Log.Info($"...")</c> makes no string unless someone asks for the entry's text. Formats as
+/// <c>$"..."</c> does (current culture). A message put together while the buffer is in use (on
+/// another thread, or by a value's formatting that logs) gets a buffer of its own.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogLine
+{
+    private const int StartLength = 256;
+
+    private static char[]? spare = new char[StartLength];
+
+    private char[]? buffer;
+    private DefaultInterpolatedStringHandler inner;
+
+    public LogLine(int literalLength, int formattedCount)
+    {
+        buffer = Interlocked.Exchange(ref spare, null) ?? new char[StartLength];
+        inner = new DefaultInterpolatedStringHandler(literalLength, formattedCount, null, buffer);
+    }
+
+    public void AppendLiteral(string value) => inner.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
+
+    public void AppendFormatted<T>(T value, int alignment, string? format = null) => inner.AppendFormatted(value, alignment, format);
+
+    public void AppendFormatted(string? value) => inner.AppendFormatted(value);
+
+    public void AppendFormatted(ReadOnlySpan<char> value) => inner.AppendFormatted(value);
+
+    internal readonly ReadOnlySpan<char> Text => inner.Text;
+
+    /// <summary>Gives the buffer back to the thread; the text is gone afterwards.</summary>
+    internal void Release()
+    {
+        inner.Clear();
+        if (buffer is not null) Volatile.Write(ref spare, buffer);
+        buffer = null;
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.Logging;
+using Xunit;
+
+namespace Engine.Tests.Logging;
+
+public sealed class RecentEntriesTests
+{
+    [Fact]
+    public void TheLastEntriesComeBackWholeAndInOrderAsTheRingWrapsAndGrows()
+    {
+        const int capacity = 5;
+        var recent = new RecentEntries(capacity);
+        var expected = new List<LogEntry>();
+        var start = new DateTime(2026, 1, 31, 12, 0, 0, DateTimeKind.Local);
+        // Lengths from empty to longer than the whole starting ring: texts cross its end, the oldest
+        // fall off by count, and a text that does not fit grows the ring without losing the others.
+        for (var i = 0; i < 60; i++)
+        {
+            var length = i * 7919 % 40_000;
+            var entry = new LogEntry((LogLevel)(1 + i % 4), new string((char)('a' + i % 26), length) + i, i % 3 == 0 ? "at Somewhere()" : string.Empty, start.AddSeconds(i));
+            recent.Add(entry.Level, entry.Message, entry.StackTrace, entry.Time);
+            expected.Add(entry);
+
+            Assert.Equal(expected.TakeLast(capacity), recent.Last(capacity));
+            Assert.Equal(expected.TakeLast(2), recent.Last(2));
+        }
+        Assert.Empty(recent.Last(0));
+
+        recent.Clear();
+        Assert.Empty(recent.Last(capacity));
+        recent.Add(LogLevel.Warning, "after clearing", string.Empty, start);
+        Assert.Equal("after clearing", Assert.Single(recent.Last(capacity)).Message);
+    }
+
+    [Fact]
+    public void KeepingAnEntryMakesNoStringOnceTheRingHasRoom()
+    {
+        var recent = new RecentEntries(Log.RecentCapacity);
+        var message = "[Ads] SmallBannerAdLifecycle Visible on Scene menu with position BottomCenter".AsSpan();
+        for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message, string.Empty, DateTime.Now);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message, string.Empty, DateTime.Now);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
