@@ -30,31 +30,46 @@ internal static partial class CanvasLayout
         return new Listed(true, first, last);
     }
 
-    /// <summary>Visits every child in order; with enough of them, records where they lie for the next visits.</summary>
+    /// <summary>Visits every child in order; when enough of them lie out of view, records where they lie for the next visits.</summary>
     private static void VisitAll(ref Pass pass, ref Children children, CanvasDrawing drawing, ref Rect bounds)
     {
         var node = children.Node;
         var transform = node.Transform;
         var count = transform.ChildCount;
-        var run = node.Run;
-        if (count >= VisibleRun.Least) run ??= node.Run = new VisibleRun();
-        var placement = node.PlacedLocalToScreen;
-        run?.Begin(count, placement, node.ScreenHeightPixels);
-        var recorded = count >= VisibleRun.Least;
+        var shown = true;
+        var culled = false;
         for (var i = 0; i < count; i++)
         {
             var child = transform.GetChild(i).SceneObject;
             var childRect = child.ActiveSelf ? child.Transform.Rect ?? child.GetComponent<UiRect>() : null;
             if (childRect is null)
             {
-                recorded = false;
+                shown = false;
                 continue;
             }
-            var childBounds = VisitChild(ref pass, node, childRect, drawing, children.Below, children.Place, children.Resize, children.Clip, ref bounds);
+            VisitChild(ref pass, node, childRect, drawing, children.Below, children.Place, children.Resize, children.Clip, ref bounds);
             childRect.RunSlot = i;
-            if (recorded) recorded = run!.Record(i, childBounds, placement);
+            culled |= childRect.CulledIn is not null;
         }
-        if (recorded && !pass.Failed) run!.End();
+        // A run pays off for a list longer than its view; the others keep none (nor make one, and allocate nothing).
+        if (count >= VisibleRun.Least && shown && !pass.Failed && (culled || node.Run is not null)) Record(node, count);
+        else node.Run?.Invalidate();
+    }
+
+    /// <summary>Records where the children (all shown) lie from what they drew, or were found to reach out of view, in this visit.</summary>
+    private static void Record(UiRect node, int count)
+    {
+        var run = node.Run ??= new VisibleRun();
+        var placement = node.PlacedLocalToScreen;
+        var transform = node.Transform;
+        run.Begin(count, placement, node.ScreenHeightPixels);
+        for (var i = 0; i < count; i++)
+        {
+            var shown = transform.GetChild(i);
+            var child = shown.Rect ?? shown.SceneObject.GetComponent<UiRect>()!;
+            if (!run.Record(i, child.CulledIn is null ? child.DrawnBounds : child.CulledBounds, placement)) return;
+        }
+        run.End();
     }
 
     /// <summary>
