@@ -32,7 +32,8 @@ public partial class AdsManager
 
     private static void CallBannerAdFailedToShow(string error)
     {
-        Log("Call Banner Ad Failed to Show with error: " + error);
+        // Every scene that wants the banner asks again: offline, this follows each scene change.
+        if (MediationSdk.isDebugMode) Engine.Logging.Log.Info($"{log_tag}Call Banner Ad Failed to Show with error: {error}");
         state.bannerHiddenEvent?.Invoke();
     }
 

@@ -20,7 +20,7 @@ public sealed partial class MediationManager
     private readonly AdSlot rewarded;
     private readonly AdSlot[] slots;
     private readonly List<AdRequest> requests = new();
-    private readonly Queue<Action> undelivered = new(8);
+    private readonly Queue<Undelivered> undelivered = new(8);
     private readonly Action deliverNext;
     private TestAdsView? view;
     private bool bannerWanted;
@@ -263,23 +263,28 @@ public sealed partial class MediationManager
 
     private void Raise(Action? handlers)
     {
-        if (handlers is not null) Deliver(handlers);
+        if (handlers is not null) Deliver(new Undelivered(handlers, default, null));
     }
 
-    private void Raise<T>(Action<T>? handlers, T value)
+    private void Raise(Action<string>? handlers, string text)
     {
-        if (handlers is not null) Deliver(() => handlers(value));
+        if (handlers is not null) Deliver(new Undelivered(handlers, default, text));
     }
 
-    private void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second)
+    private void Raise(Action<AdKind>? handlers, AdKind kind)
     {
-        if (handlers is not null) Deliver(() => handlers(first, second));
+        if (handlers is not null) Deliver(new Undelivered(handlers, kind, null));
     }
 
-    // Handlers are read when the event is raised, as a real SDK captures its listeners. Calls for the
-    // main thread wait in order in a queue of this manager, each post taking the oldest, so that an
-    // event without arguments posts nothing new.
-    private void Deliver(Action call)
+    private void Raise(Action<AdKind, string>? handlers, AdKind kind, string text)
+    {
+        if (handlers is not null) Deliver(new Undelivered(handlers, kind, text));
+    }
+
+    // Handlers are read when the event is raised, as a real SDK captures its listeners. Events for
+    // the main thread wait in order in a queue of this manager, each post taking the oldest, so that
+    // raising one makes nothing new.
+    private void Deliver(Undelivered call)
     {
         if (!MediationSdk.isExecuteEventsOnMainThread)
         {
@@ -292,20 +297,29 @@ public sealed partial class MediationManager
 
     private void DeliverNext()
     {
-        Action call;
+        Undelivered call;
         lock (undelivered) call = undelivered.Dequeue();
         Invoke(call);
     }
 
-    private static void Invoke(Action call)
+    private static void Invoke(Undelivered call)
     {
         try
         {
-            call();
+            switch (call.Handlers)
+            {
+                case Action handlers: handlers(); break;
+                case Action<string> handlers: handlers(call.Text!); break;
+                case Action<AdKind> handlers: handlers(call.Kind); break;
+                case Action<AdKind, string> handlers: handlers(call.Kind, call.Text!); break;
+            }
         }
         catch (Exception e)
         {
             Log.Exception(e, MediationSdk.LogTag + "event handler");
         }
     }
+
+    /// <summary>An event's handlers as they were when it was raised, with its arguments.</summary>
+    private readonly record struct Undelivered(Delegate Handlers, AdKind Kind, string? Text);
 }

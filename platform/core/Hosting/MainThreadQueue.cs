@@ -8,9 +8,12 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class MainThreadQueue
 {
+    // Room for a frame's usual posts, so the first of them grow nothing.
+    private const int StartCapacity = 16;
+
     private readonly object gate = new();
-    private List<Action> pending = new();
-    private List<Action> running = new();
+    private List<Action> pending = new(StartCapacity);
+    private List<Action> running = new(StartCapacity);
     private volatile bool hasPending;
 
     public void Post(Action callback)

@@ -49,6 +49,27 @@ public sealed class TestAdsSdkTests
         Assert.Equal(["No internet connection"], failures);
     }
 
+    [Fact]
+    public void EventsArriveOnTheNextFrameInTheOrderRaisedAndRaisingOneMakesNothing()
+    {
+        using var run = AdsRun.Start(NetworkReachability.NotReachable);
+        var seen = new List<string>();
+        AdsRun.Sdk.OnBannerAdFailedToShow += seen.Add;
+        run.Host.StepSeconds(1f);
+        AdsRun.Sdk.ShowAd(AdKind.Banner);
+        AdsRun.Sdk.SetEnableAd(AdKind.Banner, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        AdsRun.Sdk.ShowAd(AdKind.Banner);
+        AdsRun.Sdk.ShowAd(AdKind.Banner);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(seen);
+        run.Host.Step();
+        Assert.Equal(["No internet connection", "Manager is disabled", "Manager is disabled"], seen);
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<AdFailure, string> LoadFailures => new()
     {
         { AdFailure.NoFill, "No Fill" },
