@@ -34,19 +34,42 @@ internal sealed class SceneInspector
         var shown = matches.FirstOrDefault(o => o.ActiveInHierarchy);
         if (shown is null) throw new ControlError($"'{nameOrPath}' is hidden.");
         if (ScreenRect(shown) is not { } rect) throw new ControlError($"'{shown.Path}' has no place on the screen.");
-        return new ShownObject(shown.Path, rect);
+        if (InSight(shown, rect) is not { } seen) throw new ControlError($"'{shown.Path}' is scrolled out of its scroll view; scroll it into view first.");
+        return new ShownObject(shown.Path, seen);
     }
 
     /// <summary>The shown, interactable object whose own text (or a child's) is <paramref name="text"/>, ignoring case.</summary>
     public ShownObject FindByText(string text)
     {
+        string? scrolledOut = null;
         foreach (var candidate in AllObjects())
         {
             if (!candidate.ActiveInHierarchy || !IsInteractable(candidate)) continue;
             if (!HasText(candidate, text)) continue;
-            if (ScreenRect(candidate) is { } rect) return new ShownObject(candidate.Path, rect);
+            if (ScreenRect(candidate) is not { } rect) continue;
+            if (InSight(candidate, rect) is { } seen) return new ShownObject(candidate.Path, seen);
+            scrolledOut ??= candidate.Path;
         }
+        if (scrolledOut is not null) throw new ControlError($"'{scrolledOut}' has the text '{text}' but is scrolled out of its scroll view; scroll it into view first.");
         throw new ControlError($"No shown, interactable object has the text '{text}'.");
+    }
+
+    /// <summary>
+    /// The part of <paramref name="rect"/> that the scroll views above <paramref name="target"/> let
+    /// through, or null when they hide all of it: a tap aims there, where the pointer can reach it.
+    /// </summary>
+    private static Rect? InSight(SceneObject target, Rect rect)
+    {
+        for (var t = target.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollView>() is not { IsActiveAndEnabled: true } view) continue;
+            var clip = (view.Viewport ?? UiRect.Of(view.SceneObject)).ScreenRectTopLeft;
+            var min = Vector2.Max(rect.Min, clip.Min);
+            var max = Vector2.Min(rect.Max, clip.Max);
+            if (max.X <= min.X || max.Y <= min.Y) return null;
+            rect = Rect.FromMinMax(min, max);
+        }
+        return rect;
     }
 
     /// <summary>Typing needs somewhere to go: an input field that is selected and can take text.</summary>

@@ -181,6 +181,54 @@ public sealed class ControlProtocolTests
         Assert.Equal(0.0, (double)silent[0]["peak"]!);
     }
 
+    /// <summary>
+    /// A list scrolled so that one button is out of sight and one half in it: the first is refused
+    /// (a tap there would hit whatever lies over it), the second is tapped where it can be seen.
+    /// </summary>
+    [Fact]
+    public void Taps_by_name_or_text_aim_only_at_what_a_scroll_view_lets_through()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Scenes.AddToBuildList("Demo", _ =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            canvas.AddComponent<Engine.UI.CanvasScaler>().ReferenceResolution = new System.Numerics.Vector2(540, 960);
+            // A 200-unit high list in the middle of the screen (y 380 to 580) over 1000 units of content;
+            // Near sits at its centre, Edge at 530 to 630 and Far at 930 to 1030.
+            var list = Box(canvas, "List", new System.Numerics.Vector2(400, 200), System.Numerics.Vector2.Zero);
+            list.SceneObject.AddComponent<Engine.UI.Image>();
+            var content = Box(list.SceneObject, "Content", new System.Numerics.Vector2(400, 1000), new System.Numerics.Vector2(0, -400));
+            var view = list.SceneObject.AddComponent<Engine.UI.ScrollView>();
+            view.Content = content;
+            view.Horizontal = false;
+            foreach (var (name, y) in new[] { ("Near", 400f), ("Edge", 300f), ("Far", -100f) })
+            {
+                var button = Box(content.SceneObject, name, new System.Numerics.Vector2(300, 100), new System.Numerics.Vector2(0, y));
+                button.SceneObject.AddComponent<Engine.UI.Image>();
+                button.SceneObject.AddComponent<Engine.UI.Button>();
+                new SceneObject("Caption", button.Transform).AddComponent<Engine.UI.Text>().Content = name;
+            }
+        });
+        host.Start([]);
+
+        var answers = ControlScript.Run(host, "frames 2\ntap-object Far\ntap-text far\ntap-object Near\ntap-text Edge\n");
+
+        Assert.Contains("scrolled out of its scroll view", (string)answers[1]["error"]!, StringComparison.Ordinal);
+        Assert.Contains("scrolled out of its scroll view", (string)answers[2]["error"]!, StringComparison.Ordinal);
+        Assert.Equal(480.0, (double)answers[3]["y"]!, 1);
+        // Only 530 to 580 of Edge is in sight.
+        Assert.Equal(555.0, (double)answers[4]["y"]!, 1);
+    }
+
+    private static Engine.UI.UiRect Box(SceneObject parent, string name, System.Numerics.Vector2 size, System.Numerics.Vector2 position)
+    {
+        var rect = Engine.UI.UiRect.Of(new SceneObject(name, parent.Transform));
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
     private static HeadlessHost StartedHost()
     {
         var host = new HeadlessHost();
