@@ -50,7 +50,8 @@ public sealed class SafeEvent<T> where T : class
     /// The walk: the next entry is taken before each call, so a handler may unsubscribe itself; a
     /// failing handler is logged and removed; nothing leaves this method.
     /// </summary>
-    internal void InvokeCore<TState>(TState state, Action<T, TState> call)
+    internal void InvokeCore<TCall>(TCall call)
+        where TCall : struct, ISafeEventCall<T>
     {
         var list = invocationList;
         var node = list.First;
@@ -66,7 +67,7 @@ public sealed class SafeEvent<T> where T : class
             {
                 try
                 {
-                    call(handler!, state);
+                    call.Call(handler!);
                 }
                 catch (Exception failure)
                 {
@@ -86,7 +87,8 @@ public sealed class SafeEvent<T> where T : class
     }
 
     /// <summary>Calls the handlers subscribed now, once; handlers added meanwhile stay for the next raise.</summary>
-    internal void InvokeAndClearCore<TState>(TState state, Action<T, TState> call)
+    internal void InvokeAndClearCore<TCall>(TCall call)
+        where TCall : struct, ISafeEventCall<T>
     {
         if (invocationList.Count == 0) return;
         var detached = invocationList;
@@ -96,7 +98,7 @@ public sealed class SafeEvent<T> where T : class
             if (IsEmpty(handler)) continue;
             try
             {
-                call(handler!, state);
+                call.Call(handler!);
             }
             catch (Exception failure)
             {

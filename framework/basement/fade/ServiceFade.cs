@@ -101,9 +101,13 @@ public sealed partial class ServiceFade : AgentObject<ServiceFade>
         return null;
     }
 
-    public static void CallEventBeganToGetDark() => CallReceivers(static r => r.OnScreenBeganToGetDark());
+    // Made with the class rather than on their first call, so that the first fade allocates nothing.
+    private static readonly Action<IFadeCallbackReceiver> BeganToGetDark = static r => r.OnScreenBeganToGetDark();
+    private static readonly Action<IFadeCallbackReceiver> BecameFullyVisible = static r => r.OnScreenBecameFullyVisible();
 
-    public static void CallEventBecameFullyVisible() => CallReceivers(static r => r.OnScreenBecameFullyVisible());
+    public static void CallEventBeganToGetDark() => CallReceivers(BeganToGetDark);
+
+    public static void CallEventBecameFullyVisible() => CallReceivers(BecameFullyVisible);
 
     /// <summary>Collects the overlay's parts and hides it: the screen starts visible.</summary>
     protected override void OnAgentCreated()

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to the parent, and the
 /// hierarchy itself (parent and ordered children). World values are derived and cached; changing a
-/// local value invalidates this transform and everything below it.
+/// local value invalidates this transform and everything below it: it takes a new stamp, and what
+/// lies below sees the newest stamp on its way up, so a move costs the same however much is below.
 /// </summary>
 public sealed class Transform
 {
@@ -14,7 +15,10 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private WorldPlacement? world;
-    private bool worldDirty = true;
+
+    // Handed out in rising order to every transform whose local placement or parent changes.
+    private static int stamps;
+    private int stamp;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -30,7 +34,15 @@ public sealed class Transform
     internal UI.UiRect? Rect;
 
     /// <summary>Grows whenever the world placement of this transform changes; caches compare it.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            var version = stamp;
+            for (var t = Parent; t is not null; t = t.Parent) version = Math.Max(version, t.stamp);
+            return version;
+        }
+    }
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
@@ -105,10 +117,11 @@ public sealed class Transform
             // allocates nothing.
             if (world is null && Rect is not null) return WorkOutLocalToWorld();
             var placement = world ??= new WorldPlacement();
-            if (worldDirty)
+            var version = Version;
+            if (placement.Version != version)
             {
                 placement.LocalToWorld = WorkOutLocalToWorld();
-                worldDirty = false;
+                placement.Version = version;
             }
             return placement.LocalToWorld;
         }
@@ -185,7 +198,7 @@ public sealed class Transform
             if (list is null) return;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            Version++;
+            Invalidate();
             if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         }
     }
@@ -240,18 +253,15 @@ public sealed class Transform
         UI.UiRect.NoteChange(this, placement: true);
     }
 
-    private void Invalidate()
-    {
-        worldDirty = true;
-        Version++;
-        if (children is null) return;
-        foreach (var child in children) child.Invalidate();
-    }
+    private void Invalidate() => stamp = Interlocked.Increment(ref stamps);
 
     /// <summary>The world matrix, made for the objects whose world placement is asked for (sprites, colliders, cameras); a UI object keeps none.</summary>
     private sealed class WorldPlacement
     {
         public Matrix4x4 LocalToWorld;
+
+        /// <summary>The transform's <see cref="Version"/> it was worked out at; -1: never.</summary>
+        public int Version = -1;
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;

@@ -46,6 +46,7 @@ internal static partial class CanvasLayout
                 drawn.AddRange(canvas.NestedDrawings);
                 continue;
             }
+            pass.VisitsAll = false;
             // Canvases inside that sort themselves draw into lists of their own, which an object drawn in place might leave or join.
             if (!everything && !resized && canvas.NestedDrawings.Count == 0 && TryRefresh(ref pass, rect, canvas.Drawing, out var rewrote))
             {
@@ -59,6 +60,7 @@ internal static partial class CanvasLayout
             pass.Nested.Clear();
             rect.PlacementStale = false;
             var placeAll = everything || resized;
+            pass.VisitsAll = placeAll;
             Visit(ref pass, rect, Begin(canvas, drawn), new Inherited(1f, false, pass.Mirror), placeAll, placeAll, pass.Screen);
         }
         SortByOrder(drawn);
@@ -75,6 +77,9 @@ internal static partial class CanvasLayout
 
         /// <summary>Drawing again in place only what changed; a nested canvas met on the way makes that fail.</summary>
         public bool Refreshing;
+
+        /// <summary>Every child is visited, none left out for lying out of view where it lay before (a resized screen, a layout of everything).</summary>
+        public bool VisitsAll;
         public bool Failed;
         public bool Rewrote;
     }
@@ -97,6 +102,8 @@ internal static partial class CanvasLayout
     {
         node.VisitNeeded = false;
         node.DrawnStale = false;
+        node.VisitCount++;
+        var listed = ListedSlots(node);
         node.ForgetChangedChildren();
         var alpha = inherited.Alpha;
         var passThrough = inherited.PassThrough;
@@ -105,7 +112,7 @@ internal static partial class CanvasLayout
         var layoutGroup = parts.LayoutGroup;
         var masks = parts.Masks;
         if (parts.Groups) UiParts.ApplyGroups(node.SceneObject, ref alpha, ref passThrough);
-        var own = node.ScreenRectTopLeft;
+        var own = node.PlacedScreenRectTopLeft;
         var bounds = own;
         if (graphic is not null)
         {
@@ -121,26 +128,20 @@ internal static partial class CanvasLayout
         node.ChildrenUnplaced = false;
         // A group sizes its children from their settings and its own size; a visit with neither changed leaves them as they are.
         // The children it sizes note the change back to it; that is this arrangement.
-        if (layoutGroup is not null && (resized || node.ArrangementStale)) layoutGroup.Arrange(node, pass.Ui.ArrangedChildren);
+        var arranged = layoutGroup is not null && (resized || node.ArrangementStale);
+        if (arranged) layoutGroup!.Arrange(node, pass.Ui.ArrangedChildren);
         node.ArrangementStale = false;
         var childClip = clip;
         if (masks)
         {
-            drawing.PushClip(node.ScreenRectTopLeft);
+            drawing.PushClip(own);
             childClip = drawing.ClipRect(drawing.CurrentClip);
         }
 
         var mirror = inherited.Mirror && !node.KeepsLeftToRight;
         var below = new Inherited(alpha, passThrough, mirror);
-        var transform = node.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).SceneObject;
-            if (!child.ActiveSelf) continue;
-            var childRect = child.Transform.Rect ?? child.GetComponent<UiRect>();
-            if (childRect is null) continue;
-            VisitChild(ref pass, node, childRect, drawing, below, placeChildren, resizeChildren, childClip, ref bounds);
-        }
+        var children = new Children(node, below, placeChildren, resizeChildren, childClip);
+        if (pass.VisitsAll || resizeChildren || arranged || !VisitRun(ref pass, ref children, drawing, listed, own, ref bounds)) VisitAll(ref pass, ref children, drawing, ref bounds);
         if (masks) drawing.PopClip();
         SetReach(node, own, bounds);
         node.DrawnBounds = bounds;
@@ -163,9 +164,11 @@ internal static partial class CanvasLayout
     /// it and its children unless they lie wholly outside <paramref name="clip"/>; widens
     /// <paramref name="bounds"/> by what they drew, and keeps where in the drawing that went.
     /// </summary>
-    private static void VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds)
+    /// <returns>Where what the child and its children drew reaches on screen (top-left origin).</returns>
+    private static Rect VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds)
     {
-        var place = placeChildren || childRect.PlacementStale;
+        // One left behind when its parent moved with it out of view is placed again like any other.
+        var place = placeChildren || childRect.PlacementStale || !childRect.IsPlacedUnder(node);
         var reshaped = false;
         var sized = false;
         if (place)
@@ -183,8 +186,8 @@ internal static partial class CanvasLayout
             if (!place && childRect.CulledIn is { } before && before == clip)
             {
                 bounds = Union(bounds, childRect.CulledBounds);
-                Keep(childRect, drawing, mark, below, clip);
-                return;
+                Keep(node, childRect, drawing, mark, below, clip);
+                return childRect.CulledBounds;
             }
             if (IsOutside(childRect, clip, out var culled))
             {
@@ -192,8 +195,8 @@ internal static partial class CanvasLayout
                 childRect.CulledIn = clip;
                 childRect.CulledBounds = culled;
                 bounds = Union(bounds, culled);
-                Keep(childRect, drawing, mark, below, clip);
-                return;
+                Keep(node, childRect, drawing, mark, below, clip);
+                return culled;
             }
         }
         childRect.CulledIn = null;
@@ -203,7 +206,7 @@ internal static partial class CanvasLayout
             if (pass.Refreshing)
             {
                 pass.Failed = true;
-                return;
+                return bounds;
             }
             childDrawing = Begin(sorted, pass.Drawn);
             pass.Nested.Add(childDrawing);
@@ -215,14 +218,16 @@ internal static partial class CanvasLayout
         // Drawn for the first time, or changed: what ended up wholly outside is taken back.
         if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip)) drawing.TakeBack(mark);
         bounds = Union(bounds, childBounds);
-        Keep(childRect, drawing, mark, below, clip);
+        Keep(node, childRect, drawing, mark, below, clip);
+        return childBounds;
     }
 
-    private static void Keep(UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
+    private static void Keep(UiRect parent, UiRect rect, CanvasDrawing drawing, CanvasDrawing.Mark from, Inherited with, Rect clip)
     {
         ref var place = ref rect.Drawn;
         place.Drawing = drawing;
         place.Generation = drawing.Generation;
+        place.ParentVisit = parent.VisitCount;
         place.From = from;
         place.To = drawing.Position;
         place.Clip = drawing.CurrentClip;
@@ -233,7 +238,7 @@ internal static partial class CanvasLayout
     /// <summary>Whether all that the object and its children drew last time, where it is now, lies outside <paramref name="clip"/>.</summary>
     private static bool IsOutside(UiRect rect, Rect clip, out Rect bounds)
     {
-        bounds = Reach(rect, rect.ScreenRectTopLeft);
+        bounds = Reach(rect, rect.PlacedScreenRectTopLeft);
         return IsOutside(bounds, clip);
     }
 

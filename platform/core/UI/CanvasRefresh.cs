@@ -51,7 +51,7 @@ internal static partial class CanvasLayout
             // Inactive: drew nothing and draws nothing. Moved elsewhere: its old and new parents arrange again.
             if (!child.VisitNeeded || child.Transform.Parent != node.Transform || !child.SceneObject.ActiveSelf) continue;
             ref readonly var place = ref child.Drawn;
-            if (!place.Holds(drawing)) return false;
+            if (!place.Holds(drawing, node)) return false;
             if (child.PlacementStale || child.DrawnStale || child.ArrangementStale || child.ChildrenUnplaced || child.CulledIn is not null || place.IsEmpty)
             {
                 // The visit keeps its new place over this one.
@@ -74,7 +74,7 @@ internal static partial class CanvasLayout
         if (bounds != node.DrawnBounds)
         {
             node.DrawnBounds = bounds;
-            SetReach(node, node.ScreenRectTopLeft, bounds);
+            SetReach(node, node.PlacedScreenRectTopLeft, bounds);
         }
         return true;
     }

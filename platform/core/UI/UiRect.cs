@@ -99,6 +99,29 @@ public sealed class UiRect : Component
     [NotCopied]
     private float canvasScale = 1f;
 
+    /// <summary>Grows each time its placement on screen changes, so that its children can tell theirs is out of date.</summary>
+    [NotCopied]
+    private int screenVersion;
+
+    /// <summary>The rectangle it was last placed on screen under, and that one's <see cref="screenVersion"/> then.</summary>
+    [NotCopied]
+    private UiRect? placedUnder;
+
+    [NotCopied]
+    private int placedUnderVersion;
+
+    /// <summary>Where it and its children lie among its parent's children, for a visit that goes to those in view alone.</summary>
+    [NotCopied]
+    internal VisibleRun? Run;
+
+    /// <summary>Its index among its parent's children when the parent last visited them all.</summary>
+    [NotCopied]
+    internal int RunSlot = -1;
+
+    /// <summary>How many times the layout visited it: a child's <see cref="DrawnPlace"/> holds only when kept in the latest.</summary>
+    [NotCopied]
+    internal int VisitCount;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -152,28 +175,35 @@ public sealed class UiRect : Component
 
     internal float ScreenHeightPixels => screenHeight;
 
+    /// <summary>Its placement on screen as the layout last made it, without looking up whether a parent moved since.</summary>
+    internal Matrix3x2 PlacedLocalToScreen => localToScreen;
+
     /// <summary>Local canvas units (relative to the pivot) to screen pixels, origin bottom left.</summary>
-    public Matrix3x2 LocalToScreen => localToScreen;
+    public Matrix3x2 LocalToScreen => PlacedNow();
 
     /// <summary>The rectangle on screen in pixels, origin bottom left (the bounds when rotated).</summary>
-    public Rect ScreenRect
+    public Rect ScreenRect => ScreenRectUnder(PlacedNow());
+
+    /// <summary>Its rectangle on screen (top-left origin) as the layout last placed it, without looking up whether a parent moved since.</summary>
+    internal Rect PlacedScreenRectTopLeft => ToTopLeft(ScreenRectUnder(localToScreen), screenHeight);
+
+    /// <summary>Whether it was placed under its parent as that one stands now (a list moved with it out of view leaves it behind).</summary>
+    internal bool IsPlacedUnder(UiRect parent) => placedUnder == parent && placedUnderVersion == parent.screenVersion;
+
+    private Rect ScreenRectUnder(Matrix3x2 m)
     {
-        get
+        // Unturned: two corners give it.
+        if (m.M12 == 0f && m.M21 == 0f)
         {
-            var m = localToScreen;
-            // Unturned: two corners give it.
-            if (m.M12 == 0f && m.M21 == 0f)
-            {
-                var a = Vector2.Transform(rect.Min, m);
-                var b = Vector2.Transform(rect.Max, m);
-                return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-            }
-            Span<Vector2> corners = stackalloc Vector2[4];
-            GetScreenCorners(corners);
-            var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-            var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-            return Rect.FromMinMax(min, max);
+            var a = Vector2.Transform(rect.Min, m);
+            var b = Vector2.Transform(rect.Max, m);
+            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(m, corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>The rectangle on screen in pixels with the origin at the top left, as the window reports it.</summary>
@@ -192,15 +222,20 @@ public sealed class UiRect : Component
     /// <summary>Corners on screen (pixels, origin bottom left): bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetScreenCorners(Span<Vector2> corners)
     {
-        corners[0] = Vector2.Transform(rect.Min, localToScreen);
-        corners[1] = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), localToScreen);
-        corners[2] = Vector2.Transform(rect.Max, localToScreen);
-        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), localToScreen);
+        Corners(PlacedNow(), corners);
+    }
+
+    private void Corners(Matrix3x2 m, Span<Vector2> corners)
+    {
+        corners[0] = Vector2.Transform(rect.Min, m);
+        corners[1] = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m);
+        corners[2] = Vector2.Transform(rect.Max, m);
+        corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m);
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in local canvas units relative to the pivot.</summary>
     public Vector2 ScreenToLocal(Vector2 screenPoint) =>
-        Vector2.Transform(screenPoint, Matrix3x2.Invert(localToScreen, out var screenToLocal) ? screenToLocal : default);
+        Vector2.Transform(screenPoint, Matrix3x2.Invert(PlacedNow(), out var screenToLocal) ? screenToLocal : default);
 
     /// <summary>Whether a screen point (pixels, origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
@@ -245,8 +280,9 @@ public sealed class UiRect : Component
             rect.VisitNeeded = true;
             if (below is null) rect.DrawnStale = true;
             // One that draws itself afresh (a new one, for a start) is visited whole, never refreshed
-            // down its list, so a screen being built keeps no such lists.
-            else if (!rect.DrawnStale && below.ListedIn != rect)
+            // down its list, so a screen being built keeps no such lists; one whose visit goes to the
+            // children in view alone needs the list to visit the changed ones as well.
+            else if ((!rect.DrawnStale || rect.Run is { Valid: true }) && below.ListedIn != rect)
             {
                 below.ListedIn = rect;
                 (rect.ChangedChildren ??= UserInterface.Of(rect.Runtime).RentChangeList()).Add(below);
@@ -359,6 +395,39 @@ public sealed class UiRect : Component
     internal bool PlaceUnder(UiRect parent)
     {
         var before = localToScreen;
+        SetScreenPlacement(LocalPlacement() * parent.localToScreen, parent.canvasScale, parent.screenHeight);
+        placedUnder = parent;
+        placedUnderVersion = parent.screenVersion;
+        return before.M11 != localToScreen.M11 || before.M12 != localToScreen.M12 || before.M21 != localToScreen.M21 || before.M22 != localToScreen.M22;
+    }
+
+    /// <summary>
+    /// Its placement on screen, placed again first under parents that moved since (a list moved
+    /// with it out of view, so the layout left it behind): what a layout now would make of it.
+    /// </summary>
+    private Matrix3x2 PlacedNow()
+    {
+        if (placedUnder is { } parent && (placedUnderVersion != parent.screenVersion || !parent.IsPlacedNow()))
+        {
+            parent.PlacedNow();
+            PlaceUnder(parent);
+            // Where it was found out of view no longer holds where it is now.
+            CulledIn = null;
+        }
+        return localToScreen;
+    }
+
+    private bool IsPlacedNow()
+    {
+        for (var r = this; r.placedUnder is { } parent; r = parent)
+        {
+            if (r.placedUnderVersion != parent.screenVersion) return false;
+        }
+        return true;
+    }
+
+    private Matrix3x2 LocalPlacement()
+    {
         var t = Transform;
         var scale = t.LocalScale;
         var q = t.LocalRotation;
@@ -371,12 +440,13 @@ public sealed class UiRect : Component
             local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) *
                     Matrix3x2.CreateTranslation(position.X, position.Y);
         }
-        SetScreenPlacement(local * parent.localToScreen, parent.canvasScale, parent.screenHeight);
-        return before.M11 != localToScreen.M11 || before.M12 != localToScreen.M12 || before.M21 != localToScreen.M21 || before.M22 != localToScreen.M22;
+        return local;
     }
 
     private void SetScreenPlacement(Matrix3x2 matrix, float scale, float screenHeightPixels)
     {
+        if (matrix == localToScreen && scale == canvasScale && screenHeightPixels == screenHeight) return;
+        screenVersion++;
         localToScreen = matrix;
         canvasScale = scale;
         screenHeight = screenHeightPixels;

@@ -204,4 +204,71 @@ public class ChangedLayoutTests
         var rowCentre = row.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.ScreenRect.Center;
         Assert.Equal(rowCentre + new Vector2(30, 0), row.ScreenRect.Center);
     }
+
+    [Fact]
+    public void ScrollingPlacesWhatIsInViewAndNotTheWholeList()
+    {
+        using var scroller = new Scroller();
+        scroller.ScrollTo(1000);
+        var placed = scroller.Fixture.Ui.RectsPlaced;
+
+        scroller.ScrollTo(1001);
+
+        // The content and the rows reaching into the 350-high view with their labels, not the 40 rows and their 40 labels.
+        Assert.InRange(scroller.Fixture.Ui.RectsPlaced - placed, 9, 15);
+        Assert.Equal([10, 11, 12, 13], scroller.DrawnRows());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(39)]
+    public void ARowLeftBehindOutOfViewTellsWhereALayoutOfEverythingPutsIt(int row)
+    {
+        using var scroller = new Scroller();
+        scroller.ScrollTo(1000);
+        scroller.ScrollTo(2010);
+        Rect[] Places() => [scroller.Rows[row].ScreenRectTopLeft, scroller.Labels[row].Rect.ScreenRectTopLeft, scroller.Badge.Rect.ScreenRectTopLeft];
+        var told = Places();
+
+        scroller.Fixture.Ui.MarkEverythingStale();
+        scroller.Fixture.Ui.LayoutNow();
+
+        Assert.Equal(Places(), told);
+    }
+
+    [Fact]
+    public void APressOnARowThatCameIntoViewHitsIt()
+    {
+        using var scroller = new Scroller();
+        var pressed = new List<int>();
+        foreach (var i in new[] { 24, 25, 26 }) scroller.Rows[i].SceneObject.AddComponent<Button>().OnClick.AddListener(() => pressed.Add(i));
+        scroller.ScrollTo(1000);
+        scroller.ScrollTo(2520);
+
+        var centre = scroller.Rows[25].ScreenRectTopLeft.Center;
+        scroller.Fixture.Tap(centre.X, centre.Y);
+
+        Assert.Equal([25], pressed);
+    }
+
+    [Fact]
+    public void FocusOnARowOutOfViewScrollsItIn()
+    {
+        using var scroller = new Scroller();
+        var viewport = scroller.Content.Transform.Parent!.SceneObject;
+        var view = viewport.AddComponent<ScrollView>();
+        view.Content = scroller.Content;
+        view.Inertia = false;
+        var button = scroller.Rows[30].SceneObject.AddComponent<Button>();
+        scroller.ScrollTo(500);
+
+        FocusScroll.BringIntoView(button);
+        scroller.Fixture.Host.Step();
+
+        Assert.Contains(30, scroller.DrawnRows());
+        var shown = viewport.GetComponent<UiRect>()!.ScreenRectTopLeft;
+        var row = scroller.Rows[30].ScreenRectTopLeft;
+        Assert.True(row.Y >= shown.Y - 0.01f && row.YMax <= shown.YMax + 0.01f, $"{row} lies outside {shown}");
+    }
 }

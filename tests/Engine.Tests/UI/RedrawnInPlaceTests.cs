@@ -149,6 +149,33 @@ public class RedrawnInPlaceTests
                 s.Content.AnchoredPosition = new Vector2(0, 0);
             }
         },
+        { "the list scrolled through a row at a time and a pixel more", s =>
+            {
+                for (var y = 0; y <= 600; y += 81)
+                {
+                    s.Content.AnchoredPosition = new Vector2(0, y);
+                    s.Frame();
+                }
+                s.Content.AnchoredPosition = new Vector2(0, 40);
+            }
+        },
+        { "the list scrolled while a row out of view moves into it", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 5);
+                s.Rows[8].AnchoredPosition = new Vector2(0, -40);
+            }
+        },
+        { "a row changed out of view, asked where it is, then scrolled into view", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 600);
+                s.Frame();
+                s.Rows[1].SceneObject.GetComponentInChildren<Text>()!.Content = "Changed";
+                s.Rows[1].Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+                s.Frame();
+                _ = s.Rows[0].ScreenRectTopLeft;
+                s.Content.AnchoredPosition = new Vector2(0, 10);
+            }
+        },
         { "the last text longer, then as short as before while its parent grows", s =>
             {
                 s.Tail.Content = "A longer text";

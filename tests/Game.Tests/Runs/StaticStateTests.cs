@@ -34,6 +34,7 @@ public sealed class StaticStateTests
         ["Engine.Plugins.NotificationPlugin.<Clock>k__BackingField"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.NativeNotifications.clock"] = "the system clock; tests set theirs before a run starts",
         ["ZUK.Localization.LoadableLangText.<DownloadAddress>k__BackingField"] = "test seam set before a run starts; the app never changes it",
+        ["Engine.Transform.stamps"] = "a counter that only rises: a transform compares stamps along its own parents, never a value from another run",
         ["LevelNumbers.made"] = "the level numbers' strings, the same in every run; only ever replaced by a longer copy",
     };
 

@@ -11,6 +11,9 @@ internal struct DrawnPlace
 {
     public CanvasDrawing? Drawing;
     public int Generation;
+
+    /// <summary>The parent's <see cref="UiRect.VisitCount"/> when it was kept: a visit of the parent that left this child out leaves it no place.</summary>
+    public int ParentVisit;
     public CanvasDrawing.Mark From;
     public CanvasDrawing.Mark To;
     public int Clip;
@@ -18,7 +21,7 @@ internal struct DrawnPlace
     public Inherited With;
 
     /// <summary>Whether the place is one in <paramref name="drawing"/> as it stands.</summary>
-    public readonly bool Holds(CanvasDrawing drawing) => Drawing == drawing && Generation == drawing.Generation;
+    public readonly bool Holds(CanvasDrawing drawing, UiRect parent) => Drawing == drawing && Generation == drawing.Generation && ParentVisit == parent.VisitCount;
 
     /// <summary>It drew nothing (out of view, or all of it taken back).</summary>
     public readonly bool IsEmpty => From == To;
