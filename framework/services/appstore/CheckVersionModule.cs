@@ -106,7 +106,7 @@ public static class CheckVersionModule
             panel.OnCancel(null, true);
             panel.OnFadeClick(null, true);
         }
-        else panel.OnCancel(Runtime.Current.Device.Quit, false);
+        else panel.OnCancel(Runtime.Current.Device.Quit, false).StartFocusOnAccept();
     }
 
     /// <summary>Dotted versions of two to four numbers, part by part; a missing part is lower than any present one. Unreadable versions never ask for an update.</summary>

@@ -138,6 +138,15 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IOrderedView, IPo
         return this;
     }
 
+    /// <summary>Keys and the gamepad start on the accept button: for a panel whose cancel leaves or destroys (the template starts them on cancel).</summary>
+    public WarningPanel StartFocusOnAccept()
+    {
+        if (empty || accept_button is null) return this;
+        if (cancel_button?.GetComponent<FocusStart>() is { } onCancel) onCancel.Enabled = false;
+        if (accept_button.GetComponent<FocusStart>() is null) accept_button.AddComponent<FocusStart>();
+        return this;
+    }
+
     public WarningPanel OnCancel(Action? on_cancel, bool cloase_on_cancel)
     {
         if (empty || cancel_button is null) return this;

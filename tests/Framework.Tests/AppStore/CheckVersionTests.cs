@@ -76,6 +76,24 @@ public sealed class CheckVersionTests
         }
     }
 
+    [Fact]
+    public void OnceTheCancelQuitsEnterRightAwayDoesNotQuit()
+    {
+        var (store, clock) = Start();
+        using (store)
+        {
+            Check(store);
+            WarningPanel.Hide();
+            store.Run.Host.StepSeconds(0.6f);
+            clock.Advance(TimeSpan.FromDays(15));
+            CheckVersionModule.ShowCheckResult();
+            store.Run.Step(2);
+            store.Run.Runtime.Input.QueueKey(Engine.Input.Key.Return);
+            store.Run.Step(2);
+            Assert.False(store.Run.Runtime.QuitRequested);
+        }
+    }
+
     [Theory]
     [InlineData("1.2.10", "Check version on market failed! Error: wrong version size 6 chars.")]
     [InlineData("Varies", "Check version on market failed! Error: not found version")]
