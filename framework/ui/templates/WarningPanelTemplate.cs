@@ -80,6 +80,8 @@ public static class WarningPanelTemplate
         PanelArt.Icon(PanelArt.Fill(accept.SceneObject, "Icon", ButtonSize * 0.24f), "check", Color.White);
         var cancel = RoundButton(buttons, "CancelButton", PanelArt.Cancel);
         Cross(cancel.SceneObject);
+        // Keys and the gamepad start on the cross: a quick Enter after the question must not leave.
+        cancel.SceneObject.AddComponent<FocusStart>();
 
         foreach (var hidden in new[] { title.SceneObject, picture.SceneObject, message.SceneObject, indicator.SceneObject, toggle.SceneObject, accept.SceneObject, cancel.SceneObject })
         {

@@ -1,3 +1,5 @@
+using Engine.Input;
+
 namespace Engine.Ads;
 
 public sealed partial class MediationManager
@@ -78,6 +80,12 @@ public sealed partial class MediationManager
                 CloseFullscreen();
                 return;
             }
+        }
+        // The back key (Escape, the gamepad's back) closes an interstitial as a phone's back key does.
+        if (slot.Kind == AdKind.Interstitial && runtime.Input.GetKeyDown(Key.Escape))
+        {
+            CloseFullscreen();
+            return;
         }
         if (slot.Kind == AdKind.Rewarded && !rewardEarned && elapsed >= Settings.rewardedVideoSeconds)
         {

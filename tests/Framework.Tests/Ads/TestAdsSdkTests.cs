@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Ads;
 using Engine.Device;
+using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
 using Framework.Tests.Support;
@@ -153,6 +154,45 @@ public sealed class TestAdsSdkTests
         Assert.Equal(1, closed);
         Assert.False(AdsInteropVisible());
         Assert.False(AdsManager.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheInterstitialAsItsCloseButtonDoes()
+    {
+        using var run = AdsRun.Start();
+        run.AwaitInterval();
+        var closed = 0;
+        AdsManager.OnInterstitialClosed += () => closed++;
+        var log = new List<string>();
+        Action<LogEntry> record = entry => log.Add(entry.Message);
+        Log.MessageLogged += record;
+        AdsManager.ShowInterstitial();
+        run.Step();
+        var overlay = SceneObject.Find("TestAds/TestFullscreenAd")!;
+        Assert.True(overlay.ActiveInHierarchy);
+
+        // The gamepad's back button arrives as Escape too.
+        run.Runtime.Input.QueueKey(Key.Escape);
+        run.Step();
+        run.Step();
+        Log.MessageLogged -= record;
+
+        Assert.False(overlay.ActiveInHierarchy);
+        Assert.Equal(1, closed);
+        Assert.False(AdsInteropVisible());
+        Assert.Contains(log, line => line.Contains("Interstitial closed"));
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesARewardedVideoToItsCloseButton()
+    {
+        using var run = AdsRun.Start();
+        run.AwaitInterval();
+        Assert.True(AdsManager.Show(AdKind.Rewarded));
+        run.Step();
+        run.Runtime.Input.QueueKey(Key.Escape);
+        run.Step();
+        Assert.True(SceneObject.Find("TestAds/TestFullscreenAd")!.ActiveInHierarchy);
     }
 
     [Theory]

@@ -53,4 +53,22 @@ public sealed class QuitMenuTests
         Assert.Equal(1, quits);
         Assert.True(menu.IsOpen);
     }
+
+    [Fact]
+    public void EnterRightAfterEscapeCancelsTheQuestion()
+    {
+        using var run = PanelRun.WithTemplates();
+        var quits = 0;
+        run.Runtime.Device.QuitRequested += () => quits++;
+        var menu = new SceneObject("Menu").AddComponent<QuitMenu>();
+        run.Step();
+
+        run.Runtime.Input.QueueKey(Key.Escape);
+        run.Step();
+        run.Runtime.Input.QueueKey(Key.Return);
+        run.Step();
+
+        Assert.Equal(0, quits);
+        Assert.False(menu.IsOpen);
+    }
 }

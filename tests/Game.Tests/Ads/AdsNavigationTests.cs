@@ -42,12 +42,14 @@ public sealed class AdsNavigationTests
         BeforeTheInterval,
         EasyMode,
         ClosedEarly,
+        ClosedByTheBackKey,
         FromTheModeMenu,
     }
 
     [Theory]
     [InlineData(Case.AfterTheInterval, "Medium", true)]
     [InlineData(Case.ClosedEarly, "Hard", true)]
+    [InlineData(Case.ClosedByTheBackKey, "Medium", true)]
     [InlineData(Case.BeforeTheInterval, "Medium", false)]
     [InlineData(Case.EasyMode, "Easy", false)]
     [InlineData(Case.FromTheModeMenu, "Medium", false)]
@@ -67,7 +69,8 @@ public sealed class AdsNavigationTests
             Assert.Equal(from.ToString(), host.Runtime.Scenes.ActiveScene.Name);
             Assert.True(SceneLoaderBase.IsLoadingLevel(), "the transition waits on the covered screen while the advert shows");
             Assert.False(BannerShown);
-            if (which != Case.ClosedEarly) AdsManager.current.CloseFullscreen();
+            if (which == Case.ClosedByTheBackKey) host.Runtime.Input.QueueKey(Engine.Input.Key.Escape);
+            else if (which != Case.ClosedEarly) AdsManager.current.CloseFullscreen();
         }
         Assert.True(host.StepUntil(() => Settled(host, "LevelScene"), 600));
         Assert.False(AdsManager.IsDisplayedInterstitial());
