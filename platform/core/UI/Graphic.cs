@@ -70,11 +70,11 @@ public abstract class Graphic : Component
         return c;
     }
 
-    /// <summary>Screen placement of a local rectangle of this object: top-left rectangle before rotation, pivot, rotation.</summary>
+    /// <summary>Screen placement of a local rectangle of this object as the layout placed it (drawing follows placing): top-left rectangle before rotation, pivot, rotation.</summary>
     internal void ScreenPlacement(Rect local, out Rect screen, out Vector2 pivot, out float rotation, out Vector2 scale)
     {
         var r = Rect;
-        var m = r.LocalToScreen;
+        var m = r.PlacedLocalToScreen;
         var screenHeight = ScreenHeight(r);
         var origin = Vector2.Transform(Vector2.Zero, m);
         // Unturned (the usual case): the same values without the square roots and the arc tangent.
@@ -96,7 +96,7 @@ public abstract class Graphic : Component
     internal Vector2 ToScreenTopLeft(Vector2 local)
     {
         var r = Rect;
-        var p = Vector2.Transform(local, r.LocalToScreen);
+        var p = Vector2.Transform(local, r.PlacedLocalToScreen);
         return new Vector2(p.X, ScreenHeight(r) - p.Y);
     }
 
