@@ -126,20 +126,8 @@ internal static class IdleFrames
     internal static Screen Open(string which, bool afterMenuMusic = false)
     {
         var data = Directory.CreateTempSubdirectory("zeridu-dodi-idle-bench-").FullName;
-        var host = new HeadlessHost(new RuntimeOptions
-        {
-            DataDirectory = data,
-            ResourcesDirectory = AppResources.Folder,
-            Language = "English",
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            Network = Engine.Device.NetworkReachability.NotReachable,
-            LogToFile = false,
-        });
+        var host = StartAtMainMenu(data);
         var runtime = host.Runtime;
-        GameBuildList.Register(runtime);
-        host.Start(GameBuildList.Assemblies);
-        WaitFor(host, "MainMenu");
         var menu = runtime.Scenes.ActiveScene;
         if (afterMenuMusic) host.StepSeconds(2.5f);
         if (which == "main menu" && afterMenuMusic) runtime.Scenes.LoadAsync("MainMenu");
@@ -175,6 +163,25 @@ internal static class IdleFrames
         if (afterMenuMusic && !host.StepUntil(() => runtime.Scenes.ActiveScene != menu && !SceneLoaderBase.IsLoadingLevel() && !ZUK.ServiceFade.IsOverlayActive, 2000))
             throw new InvalidOperationException($"The {which} screen was not uncovered.");
         return new Screen(host, data, scrolled);
+    }
+
+    /// <summary>The game in English at 540 × 960, offline, started and showing its main menu.</summary>
+    internal static HeadlessHost StartAtMainMenu(string data)
+    {
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataDirectory = data,
+            ResourcesDirectory = AppResources.Folder,
+            Language = "English",
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            Network = Engine.Device.NetworkReachability.NotReachable,
+            LogToFile = false,
+        });
+        GameBuildList.Register(host.Runtime);
+        host.Start(GameBuildList.Assemblies);
+        WaitFor(host, "MainMenu");
+        return host;
     }
 
     private static void WaitFor(HeadlessHost host, string scene)

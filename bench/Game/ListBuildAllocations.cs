@@ -52,24 +52,7 @@ internal static class ListBuildAllocations
         }
     }
 
-    private static HeadlessHost Start(string data)
-    {
-        var host = new HeadlessHost(new RuntimeOptions
-        {
-            DataDirectory = data,
-            ResourcesDirectory = AppResources.Folder,
-            Language = "English",
-            ScreenWidth = 540,
-            ScreenHeight = 960,
-            Network = Engine.Device.NetworkReachability.NotReachable,
-            LogToFile = false,
-        });
-        GameBuildList.Register(host.Runtime);
-        host.Start(GameBuildList.Assemblies);
-        if (!host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == "MainMenu" && !SceneLoaderBase.IsLoadingLevel(), 2000))
-            throw new InvalidOperationException("The main menu did not open.");
-        return host;
-    }
+    private static HeadlessHost Start(string data) => IdleFrames.StartAtMainMenu(data);
 
     private static long BytesPerBuild(HeadlessHost host, int buttons, int builds)
     {

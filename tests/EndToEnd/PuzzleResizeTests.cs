@@ -49,23 +49,7 @@ public sealed class PuzzleResizeTests : IDisposable
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
     }
 
-    public void Dispose()
-    {
-        var keep = Environment.GetEnvironmentVariable("ZERIDU_DODI_SCREENSHOTS");
-        if (keep is not null)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var shot in Directory.GetFiles(data, "puzzle-*.png")) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-        }
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => ShotFolder.KeepShotsAndDelete(data);
 
     /// <summary>Taps where the tutorial finger's tip points, as a child following it would.</summary>
     private static void TapFinger(AppProcess app)

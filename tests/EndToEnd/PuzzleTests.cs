@@ -138,23 +138,7 @@ public sealed class PuzzleTests : IDisposable
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(10)));
     }
 
-    public void Dispose()
-    {
-        var keep = Environment.GetEnvironmentVariable("ZERIDU_DODI_SCREENSHOTS");
-        if (keep is not null)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var shot in Directory.GetFiles(data, "puzzle-*.png")) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-        }
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
-    }
+    public void Dispose() => ShotFolder.KeepShotsAndDelete(data);
 
     /// <summary>Menu → <paramref name="mode"/> → the level button <paramref name="number"/> → the puzzle scene.</summary>
     internal static void OpenLevel(AppProcess app, string number, string mode = "Easy")
