@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using EndToEnd.Support;
 using Engine.Rendering;
 using Xunit;
+using static EndToEnd.PuzzleTests;
 
 namespace EndToEnd;
 
@@ -109,11 +110,6 @@ public sealed class RecordAndReplayTests : IDisposable
         }
         Assert.Fail($"The scene \"{scene}\" did not open.");
     }
-
-    private static float[] Rect(JsonObject entry) => entry["rect"]!.AsArray().Select(v => (float)v!).ToArray();
-
-    private static Dictionary<string, JsonObject> Objects(AppProcess app) =>
-        Ok(app.Send("tree"))["objects"]!.AsArray().Select(o => o!.AsObject()).GroupBy(o => (string)o["path"]!).ToDictionary(g => g.Key, g => g.First());
 
     private static JsonObject Ok(JsonObject answer)
     {
