@@ -48,17 +48,7 @@ internal static class Program
         if (answers is not null) Log.RedirectConsole(Console.Error);
         if (options.Verbose) Log.ConsoleLevel = LogLevel.Debug;
 
-        var runtimeOptions = new RuntimeOptions
-        {
-            DataDirectory = options.DataDirectory,
-            Platform = options.Platform,
-            Language = options.Language,
-            Network = options.Network,
-            Ads = options.Ads,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            Headless = options.Headless,
-        };
+        var runtimeOptions = options.CarryInto(new RuntimeOptions { Headless = options.Headless });
         InputRecording? replay = null;
         if (options.Replay is not null)
         {

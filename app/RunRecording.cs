@@ -77,17 +77,7 @@ internal static class RunRecording
             ScreenHeight = recorded.ScreenHeight,
             ScreenGiven = true,
         };
-        var runtimeOptions = runtime with
-        {
-            DataDirectory = data,
-            Platform = merged.Platform,
-            Language = merged.Language,
-            Network = merged.Network,
-            Ads = merged.Ads,
-            ScreenWidth = merged.ScreenWidth,
-            ScreenHeight = merged.ScreenHeight,
-            Seed = recording.Start.Seed,
-        };
+        var runtimeOptions = merged.CarryInto(runtime) with { Seed = recording.Start.Seed };
         return (recording, merged, runtimeOptions);
     }
 

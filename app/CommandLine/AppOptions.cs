@@ -1,5 +1,6 @@
 using Engine.Ads;
 using Engine.Device;
+using Engine.Hosting;
 
 namespace App.CommandLine;
 
@@ -52,4 +53,16 @@ internal sealed record AppOptions
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The run's options from these: the data folder, platform, language, network, adverts and screen size over <paramref name="basis"/>.</summary>
+    public RuntimeOptions CarryInto(RuntimeOptions basis) => basis with
+    {
+        DataDirectory = DataDirectory,
+        Platform = Platform,
+        Language = Language,
+        Network = Network,
+        Ads = Ads,
+        ScreenWidth = ScreenWidth,
+        ScreenHeight = ScreenHeight,
+    };
 }

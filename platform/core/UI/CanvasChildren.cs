@@ -30,6 +30,9 @@ internal static partial class CanvasLayout
         return new Listed(true, first, last);
     }
 
+    /// <summary>The rectangle of a child that is shown (active itself); null for one that is not, or has none.</summary>
+    private static UiRect? ShownRect(SceneObject child) => child.ActiveSelf ? child.Transform.Rect ?? child.GetComponent<UiRect>() : null;
+
     /// <summary>Visits every child in order; when enough of them lie out of view, records where they lie for the next visits.</summary>
     private static void VisitAll(ref Pass pass, ref Children children, CanvasDrawing drawing, ref Rect bounds)
     {
@@ -41,7 +44,7 @@ internal static partial class CanvasLayout
         for (var i = 0; i < count; i++)
         {
             var child = transform.GetChild(i).SceneObject;
-            var childRect = child.ActiveSelf ? child.Transform.Rect ?? child.GetComponent<UiRect>() : null;
+            var childRect = ShownRect(child);
             if (childRect is null)
             {
                 shown = false;
@@ -92,7 +95,7 @@ internal static partial class CanvasLayout
         for (var i = first; i <= last; i++)
         {
             var child = transform.GetChild(i).SceneObject;
-            var childRect = child.ActiveSelf ? child.Transform.Rect ?? child.GetComponent<UiRect>() : null;
+            var childRect = ShownRect(child);
             if (childRect is null)
             {
                 run.Invalidate();

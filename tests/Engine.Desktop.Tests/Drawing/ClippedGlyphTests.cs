@@ -50,17 +50,6 @@ public sealed class ClippedGlyphTests
         return pixels.ToArray();
     }
 
-    private static Text Label(SceneObject parent, string content, Vector2 position, int size)
-    {
-        var child = new SceneObject("Label", parent.Transform);
-        var rect = UiRect.Of(child);
-        rect.SizeDelta = new Vector2(540, 60);
-        rect.AnchoredPosition = position;
-        var text = child.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = Engine.UI.Typography.Alignment.MiddleCenter;
-        return text;
-    }
+    private static Text Label(SceneObject parent, string content, Vector2 position, int size) =>
+        TestLabel.Add(parent, content, position, size, new Vector2(540, 60));
 }

@@ -58,16 +58,6 @@ public sealed class GlyphPackingTests
 
     private static int Step(Color32 a, Color32 b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
-    private static void Label(SceneObject parent, string content, Vector2 position, int size)
-    {
-        var child = new SceneObject("Label", parent.Transform);
-        var rect = UiRect.Of(child);
-        rect.SizeDelta = new Vector2(540, 50);
-        rect.AnchoredPosition = position;
-        var text = child.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = Engine.UI.Typography.Alignment.MiddleCenter;
-    }
+    private static void Label(SceneObject parent, string content, Vector2 position, int size) =>
+        TestLabel.Add(parent, content, position, size, new Vector2(540, 50));
 }

@@ -63,19 +63,8 @@ public sealed class ScriptGlyphTests
         Assert.True(Ink(shot, new Rect(letter.Baseline.X - 2, letter.Baseline.Y - 40, 40, 44)) > 20);
     }
 
-    private static Text Label(SceneObject parent, string content, Vector2 position, int size, Vector2? box = null)
-    {
-        var child = new SceneObject("Label", parent.Transform);
-        var rect = UiRect.Of(child);
-        rect.SizeDelta = box ?? new Vector2(540, 100);
-        rect.AnchoredPosition = position;
-        var text = child.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = Engine.UI.Typography.Alignment.MiddleCenter;
-        return text;
-    }
+    private static Text Label(SceneObject parent, string content, Vector2 position, int size, Vector2? box = null) =>
+        TestLabel.Add(parent, content, position, size, box ?? new Vector2(540, 100));
 
     private static int Ink(Texture2D shot, Rect topLeftBox)
     {

@@ -21,14 +21,7 @@ public sealed class MenuShapeTests
         ["HomeADSBox"] = (HomeAdsBoxScene.Build, ["Title", "BackButton", "Dodi Colours", "Zeridu Shapes", "Little Fish Memory", "Rocket Count", "Snail Garden"], []),
     };
 
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in Screens.Keys)
-            foreach (var (w, h) in ShapeChecks.Windows)
-                data.Add(screen, w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int> Windows() => ShapeChecks.InEveryWindow(Screens.Keys, ShapeChecks.Windows);
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -75,5 +68,5 @@ public sealed class MenuShapeTests
         return game;
     }
 
-    private static Rect Rect(string name) => ShapeChecks.ScreenRect(SceneObject.Find(name)!);
+    private static Rect Rect(string name) => ShapeChecks.RectOf(name);
 }

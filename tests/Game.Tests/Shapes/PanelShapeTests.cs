@@ -43,16 +43,9 @@ public sealed class PanelShapeTests
         ["ParentGate"] = (Asked, Gate, [.. new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)]),
     };
 
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var panel in Panels.Keys)
-            // Not the square window: its banner takes a little more of its height than a phone's, which
-            // the puzzle's canvas gives way for, so every text there is drawn 2 % smaller.
-            foreach (var (w, h) in ShapeChecks.Windows.Where(s => s != (1000, 1000)))
-                data.Add(panel, w, h);
-        return data;
-    }
+    // Not the square window: its banner takes a little more of its height than a phone's, which the
+    // puzzle's canvas gives way for, so every text there is drawn 2 % smaller.
+    public static TheoryData<string, int, int> Windows() => ShapeChecks.InEveryWindow(Panels.Keys, ShapeChecks.Windows.Where(s => s != (1000, 1000)));
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -72,17 +65,17 @@ public sealed class PanelShapeTests
     {
         using (var run = (PuzzleRun)Paused(540, 960))
         {
-            var before = ShapeChecks.ScreenRect(SceneObject.Find(Pause + "ContinueButton")!).Size;
+            var before = ShapeChecks.RectOf(Pause + "ContinueButton").Size;
             Resize(run, 1080, 2340);
-            var after = ShapeChecks.ScreenRect(SceneObject.Find(Pause + "ContinueButton")!).Size;
+            var after = ShapeChecks.RectOf(Pause + "ContinueButton").Size;
             // Twice the pixels across, and the button a quarter larger on the canvas.
             Assert.True(after.X > before.X * 2f * 1.2f, $"{before} -> {after}");
         }
         using (var run = (PuzzleRun)Judged(540, 960, win: false))
         {
-            var before = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            var before = ShapeChecks.RectOf(Results + "MiniPanel");
             Resize(run, 1080, 2340);
-            var after = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            var after = ShapeChecks.RectOf(Results + "MiniPanel");
             Assert.True(after.Width > before.Width * 2f * 1.1f, $"{before} -> {after}");
             // Still the loss view's height, and still standing on the bottom edge.
             Assert.True(after.Height > after.Width, $"{after}");
@@ -90,9 +83,9 @@ public sealed class PanelShapeTests
 
             // Wide, the loss view lies low under the puzzle's pictures: title and buttons left, its pictures right.
             Resize(run, 1280, 720);
-            var wide = ShapeChecks.ScreenRect(SceneObject.Find(Results + "MiniPanel")!);
+            var wide = ShapeChecks.RectOf(Results + "MiniPanel");
             Assert.True(wide.Width > 2.5f * wide.Height, $"{wide}");
-            Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Comparison")!).X > ShapeChecks.ScreenRect(SceneObject.Find(MiniPanel + "Title")!).XMax);
+            Assert.True(ShapeChecks.RectOf(MiniPanel + "Comparison").X > ShapeChecks.RectOf(MiniPanel + "Title").XMax);
         }
     }
 
@@ -100,12 +93,12 @@ public sealed class PanelShapeTests
     public void OpenSettingsStayOpenInTheNewCardWhenTheMenuIsBuiltAgainForANewShape()
     {
         using var game = (GameHost)Menu(540, 960, languages: false);
-        var before = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+        var before = ShapeChecks.RectOf(Settings);
 
         game.Runtime.Screen.Resize(1080, 2340);
         game.Host.StepSeconds(0.5f);
         Assert.True(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
-        var after = ShapeChecks.ScreenRect(SceneObject.Find(Settings)!);
+        var after = ShapeChecks.RectOf(Settings);
         Assert.True(after.Width > before.Width * 2f * 1.15f, $"{before} -> {after}");
 
         // Closed, they stay closed through the next change of shape.
@@ -128,9 +121,9 @@ public sealed class PanelShapeTests
         game.Runtime.Screen.Resize(1280, 720);
         game.Host.StepSeconds(0.2f);
         Assert.Equal(picked, controller.selectItems.Content);
-        var items = ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Items")!);
-        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/LayerCount")!).XMax < items.X);
-        Assert.True(ShapeChecks.ScreenRect(SceneObject.Find(Generator + "/Tools/GenerateButton")!).X > items.XMax);
+        var items = ShapeChecks.RectOf(Generator + "/Items");
+        Assert.True(ShapeChecks.RectOf(Generator + "/Tools/LayerCount").XMax < items.X);
+        Assert.True(ShapeChecks.RectOf(Generator + "/Tools/GenerateButton").X > items.XMax);
     }
 
     [Fact]
@@ -144,7 +137,7 @@ public sealed class PanelShapeTests
         Assert.True(Rect("Keypad").X > Rect("Answer").XMax);
         ShapeChecks.OnScreenAndApart(ShapeChecks.Rects(new[] { "Title", "Task", "Answer", "Message", "Keypad", "BackButton" }.Select(p => Gate + "/" + p)), 1280, 720);
 
-        static Engine.Rendering.Rect Rect(string piece) => ShapeChecks.ScreenRect(SceneObject.Find(Gate + "/" + piece)!);
+        static Engine.Rendering.Rect Rect(string piece) => ShapeChecks.RectOf(Gate + "/" + piece);
     }
 
     private static Dictionary<string, float> Measure(string panel, int width, int height, out Dictionary<string, Engine.Rendering.Rect> rects)

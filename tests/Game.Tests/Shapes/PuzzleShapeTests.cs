@@ -79,7 +79,7 @@ public sealed class PuzzleShapeTests
         var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
         ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
         {
-            ["ResultPanel"] = ShapeChecks.ScreenRect(SceneObject.Find("MiniPanel")!),
+            ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
             ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
             ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
         }, width, height);

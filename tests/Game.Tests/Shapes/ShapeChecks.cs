@@ -16,9 +16,21 @@ internal static class ShapeChecks
 
     public static Rect ScreenRect(SceneObject piece) => UiRect.Of(piece).ScreenRect;
 
+    /// <summary>The screen rectangle of the shown object named <paramref name="name"/> (a name or a path).</summary>
+    public static Rect RectOf(string name) => ScreenRect(SceneObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not there"));
+
     /// <summary>The screen rectangles of the shown objects named <paramref name="names"/> (names or paths).</summary>
-    public static Dictionary<string, Rect> Rects(IEnumerable<string> names) =>
-        names.ToDictionary(n => n, n => ScreenRect(SceneObject.Find(n) ?? throw new Xunit.Sdk.XunitException($"{n} is not there")));
+    public static Dictionary<string, Rect> Rects(IEnumerable<string> names) => names.ToDictionary(n => n, RectOf);
+
+    /// <summary>Each of <paramref name="screens"/> in each of <paramref name="windows"/>.</summary>
+    public static TheoryData<string, int, int> InEveryWindow(IEnumerable<string> screens, IEnumerable<(int Width, int Height)> windows)
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in screens)
+            foreach (var (w, h) in windows)
+                data.Add(screen, w, h);
+        return data;
+    }
 
     public static void OnScreenAndApart(IReadOnlyDictionary<string, Rect> rects, int width, int height)
     {
