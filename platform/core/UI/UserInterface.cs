@@ -131,6 +131,20 @@ public sealed class UserInterface
         return spares;
     }
 
+    private const int SpareDrawnStates = 64;
+
+    // What rectangles out of view gave back (UiRect.ReleaseBelow), for the next ones visited.
+    private readonly Stack<DrawnState> spareDrawnStates = new(SpareDrawnStates);
+
+    internal DrawnState RentDrawnState() => spareDrawnStates.Count > 0 ? spareDrawnStates.Pop() : new DrawnState();
+
+    internal void ReturnDrawnState(DrawnState state)
+    {
+        if (spareDrawnStates.Count == SpareDrawnStates) return;
+        state.Reset();
+        spareDrawnStates.Push(state);
+    }
+
     /// <summary>
     /// The children a layout group arranges, gathered afresh by each group in turn: one list that
     /// keeps its room, so that a group first laid out in the middle of play allocates nothing.
