@@ -195,6 +195,8 @@ internal static partial class CanvasLayout
             }
             if (IsOutside(childRect, clip, out var culled))
             {
+                // Gone out of view: what its children kept is drawn afresh when it comes back.
+                if (!childRect.Drawn.IsEmpty) UiRect.ReleaseBelow(childRect.Transform, pass.Ui);
                 childRect.ChildrenUnplaced |= place;
                 childRect.CulledIn = clip;
                 childRect.CulledBounds = culled;
@@ -226,7 +228,11 @@ internal static partial class CanvasLayout
         var drawnCanvases = pass.Drawn.Count;
         var childBounds = Visit(ref pass, childRect, childDrawing, below, place, sized, clip);
         // Drawn for the first time, or changed: what ended up wholly outside is taken back.
-        if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip)) drawing.TakeBack(mark);
+        if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip))
+        {
+            drawing.TakeBack(mark);
+            UiRect.ReleaseBelow(childRect.Transform, pass.Ui);
+        }
         bounds = Union(bounds, childBounds);
         Keep(node, childRect, drawing, mark, below, clip);
         return childBounds;

@@ -247,6 +247,23 @@ public class RedrawnInPlaceTests
                 s.Content.AnchoredPosition = new Vector2(0, 10);
             }
         },
+        { "a text under a row never shown changed, then the row scrolled into view", s =>
+            {
+                s.Rows[8].SceneObject.GetComponentInChildren<Text>()!.Content = "Changed";
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 600);
+            }
+        },
+        { "a row scrolled out of view, its text changed, then scrolled back", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 400);
+                s.Frame();
+                s.Rows[0].SceneObject.GetComponentInChildren<Text>()!.Content = "Changed";
+                s.Rows[0].Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 0);
+            }
+        },
         { "the last text longer, then as short as before while its parent grows", s =>
             {
                 s.Tail.Content = "A longer text";
