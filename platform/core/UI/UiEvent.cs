@@ -3,45 +3,31 @@ using Engine.Logging;
 namespace Engine.UI;
 
 /// <summary>
-/// A list of listeners for a control's event (a click, a changed value). Listeners run in the order
+/// The listeners of a control's event (a click, a changed value). Listeners run in the order
 /// they were added; one that throws is logged and the others still run. A copied template gets its
 /// own list with the same listeners.
 /// </summary>
 public sealed class UiEvent : ITemplateCopy
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = [];
-    private bool changed;
+    // Replaced whole on every change, never written into: an invocation runs the listeners as they
+    // stood when it began, whatever they add or remove.
+    private Action[] listeners = [];
 
-    public int Count => listeners.Count;
+    public int Count => listeners.Length;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
+        listeners = [.. listeners, listener];
     }
 
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) changed = true;
-    }
+    public void RemoveListener(Action listener) => listeners = UiEventListeners.Without(listeners, listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners = [];
 
     public void Invoke()
     {
-        // A snapshot, so listeners may add or remove listeners while the event runs.
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners)
         {
             try
             {
@@ -56,47 +42,32 @@ public sealed class UiEvent : ITemplateCopy
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        var copy = new UiEvent();
-        foreach (var listener in listeners) copy.AddListener(listener);
-        return copy;
+        return new UiEvent { listeners = listeners };
     }
 }
 
 /// <summary>A list of listeners that receive a value; see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T> : ITemplateCopy
 {
-    private readonly List<Action<T>> listeners = new();
-    private Action<T>[] snapshot = [];
-    private bool changed;
+    // Replaced whole on every change, never written into: an invocation runs the listeners as they
+    // stood when it began, whatever they add or remove.
+    private Action<T>[] listeners = [];
 
-    public int Count => listeners.Count;
+    public int Count => listeners.Length;
 
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
+        listeners = [.. listeners, listener];
     }
 
-    public void RemoveListener(Action<T> listener)
-    {
-        if (listeners.Remove(listener)) changed = true;
-    }
+    public void RemoveListener(Action<T> listener) => listeners = UiEventListeners.Without(listeners, listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners = [];
 
     public void Invoke(T value)
     {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-        foreach (var listener in snapshot)
+        foreach (var listener in listeners)
         {
             try
             {
@@ -111,8 +82,20 @@ public sealed class UiEvent<T> : ITemplateCopy
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        var copy = new UiEvent<T>();
-        foreach (var listener in listeners) copy.AddListener(listener);
-        return copy;
+        return new UiEvent<T> { listeners = listeners };
+    }
+}
+
+internal static class UiEventListeners
+{
+    /// <summary>The listeners without the first that equals <paramref name="listener"/>; the same array when none does.</summary>
+    public static TAction[] Without<TAction>(TAction[] listeners, TAction listener) where TAction : Delegate
+    {
+        var index = Array.IndexOf(listeners, listener);
+        if (index < 0) return listeners;
+        var rest = new TAction[listeners.Length - 1];
+        Array.Copy(listeners, rest, index);
+        Array.Copy(listeners, index + 1, rest, index, rest.Length - index);
+        return rest;
     }
 }
