@@ -9,93 +9,140 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiEvent : ITemplateCopy
 {
-    // Replaced whole on every change, never written into: an invocation runs the listeners as they
-    // stood when it began, whatever they add or remove.
-    private Action[] listeners = [];
+    private UiListeners<Action> listeners;
 
-    public int Count => listeners.Length;
+    public int Count => listeners.Count;
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners = [.. listeners, listener];
+        listeners.Add(listener);
     }
 
-    public void RemoveListener(Action listener) => listeners = UiEventListeners.Without(listeners, listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        foreach (var listener in listeners)
+        var running = listeners.Begin();
+        try
         {
-            try
+            foreach (var listener in running)
             {
-                listener();
+                try
+                {
+                    listener();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener:");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener:");
-            }
+        }
+        finally
+        {
+            listeners.End();
         }
     }
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        return new UiEvent { listeners = listeners };
+        return new UiEvent { listeners = listeners.Copy() };
     }
 }
 
 /// <summary>A list of listeners that receive a value; see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T> : ITemplateCopy
 {
-    // Replaced whole on every change, never written into: an invocation runs the listeners as they
-    // stood when it began, whatever they add or remove.
-    private Action<T>[] listeners = [];
+    private UiListeners<Action<T>> listeners;
 
-    public int Count => listeners.Length;
+    public int Count => listeners.Count;
 
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        listeners = [.. listeners, listener];
+        listeners.Add(listener);
     }
 
-    public void RemoveListener(Action<T> listener) => listeners = UiEventListeners.Without(listeners, listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = [];
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        foreach (var listener in listeners)
+        var running = listeners.Begin();
+        try
         {
-            try
+            foreach (var listener in running)
             {
-                listener(value);
+                try
+                {
+                    listener(value);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener:");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener:");
-            }
+        }
+        finally
+        {
+            listeners.End();
         }
     }
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        return new UiEvent<T> { listeners = listeners };
+        return new UiEvent<T> { listeners = listeners.Copy() };
     }
 }
 
-internal static class UiEventListeners
+/// <summary>
+/// The listeners of an event in the order they were added. An invocation runs them as they stood
+/// when it began: while one runs, a change that would move those it is going through (a removal)
+/// goes to a copy, and one added is put past them.
+/// </summary>
+internal struct UiListeners<TAction> where TAction : Delegate
 {
-    /// <summary>The listeners without the first that equals <paramref name="listener"/>; the same array when none does.</summary>
-    public static TAction[] Without<TAction>(TAction[] listeners, TAction listener) where TAction : Delegate
+    private TAction[]? items;
+    private int count;
+    private int running;
+
+    public readonly int Count => count;
+
+    public void Add(TAction listener)
     {
-        var index = Array.IndexOf(listeners, listener);
-        if (index < 0) return listeners;
-        var rest = new TAction[listeners.Length - 1];
-        Array.Copy(listeners, rest, index);
-        Array.Copy(listeners, index + 1, rest, index, rest.Length - index);
-        return rest;
+        if (items is null || count == items.Length) Array.Resize(ref items, Math.Max(4, count * 2));
+        items[count++] = listener;
     }
+
+    /// <summary>Removes the first listener equal to <paramref name="listener"/>, if any.</summary>
+    public void Remove(TAction listener)
+    {
+        var index = items is null ? -1 : Array.IndexOf(items, listener, 0, count);
+        if (index < 0) return;
+        if (running > 0) items = (TAction[])items!.Clone();
+        count--;
+        Array.Copy(items!, index + 1, items!, index, count - index);
+        items![count] = null!;
+    }
+
+    public void Clear()
+    {
+        if (running > 0) items = null;
+        else if (items is not null) Array.Clear(items, 0, count);
+        count = 0;
+    }
+
+    /// <summary>The listeners to run now; <see cref="End"/> follows when they have run.</summary>
+    public ReadOnlySpan<TAction> Begin()
+    {
+        running++;
+        return items.AsSpan(0, count);
+    }
+
+    public void End() => running--;
+
+    public readonly UiListeners<TAction> Copy() => new() { items = items?[..count], count = count };
 }
