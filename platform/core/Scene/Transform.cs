@@ -73,7 +73,7 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             Invalidate();
-            UI.UiRect.NoteChange(this, placement: true);
+            UI.UiRect.NoteChange(this, placement: true, turned: true);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class Transform
         {
             localScale = value;
             Invalidate();
-            UI.UiRect.NoteChange(this, placement: true);
+            UI.UiRect.NoteChange(this, placement: true, turned: true);
         }
     }
 
