@@ -45,6 +45,10 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool DrawnStale = true;
 
+    /// <summary>Since it was drawn, only its own turn or scale changed (no setting, component or child): what it and its children draw keeps what it shows.</summary>
+    [NotCopied]
+    internal bool OnlyTurned;
+
     /// <summary>One of its object's components was enabled or disabled since <see cref="PartsNow"/> last looked.</summary>
     [NotCopied]
     internal bool PartsStale = true;
@@ -299,9 +303,9 @@ public sealed class UiRect : Component
     /// rectangle is placed again in the next layout, with <paramref name="arrangement"/> its
     /// parent's layout group arranges its children again; either way every canvas above it is
     /// drawn again, visiting only the path down to it: each rectangle on the way lists the child
-    /// the change came through.
+    /// the change came through. <paramref name="turned"/>: the change is the transform's own turn or scale.
     /// </summary>
-    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false)
+    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false, bool turned = false)
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
@@ -310,7 +314,12 @@ public sealed class UiRect : Component
         {
             if (t.Rect is not { } rect) continue;
             rect.VisitNeeded = true;
-            if (below is null) rect.DrawnStale = true;
+            if (below is null)
+            {
+                // A turn or scale alone of the object itself moves what it drew without changing it.
+                rect.OnlyTurned = turned && t == transform && (!rect.DrawnStale || rect.OnlyTurned);
+                rect.DrawnStale = true;
+            }
             // One that draws itself afresh (a new one, for a start) is visited whole, never refreshed
             // down its list, so a screen being built keeps no such lists; one whose visit goes to the
             // children in view alone needs the list to visit the changed ones as well.
