@@ -34,4 +34,15 @@ public static class GameBuildList
         scenes.AddToBuildList(nameof(Scenes.HomeADSBox), HomeAdsBoxScene.Build);
         scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
     }
+
+    /// <summary>
+    /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
+    /// read one after the other (the project settings, the platform's ads settings), so a start that
+    /// runs alongside the opening window is done sooner.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        ZUKSettings.ReadAhead();
+        AdsManager.ReadAhead();
+    }
 }
