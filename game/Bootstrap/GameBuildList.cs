@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using Game.Screens;
 using ZUK;
+using ZUK.Localization;
 using ZUK.SceneManagement;
 
 namespace Game.Bootstrap;
@@ -37,12 +38,14 @@ public static class GameBuildList
 
     /// <summary>
     /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
-    /// read one after the other (the project settings, the platform's ads settings), so a start that
-    /// runs alongside the opening window is done sooner.
+    /// read one after the other (the project settings, the platform's ads settings), and the checks
+    /// of the text tables that the main menu's language list needs, so a start that runs alongside
+    /// the opening window is done sooner and the first menu is built sooner.
     /// </summary>
     public static void ReadAhead()
     {
         ZUKSettings.ReadAhead();
         AdsManager.ReadAhead();
+        LanguageMenu.ReadAhead();
     }
 }
