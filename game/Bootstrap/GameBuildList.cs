@@ -38,14 +38,16 @@ public static class GameBuildList
 
     /// <summary>
     /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
-    /// read one after the other (the project settings, the platform's ads settings), and the checks
-    /// of the text tables that the main menu's language list needs, so a start that runs alongside
-    /// the opening window is done sooner and the first menu is built sooner.
+    /// read one after the other (the project settings, the platform's ads settings), the scan for
+    /// the scene offers that the first scene change needs, and the checks of the text tables that
+    /// the main menu's language list needs: a start that runs alongside the opening window is done
+    /// sooner, and the first frames do less.
     /// </summary>
     public static void ReadAhead()
     {
         ZUKSettings.ReadAhead();
         AdsManager.ReadAhead();
+        SceneLoaderBase.ReadAheadOfferTypes();
         LanguageMenu.ReadAhead();
     }
 }
