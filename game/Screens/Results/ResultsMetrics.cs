@@ -10,24 +10,25 @@ public sealed record ResultsMetrics
 
     /// <summary>
     /// A tall phone: the canvas is as wide as the phone's but the window is taller, so the panel takes
-    /// nearly the whole width and its words, stars and buttons are a fifth to a quarter larger.
+    /// nearly the whole width and its words, star and buttons are a fifth to a quarter larger. Its
+    /// ribbon and title are as large as the window's height asks and no larger, so the panel stays
+    /// under the player's card, which the banner brings down to 300 units above the canvas's bottom.
     /// </summary>
     public static readonly ResultsMetrics Tall = new()
     {
         PanelWidth = 530f,
-        PanelHeight = 396f,
-        RibbonFromTop = 16f,
-        RibbonHeight = 80f,
+        RibbonFromTop = 14f,
+        RibbonHeight = 68f,
         RibbonWidth = 480f,
-        RibbonFontSize = 55,
-        TitleHeight = 54f,
-        TitleGap = 8f,
+        RibbonFontSize = 49,
+        TitleHeight = 48f,
+        TitleGap = 6f,
         TitleFontSize = 40,
-        StarSize = 100f,
-        ButtonSize = 114f,
-        ButtonsFromBottom = 78f,
+        StarSize = 106f,
+        ButtonSize = 100f,
+        ButtonsFromBottom = 64f,
         ButtonRowWidth = 500f,
-        ButtonSpacing = 26f,
+        ButtonSpacing = 24f,
         PictureSize = 236f,
         PictureGap = 24f,
         PictureCaptionHeight = 36f,
@@ -57,7 +58,6 @@ public sealed record ResultsMetrics
     public static readonly ResultsMetrics Landscape = new()
     {
         PanelWidth = 515f,
-        PanelHeight = 360f,
         RibbonFromTop = 16f,
         RibbonHeight = 72f,
         RibbonWidth = 448f,
@@ -65,11 +65,11 @@ public sealed record ResultsMetrics
         TitleHeight = 50f,
         TitleGap = 7f,
         TitleFontSize = 36,
-        StarSize = 90f,
+        StarSize = 100f,
         ButtonSize = 103f,
         ButtonsFromBottom = 72f,
         ButtonRowWidth = 482f,
-        ButtonSpacing = 25f,
+        ButtonSpacing = 22f,
         PictureSize = 231f,
         PictureGap = 27f,
         PictureCaptionHeight = 34f,
@@ -107,7 +107,8 @@ public sealed record ResultsMetrics
 
     public float PanelFromBottom { get; init; } = 12f;
 
-    public float PanelHeight { get; init; } = 320f;
+    /// <summary>The win and skip views: the ribbon, the title under it and the row of the star and the buttons.</summary>
+    public float PanelHeight => TitleBottomFromTop + Gap + ButtonsTop;
 
     public Vector2 PanelPlace => new(0f, PanelFromBottom + PanelHeight / 2f);
 
@@ -141,19 +142,19 @@ public sealed record ResultsMetrics
 
     public Placement Title => new(AnchorPreset.Top, 0f, -(TitleBottomFromTop - TitleHeight / 2f), PanelWidth - 60f, TitleHeight);
 
-    public float StarSize { get; init; } = 80f;
+    /// <summary>The result picture leads the row of buttons, a little larger than they are.</summary>
+    public float StarSize { get; init; } = 96f;
 
-    /// <summary>The result picture between the title and the buttons.</summary>
-    public Placement Star => Placement.Square(AnchorPreset.Bottom, 0f, (ButtonsTop + (PanelHeight - TitleBottomFromTop)) / 2f, StarSize);
+    public Placement Star => Placement.Square(AnchorPreset.Centre, 0f, 0f, StarSize);
 
-    /// <summary>The round buttons sit side by side, centred, in a row on the panel's bottom.</summary>
+    /// <summary>The round buttons sit side by side, centred, in a row on the panel's bottom; after a win the star leads them.</summary>
     public float ButtonSize { get; init; } = 92f;
 
     public float ButtonsFromBottom { get; init; } = 64f;
 
     public float ButtonRowWidth { get; init; } = 430f;
 
-    public float ButtonSpacing { get; init; } = 22f;
+    public float ButtonSpacing { get; init; } = 18f;
 
     public float ButtonsTop => ButtonsFromBottom + ButtonSize / 2f;
 
