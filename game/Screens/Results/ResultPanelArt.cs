@@ -34,8 +34,9 @@ internal static class ResultPanelArt
         blocker.RaycastTarget = true;
         finish.AddComponent<WorldVeil>().veil = Veil();
 
-        // The result card stands alone on the veil: the emptied tray under it is hidden meanwhile.
-        finish.AddComponent<HidesWhileShown>().hidden = puzzle.panelOfElements;
+        // The result card stands alone on the veil: the emptied tray under it and the prompt, which
+        // has nothing more to ask, are hidden meanwhile.
+        finish.AddComponent<HidesWhileShown>().hidden = [.. new[] { puzzle.panelOfElements, puzzle.TextToComplete }.OfType<SceneObject>()];
 
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
