@@ -34,18 +34,18 @@ public sealed record ResultsMetrics
         PictureCaptionHeight = 36f,
         PictureCaptionFontSize = 25,
         CompleteCardWidth = 530f,
-        CompleteCardHeight = 396f,
+        CompleteCardHeight = 262f,
         CompleteBannerHeight = 196f,
         CompleteBannerWidth = 520f,
-        CompleteBannerY = 120f,
+        CompleteBannerY = 168f,
         CompleteCaptionFontSize = 55,
         CompleteMessageFontSize = 38,
-        CompleteStarSpacing = 128f,
-        CompleteMiddleStarSize = 128f,
-        CompleteSideStarSize = 96f,
-        CompleteStarsFromTop = 106f,
-        CompleteSideStarsLower = 17f,
-        MenuButton = new(AnchorPreset.Bottom, 0f, 96f, 320f, 118f),
+        CompleteStarSpacing = 120f,
+        CompleteMiddleStarSize = 112f,
+        CompleteSideStarSize = 84f,
+        CompleteStarsFromTop = 70f,
+        CompleteSideStarsLower = 15f,
+        MenuButton = new(AnchorPreset.Bottom, 0f, 68f, 300f, 104f),
         MenuButtonFontSize = 45,
     };
 
@@ -77,27 +77,34 @@ public sealed record ResultsMetrics
         Gap = 11f,
         LossBeside = true,
         CompleteCardWidth = 980f,
-        CompleteCardHeight = 300f,
+        CompleteCardHeight = 244f,
         CompleteBannerAnchor = AnchorPreset.Bottom,
         CompleteBannerX = -235f,
-        CompleteBannerY = 162f,
+        CompleteBannerY = 134f,
         CompleteBannerHeight = 200f,
         CompleteBannerWidth = 440f,
         CompleteCaptionFontSize = 50,
         CompleteMessageFontSize = 34,
-        CompleteStarSpacing = 116f,
-        CompleteMiddleStarSize = 116f,
-        CompleteSideStarSize = 87f,
-        CompleteStarsFromTop = 96f,
-        CompleteSideStarsLower = 16f,
+        CompleteStarSpacing = 104f,
+        CompleteMiddleStarSize = 100f,
+        CompleteSideStarSize = 76f,
+        CompleteStarsFromTop = 62f,
+        CompleteSideStarsLower = 14f,
         CompleteStarsX = 235f,
-        MenuButton = new(AnchorPreset.Bottom, 235f, 70f, 291f, 108f),
+        MenuButton = new(AnchorPreset.Bottom, 235f, 62f, 291f, 100f),
         MenuButtonFontSize = 40,
     };
+
+    /// <summary>
+    /// A tablet or a square window: the phone's panel and card, and the mode's banner under the two
+    /// pictures, which stand side by side, rather than between them.
+    /// </summary>
+    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f };
 
     public static ResultsMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };
@@ -117,7 +124,7 @@ public sealed record ResultsMetrics
     /// <summary>The mode-complete view's card, where the result panel would be, as large unless made wider or taller.</summary>
     public float CompleteCardWidth { get; init; } = 460f;
 
-    public float CompleteCardHeight { get; init; } = 320f;
+    public float CompleteCardHeight { get; init; } = 248f;
 
     public Placement MenuCard => new(AnchorPreset.Bottom, 0f, PanelFromBottom + CompleteCardHeight / 2f, CompleteCardWidth, CompleteCardHeight);
 
@@ -216,13 +223,17 @@ public sealed record ResultsMetrics
 
     public float CompleteBannerWidth { get; init; } = 430f;
 
-    public float CompleteBannerY { get; init; } = 96f;
+    public float CompleteBannerY { get; init; } = 154f;
 
     public int CompleteCaptionFontSize { get; init; } = 44;
 
     public int CompleteMessageFontSize { get; init; } = 30;
 
-    /// <summary>Where the banner hangs: over the screen's middle, or on the card's left part when the card is wide.</summary>
+    /// <summary>
+    /// Where the banner hangs: over the screen's middle, just above the player's picture, so that it
+    /// covers only the lower part of the example, which is the same picture; or on the card's left
+    /// part when the card is wide.
+    /// </summary>
     public AnchorPreset CompleteBannerAnchor { get; init; } = AnchorPreset.Centre;
 
     public float CompleteBannerX { get; init; }
@@ -241,7 +252,7 @@ public sealed record ResultsMetrics
 
     public float CompleteSideStarSize { get; init; } = 78f;
 
-    public float CompleteStarsFromTop { get; init; } = 86f;
+    public float CompleteStarsFromTop { get; init; } = 64f;
 
     public float CompleteSideStarsLower { get; init; } = 14f;
 
@@ -253,7 +264,7 @@ public sealed record ResultsMetrics
         ? Placement.Square(AnchorPreset.Top, CompleteStarsX, -CompleteStarsFromTop, CompleteMiddleStarSize)
         : Placement.Square(AnchorPreset.Top, CompleteStarsX + i * CompleteStarSpacing, -(CompleteStarsFromTop + CompleteSideStarsLower), CompleteSideStarSize);
 
-    public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 78f, 260f, 96f);
+    public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 66f, 260f, 96f);
 
     public int MenuButtonFontSize { get; init; } = 36;
 }

@@ -93,6 +93,41 @@ public sealed class PuzzleShapeTests
         ShapeChecks.OnScreenAndApart(rects, width, height);
     }
 
+    /// <summary>
+    /// The mode-complete card stands under the player's picture and the mode's banner between it and
+    /// the card or over the example, whose upper part at least stays in view: it is the same picture.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WithAndWithoutBanner))]
+    public void TheModeCompleteViewLeavesThePlayersPictureInView(int width, int height, bool banner)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Runtime.Preferences.SetInt("EasyLevelComplete", 3);
+        run.Open("Easy", 3, TestLevels.File(3));
+        if (!banner) AdsManager.smallBannerLifecycle!.Hide();
+        run.Solve();
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.Menu!.ActiveSelf);
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var example = OnScreen(run.Puzzle.example!.Transform.Position, half);
+        var modeBanner = ShapeChecks.ScreenRect(run.Panel.complete[0]);
+        var card = ShapeChecks.ScreenRect(run.Panel.Menu);
+        var rects = new Dictionary<string, Rect>
+        {
+            ["MenuCard"] = card,
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+        };
+        if (banner) rects["Banner"] = new Rect(0f, 0f, width, AdsManager.GetBannerSizeInPX().Y);
+        // On a wide card the banner stands in it, beside the stars; elsewhere it hangs above the card.
+        if (!card.Contains(modeBanner.Min) || !card.Contains(modeBanner.Max)) rects["ModeBanner"] = modeBanner;
+        if (example.Overlaps(modeBanner)) Assert.True(modeBanner.YMax <= example.YMax - example.Height / 3f, $"The mode's banner {modeBanner} covers more than the example's lower two thirds {example}.");
+        else rects["ExampleCard"] = example;
+        ShapeChecks.OnScreenAndApart(rects, width, height);
+    }
+
     private static readonly Dictionary<string, PuzzleMetrics> Layouts = new()
     {
         ["Landscape"] = PuzzleMetrics.Landscape,
