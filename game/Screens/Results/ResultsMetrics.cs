@@ -37,7 +37,7 @@ public sealed record ResultsMetrics
         CompleteCardHeight = 262f,
         CompleteBannerHeight = 196f,
         CompleteBannerWidth = 520f,
-        CompleteBannerY = 168f,
+        CompleteBannerY = 182f,
         CompleteCaptionFontSize = 55,
         CompleteMessageFontSize = 38,
         CompleteStarSpacing = 120f,

@@ -88,6 +88,8 @@ public sealed class PuzzleShapeTests
             ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
             ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
             ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["PlayerCaption"] = Shown("PlayerCaption"),
+            ["Counter"] = Shown("Counter"),
         };
         if (banner) rects["Banner"] = new Rect(0f, 0f, width, AdsManager.GetBannerSizeInPX().Y);
         ShapeChecks.OnScreenAndApart(rects, width, height);
@@ -119,6 +121,8 @@ public sealed class PuzzleShapeTests
         {
             ["MenuCard"] = card,
             ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["PlayerCaption"] = Shown("PlayerCaption"),
+            ["Counter"] = Shown("Counter"),
         };
         if (banner) rects["Banner"] = new Rect(0f, 0f, width, AdsManager.GetBannerSizeInPX().Y);
         // On a wide card the banner stands in it, beside the stars; elsewhere it hangs above the card.
