@@ -74,16 +74,19 @@ public abstract class AudioControllerBase
 
     /// <summary>
     /// Plays the named music on the music group. Music that already plays is steered instead, as
-    /// a request that does not allow duplicates joins it (volume, pitch 1, no output group, loop),
-    /// without a request object: a screen may ask for its music at any time at no cost.
+    /// a request that does not allow duplicates joins it (volume, pitch 1, no output group, loop).
+    /// Neither needs a request object: a screen may ask for its music at any time at no cost, and a
+    /// group's reserved stream starts its first music without allocating.
     /// </summary>
     public static PlayingSound PlayMusic(string name, float volume = 1f, bool loop = true)
     {
         var clip = LocalizationManager.GetSound(name);
-        if (clip is not null && IsValidPlay() && GetGroup(AudioGroupSettings.MUSIC).FindPlaying(clip.Name)?.Handle is { } playing)
-            return playing.Volume(volume).Pitch(1f).MixerGroup(null).Loop(loop);
-        var request = clip is null ? new AudioHandler() : new AudioHandler(clip);
-        return request.Group(AudioGroupSettings.MUSIC).Volume(volume).AllowDuplicate(false).Loop(loop).Start();
+        if (clip is null || !IsValidPlay()) return PlayingSound.Empty;
+        var group = GetGroup(AudioGroupSettings.MUSIC);
+        if (group.FindPlaying(clip.Name) is { } playing)
+            return (playing.Handle ?? new PlayingSound(playing)).Volume(volume).Pitch(1f).MixerGroup(null).Loop(loop);
+        group.OnPrepareNewSound();
+        return group.GetFreeStream().PlayClip(clip, new SoundSettings(volume < 0f ? 1f : volume, 1f, loop, IgnorePause: false, MixerGroup: null));
     }
 
     public static void SetVolume(float volume, bool save_prefs = false)

@@ -22,6 +22,9 @@ public sealed class AudioStream
     private Routine? stopMonitor;
     private Routine? fade;
 
+    /// <summary>The handle the next sound gets, made ahead (with the stream, and again when a sound stops).</summary>
+    private PlayingSound? readyHandle = PlayingSound.Unattached();
+
     internal AudioStream(AudioSource? src, AudioStreamContainer container, bool custom)
     {
         this.src = src;
@@ -43,39 +46,28 @@ public sealed class AudioStream
     public PlayingSound Play(AudioHandler handler, bool firstOnly)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        if (src is null || src.IsDestroyed)
-        {
-            AudioControllerBase.LogMessage("Play is called on null AudioSource", true);
-            return PlayingSound.Empty;
-        }
-        onComplete = handler.TakeCompleteActions();
-        onStop?.Clear();
-        src.PlayThroughPause = handler.ignore_pause;
-        src.OutputGroup = handler.mixer_group;
-        SetPitch(handler.pitch);
-        src.Mute = container.IsMuted();
-        playing = true;
-        SetVolume(handler.volume);
         var clips = handler.audio_clips;
-        if (firstOnly)
-        {
-            src.Loop = handler.loop;
-            src.Clip = clips[0];
-            src.PlayPosition = 0f;
-            src.Play();
-            if (!handler.loop) StartStopMonitor();
-            LogDebug("Play");
-        }
-        else
-        {
-            src.Loop = false;
-            src.PlayPosition = 0f;
-            sequence_playing = new AudioSequenceStream(this, clips, handler.intervals, handler.repeats, handler.CalculateFullLength());
-            if (ZUKSettings.settings.audio_controller_debug) LogDebug("Playing sequence " + string.Join(", ", clips.Select(c => c?.Name)));
-            sequence_playing.Start();
-        }
-        Handle = new PlayingSound(this);
-        return Handle;
+        if (firstOnly) return PlayClip(clips[0]!, new SoundSettings(handler), handler.TakeCompleteActions());
+        if (!Prepare(new SoundSettings(handler), handler.TakeCompleteActions())) return PlayingSound.Empty;
+        src!.Loop = false;
+        src.PlayPosition = 0f;
+        sequence_playing = new AudioSequenceStream(this, clips, handler.intervals, handler.repeats, handler.CalculateFullLength());
+        if (ZUKSettings.settings.audio_controller_debug) LogDebug("Playing sequence " + string.Join(", ", clips.Select(c => c?.Name)));
+        sequence_playing.Start();
+        return AttachHandle();
+    }
+
+    /// <summary>Plays one clip from its start; the handle was made with the stream, so a start allocates nothing.</summary>
+    internal PlayingSound PlayClip(AudioClip clip, in SoundSettings settings, List<Action>? completeActions = null)
+    {
+        if (!Prepare(settings, completeActions)) return PlayingSound.Empty;
+        src!.Loop = settings.Loop;
+        src.Clip = clip;
+        src.PlayPosition = 0f;
+        src.Play();
+        if (!settings.Loop) StartStopMonitor();
+        LogDebug("Play");
+        return AttachHandle();
     }
 
     /// <summary>Plays <paramref name="clip"/> from its start instead of the current one; only a single clip that plays.</summary>
@@ -194,7 +186,10 @@ public sealed class AudioStream
         {
             LogDebug("Stop is called on null AudioSource");
         }
+        // The old handle lets go before the stop handlers run; a fresh one waits for the next sound.
+        Handle?.Release();
         Handle = null;
+        if (!IsCustom) readyHandle ??= PlayingSound.Unattached();
         onComplete = null;
         if (onStop) onStop!.InvokeAndClear();
     }
@@ -236,6 +231,35 @@ public sealed class AudioStream
         // Checked first: building the line costs more than the sound itself.
         if (!ZUKSettings.settings.audio_controller_debug) return;
         AudioControllerBase.LogDebug("Audio: " + (src is null ? "source is missing" : src.Name) + " [" + GetClipName() + "] " + text);
+    }
+
+    private bool Prepare(in SoundSettings settings, List<Action>? completeActions)
+    {
+        if (src is null || src.IsDestroyed)
+        {
+            AudioControllerBase.LogMessage("Play is called on null AudioSource", true);
+            return false;
+        }
+        // A stream started again while it plays: the old sound's handle must not steer the new one.
+        Handle?.Release();
+        onComplete = completeActions;
+        onStop?.Clear();
+        src.PlayThroughPause = settings.IgnorePause;
+        src.OutputGroup = settings.MixerGroup;
+        SetPitch(settings.Pitch);
+        src.Mute = container.IsMuted();
+        playing = true;
+        SetVolume(settings.Volume);
+        return true;
+    }
+
+    private PlayingSound AttachHandle()
+    {
+        var handle = readyHandle ?? PlayingSound.Unattached();
+        readyHandle = null;
+        handle.Attach(this);
+        Handle = handle;
+        return handle;
     }
 
     private void StartStopMonitor()

@@ -112,6 +112,8 @@ public sealed class AudioStreamContainer
 
     public void StopSounds(float fade_duration = 0f)
     {
+        // A scene change stops the groups whether or not they play; an idle group needs no copy of its streams.
+        if (!AnyPlaying()) return;
         foreach (var stream in elements.ToArray()) stream.Stop(fade_duration);
     }
 
@@ -155,7 +157,8 @@ public sealed class AudioStreamContainer
     /// <summary>The solo rule: every stream stops at once, except one whose completion someone waits for.</summary>
     internal void OnPrepareNewSound()
     {
-        if (!Solo) return;
+        if (!Solo || !AnyPlaying()) return;
+        // A copy: stopping a stream runs its stop handlers, which may start or end sounds of this group.
         foreach (var stream in elements.ToArray())
         {
             if (!stream.playing) continue;
@@ -166,6 +169,15 @@ public sealed class AudioStreamContainer
             }
             stream.Stop();
         }
+    }
+
+    private bool AnyPlaying()
+    {
+        foreach (var stream in elements)
+        {
+            if (stream.playing) return true;
+        }
+        return false;
     }
 
     /// <summary>

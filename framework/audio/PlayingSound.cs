@@ -13,15 +13,20 @@ public sealed class PlayingSound : IWaitCondition, IEquatable<PlayingSound>
     public static readonly PlayingSound Empty = new(null);
 
     private readonly bool hadStream;
-    private readonly Action release;
     private AudioStream? stream;
 
+    /// <summary>A further handle on a stream's sound (or <see cref="Empty"/>): it lets go when the sound stops.</summary>
     internal PlayingSound(AudioStream? stream)
     {
         this.stream = stream;
         hadStream = stream is not null;
-        release = Release;
-        stream?.AddOnStop(release);
+        stream?.AddOnStop(Release);
+    }
+
+    /// <summary>A stream's own handle, made before its sound starts: the stream attaches it at play and releases it at stop.</summary>
+    private PlayingSound()
+    {
+        hadStream = true;
     }
 
     /// <summary>Writes this handle's diagnostic lines (with the audio debug switch on).</summary>
@@ -121,11 +126,15 @@ public sealed class PlayingSound : IWaitCondition, IEquatable<PlayingSound>
 
     public override int GetHashCode() => stream?.GetHashCode() ?? 0;
 
+    internal static PlayingSound Unattached() => new();
+
+    internal void Attach(AudioStream playing) => stream = playing;
+
+    internal void Release() => stream = null;
+
     private AudioStream? Access()
     {
         if (stream is null && hadStream && debug) AudioControllerBase.LogDebug("Can not access the stream because it is already completed!");
         return stream;
     }
-
-    private void Release() => stream = null;
 }

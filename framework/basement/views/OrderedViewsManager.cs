@@ -51,9 +51,7 @@ public static partial class OrderedViewsManager
         var top = last;
         if (top is null)
         {
-            var single = new ViewNode(EffectiveOrder(order, topOrder: 0), view);
-            single.prev = single.next = single;
-            last = single;
+            last = TakeNode(EffectiveOrder(order, topOrder: 0), view);
             Refresh(false);
             return;
         }
@@ -70,7 +68,7 @@ public static partial class OrderedViewsManager
             return;
         }
 
-        var added = new ViewNode(o, view);
+        var added = TakeNode(o, view);
         if (insertAfter is null)
         {
             // Below every node: between the top and the bottom of the ring, the top staying where it is.
@@ -87,7 +85,7 @@ public static partial class OrderedViewsManager
             Refresh(true);
             return;
         }
-        Log.Info("Ordered Views: You added new View with low order and call hide. Your order: " + o + " < top order: " + last!.order);
+        Log.Info($"Ordered Views: You added new View with low order and call hide. Your order: {o} < top order: {last!.order}");
         Tell(added, false);
     }
 
@@ -123,20 +121,31 @@ public static partial class OrderedViewsManager
     /// </summary>
     public static void Refresh(bool simple)
     {
-        var top = last;
+        var state = Run.Value;
+        var top = state.last;
         if (top is null) return;
         var visibleOrder = top.order;
-        var globally = global_visible;
+        var globally = state.global_visible;
         int? hiddenOrder = null;
-        for (var node = top; node is not null; node = node.Previous)
+        // The views' callbacks may add and remove views: a node removed meanwhile is not used again
+        // until the walk is over, so a walk holding it stops there rather than wander into the ring.
+        state.walks++;
+        try
         {
-            var visible = globally && node.order == visibleOrder;
-            if (simple && globally && !visible)
+            for (var node = top; node is not null; node = node.Previous)
             {
-                if (hiddenOrder is null) hiddenOrder = node.order;
-                else if (node.order != hiddenOrder) return;
+                var visible = globally && node.order == visibleOrder;
+                if (simple && globally && !visible)
+                {
+                    if (hiddenOrder is null) hiddenOrder = node.order;
+                    else if (node.order != hiddenOrder) return;
+                }
+                if (!Tell(node, visible)) return;
             }
-            if (!Tell(node, visible)) return;
+        }
+        finally
+        {
+            if (--state.walks == 0) state.FreeRemovedInWalks();
         }
     }
 
@@ -186,12 +195,64 @@ public static partial class OrderedViewsManager
             if (wasTop) last = node.prev;
         }
         node.Unlink();
+        Run.Value.Retire(node);
         if (wasTop && refresh) Refresh(true);
+    }
+
+    private static ViewNode TakeNode(int order, IOrderedView view)
+    {
+        var state = Run.Value;
+        var node = state.free ?? new ViewNode();
+        state.free = node.nextFree;
+        return node.Hold(order, view);
     }
 
     private sealed class State
     {
+        /// <summary>Spare nodes made with the run, enough for the usual overlays (banner, links, a dialogue), so placing them allocates nothing.</summary>
+        private const int SpareNodes = 4;
+
         public ViewNode? last;
         public bool global_visible = true;
+
+        /// <summary>How many walks over the views run now (nested when a view's callback changes the stack).</summary>
+        public int walks;
+
+        public ViewNode? free;
+
+        private ViewNode? removedInWalks;
+
+        public State()
+        {
+            for (var i = 0; i < SpareNodes; i++) Push(ref free, new ViewNode());
+        }
+
+        /// <summary>A removed node goes back to the free list at once, or when the walks running now are over.</summary>
+        public void Retire(ViewNode node)
+        {
+            if (walks > 0)
+            {
+                Push(ref removedInWalks, node);
+                return;
+            }
+            node.Free();
+            Push(ref free, node);
+        }
+
+        public void FreeRemovedInWalks()
+        {
+            while (removedInWalks is { } node)
+            {
+                removedInWalks = node.nextFree;
+                node.Free();
+                Push(ref free, node);
+            }
+        }
+
+        private static void Push(ref ViewNode? list, ViewNode node)
+        {
+            node.nextFree = list;
+            list = node;
+        }
     }
 }

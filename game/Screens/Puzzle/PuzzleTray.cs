@@ -58,7 +58,8 @@ internal static class PuzzleTray
         button.DisabledColor = new Engine.Rendering.Color(1f, 1f, 1f, 0.25f);
         button.OnClick.AddListener(() => puzzle.ClickOnCard(card));
         card.AddComponent<PressFeedback>();
-        if (index == 0) card.AddComponent<FocusStart>();
+        // Every card marks the start: focus starts on, and falls back to, the first card still to play.
+        card.AddComponent<FocusStart>();
         return card;
     }
 }

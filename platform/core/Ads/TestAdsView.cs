@@ -213,6 +213,8 @@ internal sealed class TestAdsView
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(manager.CloseFullscreen);
+        // A child pressing Enter or the gamepad's A closes the advert; it never opens it.
+        rect.SceneObject.AddComponent<FocusStart>();
     }
 
     private void Clickable(Image face, AdKind kind)

@@ -15,8 +15,9 @@ public sealed class AudioSource : Component
     private AudioClip? clip;
     private float volume = 1f;
 
+    /// <summary>Room for the main clip and a few one-shots, so that a first play does not grow it.</summary>
     [NotCopied]
-    private readonly List<AudioVoice> voices = new();
+    private readonly List<AudioVoice> voices = new(4);
 
     [NotCopied]
     private AudioVoice? main;
@@ -147,7 +148,12 @@ public sealed class AudioSource : Component
 
     public void UnPause() => paused = false;
 
-    protected override void OnEnabled() => Mixer.Add(this);
+    protected override void OnEnabled()
+    {
+        Mixer.Add(this);
+        // The voice of the first play is made with the source, not in the frame the sound starts.
+        if (main is null) spare ??= new AudioVoice(this);
+    }
 
     protected override void OnDisabled()
     {

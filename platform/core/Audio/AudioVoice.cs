@@ -21,6 +21,15 @@ public sealed class AudioVoice
         IsOneShot = isOneShot;
     }
 
+    /// <summary>A source's main voice made before its first play; it joins the voices only through <see cref="Restart"/>, which gives it its clip.</summary>
+    internal AudioVoice(AudioSource source)
+    {
+        Id = Ids.Value.Next();
+        Source = source;
+        Clip = null!;
+        VolumeScale = 1f;
+    }
+
     public long Id { get; private set; }
 
     public AudioSource Source { get; }

@@ -64,7 +64,7 @@ public sealed class Transform
         {
             localRotation = Quaternion.Normalize(value);
             Invalidate();
-            UI.UiRect.NoteChange(this, placement: true);
+            UI.UiRect.NoteChange(this, placement: true, turned: true);
         }
     }
 
@@ -75,7 +75,7 @@ public sealed class Transform
         {
             localScale = value;
             Invalidate();
-            UI.UiRect.NoteChange(this, placement: true);
+            UI.UiRect.NoteChange(this, placement: true, turned: true);
         }
     }
 

@@ -41,6 +41,7 @@ internal static partial class CanvasLayout
         var count = transform.ChildCount;
         var shown = true;
         var culled = false;
+        int drawnFirst = count, drawnLast = -1;
         for (var i = 0; i < count; i++)
         {
             var child = transform.GetChild(i).SceneObject;
@@ -52,10 +53,19 @@ internal static partial class CanvasLayout
             }
             VisitChild(ref pass, node, childRect, drawing, children.Below, children.Place, children.Resize, children.Clip, ref bounds);
             childRect.RunSlot = i;
-            culled |= childRect.CulledIn is not null;
+            if (childRect.CulledIn is not null) culled = true;
+            else
+            {
+                drawnFirst = Math.Min(drawnFirst, i);
+                drawnLast = i;
+            }
         }
         // A run pays off for a list longer than its view; the others keep none (nor make one, and allocate nothing).
-        if (count >= VisibleRun.Least && shown && !pass.Failed && (culled || node.Run is not null)) Record(node, count);
+        if (count >= VisibleRun.Least && shown && !pass.Failed && (culled || node.Run is not null))
+        {
+            Record(node, count);
+            node.Run!.Drew(drawnFirst, drawnLast);
+        }
         else node.Run?.Invalidate();
     }
 
@@ -104,6 +114,12 @@ internal static partial class CanvasLayout
             var childBounds = VisitChild(ref pass, node, childRect, drawing, children.Below, children.Place, children.Resize, children.Clip, ref bounds);
             if (!run.Record(i, childBounds, placement)) run.Invalidate();
         }
+        // Those drawn last time and left out now went out of view: what their children kept is drawn afresh when they come back.
+        for (var i = run.DrawnFirst; i <= run.DrawnLast; i++)
+        {
+            if (i < first || i > last) UiRect.ReleaseBelow(transform.GetChild(i), pass.Ui);
+        }
+        run.Drew(first, last);
         return true;
     }
 }

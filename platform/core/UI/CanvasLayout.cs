@@ -114,15 +114,18 @@ internal static partial class CanvasLayout
         if (parts.Groups) UiParts.ApplyGroups(node.SceneObject, ref alpha, ref passThrough);
         var own = node.PlacedScreenRectTopLeft;
         var bounds = own;
+        var kept = false;
         if (graphic is not null)
         {
             var before = drawing.Position;
             graphic.Draw(drawing, alpha);
             pass.Ui.GraphicsDrawn++;
             if (drawing.GlyphCount > before.Glyphs) bounds = Union(bounds, drawing.GlyphBounds(before.Glyphs));
-            if (IsOutside(bounds, clip)) drawing.TakeBack(before);
+            kept = !IsOutside(bounds, clip);
+            if (!kept) drawing.TakeBack(before);
             else if (graphic.RaycastTarget && !passThrough) drawing.AddRaycastable(new RaycastEntry(graphic, drawing.CurrentClip));
         }
+        node.Drawn.GraphicKept = kept;
         var placeChildren = placed || node.ChildrenUnplaced;
         var resizeChildren = resized || node.ChildrenUnplaced;
         node.ChildrenUnplaced = false;
@@ -164,8 +167,9 @@ internal static partial class CanvasLayout
     /// it and its children unless they lie wholly outside <paramref name="clip"/>; widens
     /// <paramref name="bounds"/> by what they drew, and keeps where in the drawing that went.
     /// </summary>
+    /// <param name="ownPart">The drawing is being written over the child's own part of it, so what it drew last time can be moved instead of drawn again.</param>
     /// <returns>Where what the child and its children drew reaches on screen (top-left origin).</returns>
-    private static Rect VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds)
+    private static Rect VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds, bool ownPart = false)
     {
         // One left behind when its parent moved with it out of view is placed again like any other.
         var place = placeChildren || childRect.PlacementStale || !childRect.IsPlacedUnder(node);
@@ -191,6 +195,8 @@ internal static partial class CanvasLayout
             }
             if (IsOutside(childRect, clip, out var culled))
             {
+                // Gone out of view: what its children kept is drawn afresh when it comes back.
+                if (!childRect.Drawn.IsEmpty) UiRect.ReleaseBelow(childRect.Transform, pass.Ui);
                 childRect.ChildrenUnplaced |= place;
                 childRect.CulledIn = clip;
                 childRect.CulledBounds = culled;
@@ -198,6 +204,12 @@ internal static partial class CanvasLayout
                 Keep(node, childRect, drawing, mark, below, clip);
                 return culled;
             }
+        }
+        if (ownPart && !sized && TryMoveDrawn(ref pass, node, childRect, drawing, clip, out var moved))
+        {
+            bounds = Union(bounds, moved);
+            Keep(node, childRect, drawing, mark, below, clip);
+            return moved;
         }
         childRect.CulledIn = null;
         var childDrawing = drawing;
@@ -216,7 +228,11 @@ internal static partial class CanvasLayout
         var drawnCanvases = pass.Drawn.Count;
         var childBounds = Visit(ref pass, childRect, childDrawing, below, place, sized, clip);
         // Drawn for the first time, or changed: what ended up wholly outside is taken back.
-        if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip)) drawing.TakeBack(mark);
+        if (childDrawing == drawing && pass.Drawn.Count == drawnCanvases && IsOutside(childBounds, clip))
+        {
+            drawing.TakeBack(mark);
+            UiRect.ReleaseBelow(childRect.Transform, pass.Ui);
+        }
         bounds = Union(bounds, childBounds);
         Keep(node, childRect, drawing, mark, below, clip);
         return childBounds;

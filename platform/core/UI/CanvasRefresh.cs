@@ -57,7 +57,7 @@ internal static partial class CanvasLayout
                 // The visit keeps its new place over this one.
                 var to = place.To;
                 drawing.BeginRewrite(place.From, to, place.Clip);
-                VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds);
+                VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds, ownPart: true);
                 pass.Rewrote = true;
                 if (!drawing.EndRewrite(to, out var end) || pass.Failed) return false;
                 // The last part of the drawing came out longer or shorter: the parts that end with it end where it now does.

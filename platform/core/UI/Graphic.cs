@@ -60,6 +60,19 @@ public abstract class Graphic : Component
     /// <summary>Adds this graphic's draw items to <paramref name="drawing"/>; <paramref name="alpha"/> is the group opacity.</summary>
     internal abstract void Draw(CanvasDrawing drawing, float alpha);
 
+    /// <summary>
+    /// Whether what it drew, starting at <paramref name="at"/> in <paramref name="drawing"/>, can be
+    /// moved to where its rectangle is placed now (what it shows has not changed, only where).
+    /// </summary>
+    internal abstract bool CanMoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at);
+
+    /// <summary>
+    /// Moves what it drew, starting at <paramref name="at"/>, to where its rectangle is placed now,
+    /// to the same values drawing it again would give.
+    /// </summary>
+    /// <returns>How many glyphs it placed, from <paramref name="at"/> on.</returns>
+    internal abstract int MoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at);
+
     /// <summary>Whether a screen point (pixels, origin bottom left) hits this graphic.</summary>
     internal virtual bool Hits(Vector2 screenPoint) => Rect.ContainsScreenPoint(screenPoint);
 

@@ -103,16 +103,10 @@ public sealed class Image : Graphic
 
     internal override void Draw(CanvasDrawing drawing, float alpha)
     {
-        var local = Rect.Rect;
-        if (preserveAspect && sprite is not null && type != ImageType.Sliced) local = FitAspect(local, sprite.Rect.Width / sprite.Rect.Height);
-        ScreenPlacement(local, out var screen, out var pivot, out var rotation, out var scale);
         var quad = new UiQuad
         {
             Sprite = sprite,
             Color = FinalColor(Color, alpha),
-            Rect = screen,
-            Rotation = rotation,
-            Pivot = pivot,
             Type = sprite is null && type == ImageType.Sliced ? ImageType.Simple : type,
             FillMethod = fillMethod,
             // Mirrored for a right-to-left reader: a bar fills from the right, a dial the other way round.
@@ -121,8 +115,29 @@ public sealed class Image : Graphic
             FillClockwise = Rect.Mirrored ? !fillClockwise : fillClockwise,
             FlipHorizontally = Rect.Mirrored && MirrorsWithLayout,
         };
-        if (quad.Type == ImageType.Sliced) SetBorders(ref quad, scale);
+        Place(ref quad);
         drawing.AddQuad(quad);
+    }
+
+    // Its one quad shows the same wherever the rectangle goes.
+    internal override bool CanMoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at) => true;
+
+    internal override int MoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at)
+    {
+        Place(ref drawing.QuadAt(at.Quads));
+        return 0;
+    }
+
+    /// <summary>Puts the quad where the rectangle is placed on screen.</summary>
+    private void Place(ref UiQuad quad)
+    {
+        var local = Rect.Rect;
+        if (preserveAspect && sprite is not null && type != ImageType.Sliced) local = FitAspect(local, sprite.Rect.Width / sprite.Rect.Height);
+        ScreenPlacement(local, out var screen, out var pivot, out var rotation, out var scale);
+        quad.Rect = screen;
+        quad.Rotation = rotation;
+        quad.Pivot = pivot;
+        if (quad.Type == ImageType.Sliced) SetBorders(ref quad, scale);
     }
 
     private static int MirroredOrigin(FillMethod method, int origin) => method switch

@@ -43,6 +43,13 @@ public sealed class Text : Graphic
     [NotCopied]
     private FontFace? boldFace;
 
+    /// <summary>How many times it was laid out, and how many times when it was last drawn: a layout since means what it drew no longer shows it.</summary>
+    [NotCopied]
+    private int layouts;
+
+    [NotCopied]
+    private int drawnLayouts;
+
     /// <summary>An input field that is being edited shows its caret here.</summary>
     [NotCopied]
     private bool caretVisible;
@@ -213,6 +220,7 @@ public sealed class Text : Graphic
         {
             s.Layout.Layout(s.Chars, settings);
             s.Settings = settings;
+            layouts++;
             foreach (var missing in s.Layout.MissingCodePoints) fonts.ReportMissing(missing, content);
         }
         return s.Layout;
@@ -221,6 +229,7 @@ public sealed class Text : Graphic
     internal override void Draw(CanvasDrawing drawing, float alpha)
     {
         var text = EnsureLayout();
+        drawnLayouts = layouts;
         var local = Rect.Rect;
         ScreenPlacement(local, out var screen, out _, out var rotation, out var scale);
         var first = drawing.GlyphCount;
@@ -251,15 +260,41 @@ public sealed class Text : Graphic
         {
             FirstGlyph = first,
             GlyphCount = drawing.GlyphCount - first,
-            PixelSize = text.UsedSize * scale.Y,
-            Rotation = rotation,
-            Rect = screen,
             Outline = outline,
             OutlineColor = FinalColor(outlineColor, alpha),
-            OutlineDistance = outlineDistance * scale,
         };
+        Place(ref run, text, screen, rotation, scale);
         drawing.AddText(run);
         if (CaretVisible) DrawCaret(drawing, text, local, alpha);
+    }
+
+    // Its settings and size are as they were (or the object would have changed itself): laid out
+    // since, or with fonts that changed since, it shows something else. A caret is a quad of its own.
+    internal override bool CanMoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at) =>
+        layouts == drawnLayouts && fontsGeneration == UserInterface.Of(Runtime).Fonts.Generation && !CaretVisible;
+
+    internal override int MoveDrawn(CanvasDrawing drawing, CanvasDrawing.Mark at)
+    {
+        var text = shown!.Layout;
+        var local = Rect.Rect;
+        ScreenPlacement(local, out var screen, out _, out var rotation, out var scale);
+        ref var run = ref drawing.TextAt(at.Texts);
+        var placed = drawing.GlyphsAt(run.FirstGlyph, run.GlyphCount);
+        var next = 0;
+        foreach (ref readonly var g in text.GlyphSpan)
+        {
+            if (g.CodePoint != ' ') placed[next++].Baseline = ToScreenTopLeft(local.Min + g.Baseline);
+        }
+        Place(ref run, text, screen, rotation, scale);
+        return run.GlyphCount;
+    }
+
+    private void Place(ref UiTextRun run, TextLayout text, Rect screen, float rotation, Vector2 scale)
+    {
+        run.PixelSize = text.UsedSize * scale.Y;
+        run.Rotation = rotation;
+        run.Rect = screen;
+        run.OutlineDistance = outlineDistance * scale;
     }
 
     // For a right-to-left reader a text aligned to the left edge is aligned to the right one.

@@ -45,28 +45,17 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool DrawnStale = true;
 
+    /// <summary>Since it was drawn, only its own turn or scale changed (no setting, component or child): what it and its children draw keeps what it shows.</summary>
+    [NotCopied]
+    internal bool OnlyTurned;
+
     /// <summary>One of its object's components was enabled or disabled since <see cref="PartsNow"/> last looked.</summary>
     [NotCopied]
     internal bool PartsStale = true;
 
+    /// <summary>What the layout keeps once it visited it; none before.</summary>
     [NotCopied]
-    private UiParts parts;
-
-    /// <summary>Its children with something changed at or below them since it was last visited, so that a visit can go to those alone.</summary>
-    [NotCopied]
-    internal List<UiRect>? ChangedChildren;
-
-    /// <summary>The rectangle whose <see cref="ChangedChildren"/> holds this one, if any.</summary>
-    [NotCopied]
-    internal UiRect? ListedIn;
-
-    /// <summary>Where it and its children sit in the canvas's drawing since they were last drawn.</summary>
-    [NotCopied]
-    internal DrawnPlace Drawn;
-
-    /// <summary>Where on screen (top-left origin) what it and its children drew reached when last drawn.</summary>
-    [NotCopied]
-    internal Rect DrawnBounds;
+    private DrawnState? drawnState;
 
     /// <summary>It was placed while its children were skipped (out of view), so they are placed when next visited.</summary>
     [NotCopied]
@@ -75,17 +64,6 @@ public sealed class UiRect : Component
     /// <summary>Its layout group must arrange the children again (one came, went or was changed from outside).</summary>
     [NotCopied]
     internal bool ArrangementStale = true;
-
-    /// <summary>How far (screen pixels, top-left origin) what it and its children drew reaches beyond its own rectangle: left, top, right, bottom; NaN until drawn once.</summary>
-    [NotCopied]
-    internal Vector4 Overhang = new(float.NaN);
-
-    /// <summary>The clip it was last found wholly outside of (null: it was drawn), and where it and its children then reached.</summary>
-    [NotCopied]
-    internal Rect? CulledIn;
-
-    [NotCopied]
-    internal Rect CulledBounds;
 
     [NotCopied]
     private Rect rect;
@@ -110,17 +88,75 @@ public sealed class UiRect : Component
     [NotCopied]
     private int placedUnderVersion;
 
+    private DrawnState State => drawnState ??= UserInterface.Of(Runtime).RentDrawnState();
+
+    /// <summary>Where it and its children sit in the canvas's drawing since they were last drawn.</summary>
+    internal ref DrawnPlace Drawn => ref State.Place;
+
+    /// <summary>Where on screen (top-left origin) what it and its children drew reached when last drawn.</summary>
+    internal Rect DrawnBounds
+    {
+        get => drawnState?.Bounds ?? default;
+        set => State.Bounds = value;
+    }
+
+    /// <summary>How far (screen pixels, top-left origin) what it and its children drew reaches beyond its own rectangle: left, top, right, bottom; NaN until drawn once.</summary>
+    internal Vector4 Overhang
+    {
+        get => drawnState?.Overhang ?? new Vector4(float.NaN);
+        set => State.Overhang = value;
+    }
+
+    /// <summary>The clip it was last found wholly outside of (null: it was drawn).</summary>
+    internal Rect? CulledIn
+    {
+        get => drawnState?.CulledIn;
+        set
+        {
+            if (value is not null || drawnState is not null) State.CulledIn = value;
+        }
+    }
+
+    /// <summary>Where it and its children reached when last found out of view.</summary>
+    internal Rect CulledBounds
+    {
+        get => drawnState?.CulledBounds ?? default;
+        set => State.CulledBounds = value;
+    }
+
+    /// <summary>Its children with something changed at or below them since it was last visited, so that a visit can go to those alone.</summary>
+    internal List<UiRect>? ChangedChildren => drawnState?.ChangedChildren;
+
+    /// <summary>The rectangle whose <see cref="ChangedChildren"/> holds this one, if any.</summary>
+    internal UiRect? ListedIn
+    {
+        get => drawnState?.ListedIn;
+        set
+        {
+            if (value is not null || drawnState is not null) State.ListedIn = value;
+        }
+    }
+
     /// <summary>Where it and its children lie among its parent's children, for a visit that goes to those in view alone.</summary>
-    [NotCopied]
-    internal VisibleRun? Run;
+    internal VisibleRun? Run
+    {
+        get => drawnState?.Run;
+        set => State.Run = value;
+    }
 
     /// <summary>Its index among its parent's children when the parent last visited them all.</summary>
-    [NotCopied]
-    internal int RunSlot = -1;
+    internal int RunSlot
+    {
+        get => drawnState?.RunSlot ?? -1;
+        set => State.RunSlot = value;
+    }
 
     /// <summary>How many times the layout visited it: a child's <see cref="DrawnPlace"/> holds only when kept in the latest.</summary>
-    [NotCopied]
-    internal int VisitCount;
+    internal int VisitCount
+    {
+        get => drawnState?.VisitCount ?? 0;
+        set => State.VisitCount = value;
+    }
 
     public Vector2 AnchorMin
     {
@@ -267,9 +303,9 @@ public sealed class UiRect : Component
     /// rectangle is placed again in the next layout, with <paramref name="arrangement"/> its
     /// parent's layout group arranges its children again; either way every canvas above it is
     /// drawn again, visiting only the path down to it: each rectangle on the way lists the child
-    /// the change came through.
+    /// the change came through. <paramref name="turned"/>: the change is the transform's own turn or scale.
     /// </summary>
-    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false)
+    internal static void NoteChange(Transform transform, bool placement, bool arrangement = false, bool turned = false)
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
@@ -278,14 +314,20 @@ public sealed class UiRect : Component
         {
             if (t.Rect is not { } rect) continue;
             rect.VisitNeeded = true;
-            if (below is null) rect.DrawnStale = true;
+            if (below is null)
+            {
+                // A turn or scale alone of the object itself moves what it drew without changing it.
+                rect.OnlyTurned = turned && t == transform && (!rect.DrawnStale || rect.OnlyTurned);
+                rect.DrawnStale = true;
+            }
             // One that draws itself afresh (a new one, for a start) is visited whole, never refreshed
             // down its list, so a screen being built keeps no such lists; one whose visit goes to the
             // children in view alone needs the list to visit the changed ones as well.
             else if ((!rect.DrawnStale || rect.Run is { Valid: true }) && below.ListedIn != rect)
             {
                 below.ListedIn = rect;
-                (rect.ChangedChildren ??= UserInterface.Of(rect.Runtime).RentChangeList()).Add(below);
+                var state = rect.State;
+                (state.ChangedChildren ??= UserInterface.Of(rect.Runtime).RentChangeList()).Add(below);
             }
             below = rect;
         }
@@ -294,12 +336,13 @@ public sealed class UiRect : Component
     /// <summary>The object's components that its layout uses.</summary>
     internal ref readonly UiParts PartsNow()
     {
+        var state = State;
         if (PartsStale)
         {
-            parts = UiParts.Of(SceneObject);
+            state.Parts = UiParts.Of(SceneObject);
             PartsStale = false;
         }
-        return ref parts;
+        return ref state.Parts;
     }
 
     /// <summary>Empties <see cref="ChangedChildren"/>: the visit has gone to all of them.</summary>
@@ -317,10 +360,38 @@ public sealed class UiRect : Component
     /// <summary>Gives the emptied list of changed children back to the spares.</summary>
     internal void DropChangedChildren()
     {
-        if (ChangedChildren is not { } list) return;
+        if (drawnState?.ChangedChildren is not { } list) return;
         list.Clear();
-        ChangedChildren = null;
+        drawnState.ChangedChildren = null;
         UserInterface.Of(Runtime).ReturnChangeList(list);
+    }
+
+    /// <summary>
+    /// Gives back what the layout kept of the rectangles below <paramref name="transform"/>, whose
+    /// drawing was all taken back (out of view): they are drawn afresh when next visited. One that
+    /// a change is listed in or through keeps it, and so do those above it.
+    /// </summary>
+    /// <returns>Whether all of them gave theirs back.</returns>
+    internal static bool ReleaseBelow(Transform transform, UserInterface ui)
+    {
+        var all = true;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (!ReleaseBelow(child, ui)) all = false;
+            else if ((child.Rect ?? child.SceneObject.GetComponent<UiRect>()) is { } rect && !rect.Release(ui)) all = false;
+        }
+        return all;
+    }
+
+    private bool Release(UserInterface ui)
+    {
+        if (drawnState is not { } state) return true;
+        if (state.ListedIn is not null || state.ChangedChildren is not null) return false;
+        drawnState = null;
+        PartsStale = true;
+        ui.ReturnDrawnState(state);
+        return true;
     }
 
     /// <summary>The transform's position was set: a move by someone else (a tween) is placed again; the layout's own write is not.</summary>

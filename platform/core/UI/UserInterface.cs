@@ -93,6 +93,7 @@ public sealed class UserInterface
         layoutStale = false;
         everythingStale = false;
         var redrawn = CanvasLayout.Run(this, canvases, DrawList.CanvasList, everything);
+        RestockDrawnStates();
         var drawnNow = DrawnSignature();
         if (redrawn || drawnNow != drawnBefore) DrawList.Version++;
         drawnBefore = drawnNow;
@@ -129,6 +130,36 @@ public sealed class UserInterface
         var spares = new Stack<List<UiRect>>(SpareChangeLists);
         for (var i = 0; i < SpareChangeLists; i++) spares.Push(new List<UiRect>(ChangeListRoom));
         return spares;
+    }
+
+    private const int SpareDrawnStates = 64;
+
+    // What rectangles keep once visited (DrawnState) waits here for the rectangles visited next: those
+    // out of view give theirs back (UiRect.ReleaseBelow). A layout that ran out of spares (a screen
+    // being built) makes the room again, so that objects shown for the first time in the middle of
+    // play (a tray that slides in) allocate nothing.
+    private readonly Stack<DrawnState> spareDrawnStates = new(SpareDrawnStates);
+    private bool drawnStatesRanOut = true;
+
+    internal DrawnState RentDrawnState()
+    {
+        if (spareDrawnStates.Count > 0) return spareDrawnStates.Pop();
+        drawnStatesRanOut = true;
+        return new DrawnState();
+    }
+
+    internal void ReturnDrawnState(DrawnState state)
+    {
+        if (spareDrawnStates.Count == SpareDrawnStates) return;
+        state.Reset();
+        spareDrawnStates.Push(state);
+    }
+
+    private void RestockDrawnStates()
+    {
+        if (!drawnStatesRanOut) return;
+        drawnStatesRanOut = false;
+        while (spareDrawnStates.Count < SpareDrawnStates) spareDrawnStates.Push(new DrawnState());
     }
 
     /// <summary>

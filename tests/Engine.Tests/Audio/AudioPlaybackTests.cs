@@ -147,6 +147,25 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void ANewSourcesFirstPlayAllocatesNothingAndStartsAFullVoice()
+    {
+        using var engine = new EngineFixture();
+        var clip = Silence(1f);
+        var warmed = Source(clip);
+        warmed.Play();
+        var source = Source(clip);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var voice = Assert.Single(source.Voices);
+        Assert.NotEqual(warmed.Voices[0].Id, voice.Id);
+        Assert.Equal((clip, 0.0, 1f, false, 0), (voice.Clip, voice.Position, voice.VolumeScale, voice.IsOneShot, voice.WrapCount));
+        Assert.Equal(source.EffectiveVolume, voice.EffectiveVolume);
+    }
+
+    [Fact]
     public void OneShotsPlayOverTheMainClipAndEndOnTheirOwn()
     {
         using var engine = new EngineFixture();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.UI.Typography;
 using Xunit;
 
 namespace Engine.Tests.UI;
@@ -123,6 +124,32 @@ public class RedrawnInPlaceTests
         { "a text of the same length", s => s.Label.Content = "Stop" },
         { "a longer text", s => s.Label.Content = "Play again" },
         { "a parent's scale", s => s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f) },
+        { "a parent turned", s => s.Panel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) },
+        { "a parent's scale while its child's text changes", s =>
+            {
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                s.Label.Content = "Stop";
+            }
+        },
+        { "a parent's scale and colour at once", s =>
+            {
+                s.Panel.SceneObject.GetComponent<Image>()!.Color = Red;
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            }
+        },
+        { "a parent's scale while a child is hidden", s =>
+            {
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                s.Badge.SceneObject.SetActive(false);
+            }
+        },
+        { "a parent with a mask pulsing", s =>
+            {
+                s.Panel.AddComponent<RectMask>();
+                s.Frame();
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            }
+        },
         { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "a graphic turned off", s => s.Icon.Enabled = false },
         { "a graphic turned on again", s =>
@@ -138,6 +165,50 @@ public class RedrawnInPlaceTests
         { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
         { "a row under the mask pulsing", s => s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
         { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
+        { "a row whose label is out of view pulsing", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 70);
+                s.Frame();
+                s.Rows[0].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            }
+        },
+        { "a row scaled until its label leaves the view", s => s.Rows[2].Transform.LocalScale = new Vector3(1f, 4f, 1f) },
+        { "a row out of view, its label hidden and a child reaching into view, turned over into view", s =>
+            {
+                s.Rows[3].Transform.GetChild(0).SceneObject.SetActive(false);
+                UiFixture.Box(s.Rows[3], "Hanging", 0, 100, 60, 60).AddComponent<Text>().Content = "Here";
+                s.Frame();
+                s.Rows[3].Transform.LocalScale = new Vector3(1.1f, -1.1f, 1f);
+            }
+        },
+        { "an object left out of view by its parent's growth turned over into view", s =>
+            {
+                var holder = UiFixture.Box(UiRect.Of(s.Panel.Transform.Parent!.SceneObject), "Holder", 0, 300, 200, 50);
+                holder.AddComponent<Image>();
+                var outside = UiFixture.Child(holder, "Out", Vector2.One, Vector2.One, new Vector2(100, 100), pivot: new Vector2(0f, 0.5f));
+                outside.AddComponent<Image>();
+                s.Frame();
+                holder.SizeDelta = new Vector2(2000, 50);
+                s.Frame();
+                outside.Transform.LocalScale = new Vector3(-20f, 1f, 1f);
+            }
+        },
+        { "the list scrolled, then pulsing", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 250);
+                s.Frame();
+                s.Content.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1f);
+            }
+        },
+        { "the list shrunk to show every row, scrolled, then pulsing", s =>
+            {
+                s.Content.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 70);
+                s.Frame();
+                s.Content.Transform.LocalScale = new Vector3(0.26f, 0.26f, 1f);
+            }
+        },
         { "a row scaled into view", s => s.Rows[3].Transform.LocalScale = new Vector3(1f, 3f, 1f) },
         { "the list scrolled", s => s.Content.AnchoredPosition = new Vector2(0, 250) },
         { "the list scrolled on and back", s =>
@@ -174,6 +245,23 @@ public class RedrawnInPlaceTests
                 s.Frame();
                 _ = s.Rows[0].ScreenRectTopLeft;
                 s.Content.AnchoredPosition = new Vector2(0, 10);
+            }
+        },
+        { "a text under a row never shown changed, then the row scrolled into view", s =>
+            {
+                s.Rows[8].SceneObject.GetComponentInChildren<Text>()!.Content = "Changed";
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 600);
+            }
+        },
+        { "a row scrolled out of view, its text changed, then scrolled back", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 400);
+                s.Frame();
+                s.Rows[0].SceneObject.GetComponentInChildren<Text>()!.Content = "Changed";
+                s.Rows[0].Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+                s.Frame();
+                s.Content.AnchoredPosition = new Vector2(0, 0);
             }
         },
         { "the last text longer, then as short as before while its parent grows", s =>
@@ -225,6 +313,23 @@ public class RedrawnInPlaceTests
             Assert.Equal(3, screen.Frame());
             screen.AssertAsIfDrawnAfresh();
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATextMovedWithItsParentAfterItsFontWasRegisteredAgainDrawsWithTheNewFont(bool laidOutBefore)
+    {
+        using var screen = new Screen();
+        var replacement = FixtureFont.Load(FontLibrary.DefaultFontName);
+        screen.Fixture.Ui.Fonts.Register(FontLibrary.DefaultFontName, replacement);
+        if (laidOutBefore) _ = screen.Label.LineCount;
+
+        screen.Panel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        screen.Frame();
+
+        var play = screen.Fixture.Ui.DrawList.Canvases[0].Glyphs.ToArray().Where(g => g.CodePoint == 'P').ToArray();
+        Assert.Same(replacement, Assert.Single(play).Font);
     }
 
     [Fact]

@@ -184,6 +184,29 @@ public sealed class TestAdsSdkTests
     }
 
     [Fact]
+    public void FromTheKeysFocusStartsOnCloseSoEnterClosesTheAdvertAndNeverClicksIt()
+    {
+        using var run = AdsRun.Start();
+        run.AwaitInterval();
+        var clicked = 0;
+        var closed = 0;
+        AdsRun.Sdk.OnInterstitialAdClicked += () => clicked++;
+        AdsManager.OnInterstitialClosed += () => closed++;
+        AdsManager.ShowInterstitial();
+        run.Step();
+        var overlay = SceneObject.Find("TestAds/TestFullscreenAd")!;
+
+        Assert.Equal("Close", UserInterface.Of(run.Runtime).Focus.Current?.Name);
+        run.Runtime.Input.QueueKey(Key.Return);
+        run.Step();
+        run.Step();
+
+        Assert.Equal(0, clicked);
+        Assert.Equal(1, closed);
+        Assert.False(overlay.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void TheBackKeyLeavesARewardedVideoToItsCloseButton()
     {
         using var run = AdsRun.Start();

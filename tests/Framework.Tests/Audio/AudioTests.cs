@@ -207,6 +207,44 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void MusicOnAReservedStreamStartsWithoutAllocatingAndAnOldHandleLetsGo()
+    {
+        // A whole run first, so the second run's first music start is measured, not the code's first use.
+        Start();
+        AudioController.GetGroup(StreamGroup.MUSIC).Reserve(1);
+        AudioController.PlayMusic("Back2").Stop();
+        AudioController.PlayMusic("Back1.ogg");
+
+        var host = Start();
+        var group = AudioController.GetGroup(StreamGroup.MUSIC);
+        group.Reserve(1);
+        _ = (LocalizationManager.GetSound("Back2"), LocalizationManager.GetSound("Back1.ogg"));
+        host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = AudioController.PlayMusic("Back2", 0.5f);
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(first.IsPlaying());
+        Assert.Same(first, AudioController.PlayMusic("Back2"));
+
+        var stops = 0;
+        first.OnStop(() => stops++);
+        first.Stop();
+        Assert.Equal((false, null, 1), (first.IsPlaying(), first.Stream, stops));
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var second = AudioController.PlayMusic("Back1.ogg", 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var stream = Assert.Single(group.elements);
+        Assert.Same(stream, second.Stream);
+        Assert.NotSame(first, second);
+        first.Volume(1f).Loop(false).Stop();
+        Assert.True(second.IsPlaying());
+        Assert.Equal((0.5f * 0.3f, true), (stream.Source!.Volume, stream.Source.Loop));
+        Assert.Equal(1, stops);
+    }
+
+    [Fact]
     public void StopHandlersRunBeforeCompletionHandlersAndOnlyThemOnInterruption()
     {
         var host = Start();

@@ -13,12 +13,16 @@ public sealed class OrderedViewsTests
     {
         public bool? Visible;
         public bool Throws;
+        public Action? WhenTold;
 
         public void OnVisibilityChanged(bool visible)
         {
             told.Add(name + (visible ? "+" : "-"));
             Visible = visible;
             if (Throws) throw new InvalidOperationException("view failed");
+            var once = WhenTold;
+            WhenTold = null;
+            once?.Invoke();
         }
 
         public override string ToString() => name;
@@ -140,6 +144,62 @@ public sealed class OrderedViewsTests
         Assert.Equal([("A", 1)], Stack());
         Assert.True(a.Visible);
         Assert.Contains(FrameworkRun.Logs, e => e.Level == LogLevel.Exception && e.Message.StartsWith("Ordered View", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWalkHoldingAViewRemovedInItsCallbackStopsThereEvenWhenAViewIsAddedMeanwhile()
+    {
+        using var run = new FrameworkRun();
+        var told = new List<string>();
+        var low = new View("L", told);
+        var middle = new View("M", told);
+        var top = new View("T", told);
+        var added = new View("X", told);
+        OrderedViewsManager.AddView(low, 0);
+        OrderedViewsManager.AddView(middle, 0);
+        OrderedViewsManager.AddView(top, 0);
+        var held = OrderedViewsManager.last!;
+        top.WhenTold = () =>
+        {
+            OrderedViewsManager.RemoveView(top);
+            OrderedViewsManager.AddView(added, 2);
+        };
+        told.Clear();
+
+        AdsInterop.isFullscreenAdVisible = true;
+
+        // The removal and the addition each tell the stack; the outer walk ends at the removed view's node.
+        Assert.Equal(["T-", "M-", "L-", "X-", "M-", "L-"], told);
+        Assert.Equal([("X", 2), ("M", 2), ("L", 1)], Stack());
+        Assert.NotSame(held, OrderedViewsManager.last);
+        Assert.Null(held.Previous);
+    }
+
+    private sealed class QuietView : IOrderedView
+    {
+        public int Told;
+
+        public void OnVisibilityChanged(bool visible) => Told++;
+    }
+
+    [Fact]
+    public void RemovedNodesServeLaterViewsSoPlacingViewsAllocatesNothing()
+    {
+        using var run = new FrameworkRun();
+        var views = Enumerable.Range(0, 6).Select(_ => new QuietView()).ToArray();
+        void AddAndRemoveAll()
+        {
+            foreach (var view in views) OrderedViewsManager.AddView(view, 0);
+            OrderedViewsManager.AddView(views[0], -5);
+            foreach (var view in views) OrderedViewsManager.RemoveView(view);
+        }
+        AddAndRemoveAll();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        AddAndRemoveAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(OrderedViewsManager.last);
+        Assert.All(views, v => Assert.True(v.Told > 0));
     }
 
     [Fact]

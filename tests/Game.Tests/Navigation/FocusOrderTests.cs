@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Screens;
 using Game.Tests.Puzzle;
 using Game.Tests.Support;
+using GAME;
 using Xunit;
 using ZUK;
 
@@ -76,6 +77,35 @@ public sealed class FocusOrderTests
         Assert.Equal("Card7", Focused(run.Runtime));
         Assert.Equal(["Card6"], Walk(run.Host, Key.LeftArrow, 1));
         Assert.Equal(["Card8"], Walk(run.Host, Key.RightArrow, 1));
+    }
+
+    [Fact]
+    public void WhenTheFocusedButtonGoesAwayFocusReturnsToACardStillToPlayNotToHome()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Easy", 25, TestLevels.File(30, angle: 90f));
+        run.StepSeconds(1f);
+        var focus = UserInterface.Of(run.Runtime).Focus;
+
+        // Card1 is played; its layer waits for the turn and apply buttons.
+        Press(run.Host, Key.Return);
+        run.StepSeconds(0.5f);
+        Assert.True(focus.Focus(run.Puzzle.aplayButton!.GetComponent<Button>()!));
+        Press(run.Host, Key.Return);
+        run.StepSeconds(0.5f);
+        Assert.Equal("Card2", Focused(run.Runtime));
+
+        Assert.True(focus.Focus(SceneObject.Find("PauseButton")!.GetComponent<Button>()!));
+        Press(run.Host, Key.Return);
+        run.StepSeconds(0.5f);
+        Assert.Equal("ContinueButton", Focused(run.Runtime));
+        Press(run.Host, Key.Return);
+        run.StepSeconds(0.5f);
+        Assert.Equal("Card2", Focused(run.Runtime));
+
+        Press(run.Host, Key.Return);
+        run.StepSeconds(0.5f);
+        Assert.Equal(2, DaravAdav.GetCount(run.Puzzle.Frame));
     }
 
     [Fact]

@@ -128,6 +128,18 @@ public sealed class CanvasDrawing
         Raycastables = raycastables.Count,
     };
 
+    /// <summary>
+    /// Within a rewrite: the part's items up to <paramref name="to"/> stay as they are (what drew
+    /// them has moved them where they now lie), and what follows goes after them.
+    /// </summary>
+    internal void KeepTo(Mark to) => at = to;
+
+    internal ref UiQuad QuadAt(int index) => ref quads.At(index);
+
+    internal ref UiTextRun TextAt(int index) => ref texts.At(index);
+
+    internal Span<UiGlyph> GlyphsAt(int first, int count) => glyphs.Range(first, count);
+
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
@@ -167,9 +179,23 @@ public sealed class CanvasDrawing
             min = Vector2.Min(min, glyphs[i].Baseline);
             max = Vector2.Max(max, glyphs[i].Baseline);
         }
-        var em = at.Texts > 0 ? texts[at.Texts - 1].PixelSize : 0f;
-        return Rect.FromMinMax(min - new Vector2(em), max + new Vector2(em));
+        return Widened(min, max, at.Texts > 0 ? texts[at.Texts - 1].PixelSize : 0f);
     }
+
+    /// <summary>Where <paramref name="count"/> glyphs from <paramref name="first"/> on can reach, of a text of <paramref name="em"/> pixels, as <see cref="GlyphBounds(int)"/> gives it right after that text was drawn.</summary>
+    internal Rect GlyphBounds(int first, int count, float em)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var glyph in glyphs.Range(first, count))
+        {
+            min = Vector2.Min(min, glyph.Baseline);
+            max = Vector2.Max(max, glyph.Baseline);
+        }
+        return Widened(min, max, em);
+    }
+
+    private static Rect Widened(Vector2 min, Vector2 max, float em) => Rect.FromMinMax(min - new Vector2(em), max + new Vector2(em));
 
     internal void AddText(in UiTextRun run)
     {

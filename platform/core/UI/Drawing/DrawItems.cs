@@ -28,6 +28,12 @@ internal sealed class DrawItems<T>
 
     public T this[int index] => index < end ? items[index] : aside[index - end];
 
+    /// <summary>The item at <paramref name="index"/> of the drawing as it stands (not one put aside), to change where it lies.</summary>
+    public ref T At(int index) => ref CollectionsMarshal.AsSpan(items)[index];
+
+    /// <summary>The items from <paramref name="first"/> on, <paramref name="count"/> of them, of the drawing as it stands.</summary>
+    public Span<T> Range(int first, int count) => CollectionsMarshal.AsSpan(items).Slice(first, count);
+
     /// <summary>Puts <paramref name="item"/> at <paramref name="at"/> and moves <paramref name="at"/> on.</summary>
     public void Put(ref int at, in T item)
     {

@@ -20,6 +20,9 @@ internal struct DrawnPlace
     public Rect ClipRect;
     public Inherited With;
 
+    /// <summary>Its own graphic's items begin at <see cref="From"/> (it drew them, and they were not taken back for lying out of view).</summary>
+    public bool GraphicKept;
+
     /// <summary>Whether the place is one in <paramref name="drawing"/> as it stands.</summary>
     public readonly bool Holds(CanvasDrawing drawing, UiRect parent) => Drawing == drawing && Generation == drawing.Generation && ParentVisit == parent.VisitCount;
 

@@ -33,6 +33,17 @@ internal sealed class VisibleRun
     private float scaleY;
     private float screenHeight;
 
+    /// <summary>The first and last of the children the latest visit drew (none when the first is past the last).</summary>
+    public int DrawnFirst { get; private set; }
+
+    public int DrawnLast { get; private set; } = -1;
+
+    public void Drew(int first, int last)
+    {
+        DrawnFirst = first;
+        DrawnLast = last;
+    }
+
     /// <summary>The centres follow their children's order along one axis; false until a visit of every child recorded them.</summary>
     public bool Valid { get; private set; }
 

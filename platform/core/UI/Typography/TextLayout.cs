@@ -58,6 +58,8 @@ public sealed class TextLayout
     /// <summary>The glyphs of the last layout, line by line in visual order; line breaks and wrapped spaces are not included.</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => glyphs;
 
+    internal ReadOnlySpan<PlacedGlyph> GlyphSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(glyphs);
+
     public int LineCount => lines.Count;
 
     /// <summary>The size used: the requested one, or the one best fit chose.</summary>

@@ -1,0 +1,74 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+internal static partial class CanvasLayout
+{
+    /// <summary>
+    /// Moves in place what <paramref name="rect"/> and its children drew, when all that changed there
+    /// is the object's own turn or scale (a pulsing button): every item keeps what it shows, only where
+    /// it lies is worked out again — the children are placed under the object, and each graphic puts
+    /// its quad or glyphs where drawing it again would put them. The drawing is at the start of the
+    /// object's part, written over (<paramref name="rect"/> placed already, its size unchanged).
+    /// False, with nothing done, when more than that changed, or something there drew nothing or
+    /// clips its children; the object is then drawn again as usual.
+    /// </summary>
+    /// <param name="bounds">Where what it and its children drew now reaches on screen (top-left origin).</param>
+    private static bool TryMoveDrawn(ref Pass pass, UiRect parent, UiRect rect, CanvasDrawing drawing, Rect clip, out Rect bounds)
+    {
+        bounds = default;
+        if (!rect.OnlyTurned || rect.ArrangementStale || !rect.Drawn.Holds(drawing, parent) || !CanMoveDrawn(rect, drawing)) return false;
+        bounds = MoveDrawn(ref pass, rect, drawing, clip);
+        rect.VisitNeeded = false;
+        rect.DrawnStale = false;
+        rect.PlacementStale = false;
+        rect.ForgetChangedChildren();
+        drawing.KeepTo(rect.Drawn.To);
+        return true;
+    }
+
+    /// <summary>Whether what <paramref name="rect"/> and its children drew is all still in the drawing and can be moved; below it nothing may have changed.</summary>
+    private static bool CanMoveDrawn(UiRect rect, CanvasDrawing drawing)
+    {
+        ref readonly var place = ref rect.Drawn;
+        if (place.IsEmpty) return false;
+        ref readonly var parts = ref rect.PartsNow();
+        // A mask would clip the children to where the object was.
+        if (parts.Masks) return false;
+        if (parts.Graphic is { } graphic && (!place.GraphicKept || !graphic.CanMoveDrawn(drawing, place.From))) return false;
+        var transform = rect.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (ShownRect(transform.GetChild(i).SceneObject) is not { } child) continue;
+            if (child.VisitNeeded || !child.Drawn.Holds(drawing, rect) || !CanMoveDrawn(child, drawing)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Moves what <paramref name="rect"/>, placed, and its children drew; returns where it now reaches, as a visit would have found it.</summary>
+    private static Rect MoveDrawn(ref Pass pass, UiRect rect, CanvasDrawing drawing, Rect clip)
+    {
+        var own = rect.PlacedScreenRectTopLeft;
+        var bounds = own;
+        var from = rect.Drawn.From;
+        if (rect.PartsNow().Graphic is { } graphic)
+        {
+            var glyphs = graphic.MoveDrawn(drawing, from);
+            pass.Ui.GraphicsDrawn++;
+            if (glyphs > 0) bounds = Union(bounds, drawing.GlyphBounds(from.Glyphs, glyphs, drawing.TextAt(from.Texts).PixelSize));
+            // Now wholly out of view, it would be taken back (and so would an object or its children all out of view): the canvas is drawn afresh instead.
+            if (IsOutside(bounds, clip)) pass.Failed = true;
+        }
+        var transform = rect.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (ShownRect(transform.GetChild(i).SceneObject) is not { } child) continue;
+            child.PlaceUnder(rect);
+            pass.Ui.RectsPlaced++;
+            bounds = Union(bounds, MoveDrawn(ref pass, child, drawing, clip));
+        }
+        SetReach(rect, own, bounds);
+        rect.DrawnBounds = bounds;
+        return bounds;
+    }
+}
