@@ -27,7 +27,9 @@ public sealed class BackgroundMusic : Component
 
     public Music Track;
 
-    public Dictionary<Music, string> _data = Enum.GetValues<Music>().ToDictionary(m => m, m => m.ToString());
+    // The comparer named here is made with the component: left to the first lookup, the runtime
+    // makes it when the music first starts, before the JIT has optimised the lookup away.
+    public Dictionary<Music, string> _data = Enum.GetValues<Music>().ToDictionary(m => m, m => m.ToString(), EqualityComparer<Music>.Default);
 
     [NotCopied]
     public float timeMusic;
