@@ -100,7 +100,7 @@ public sealed record ResultsMetrics
     /// pictures, which stand side by side, rather than between them. The loss view's pictures are a
     /// little smaller, so that it rises only to the puzzle's pictures.
     /// </summary>
-    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f, };
+    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f, PictureSize = 178f };
 
     public static ResultsMetrics For(WindowShape shape) => shape switch
     {
