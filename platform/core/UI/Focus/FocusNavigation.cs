@@ -141,15 +141,21 @@ public sealed class FocusNavigation
     // an intro (the tray slides in after the puzzle's first frames).
     private bool StartCameLater()
     {
-        if (chosen || focused!.GetComponent<FocusStart>() is { IsActiveAndEnabled: true }) return false;
+        if (chosen || IsMainStart(focused!)) return false;
+        var onFallback = IsStart(focused!);
         Collect();
-        return candidates.Exists(c => c.GetComponent<FocusStart>() is { IsActiveAndEnabled: true });
+        return candidates.Exists(c => IsMainStart(c) || (!onFallback && IsStart(c)));
     }
+
+    private static bool IsStart(Selectable control) => control.GetComponent<FocusStart>() is { IsActiveAndEnabled: true };
+
+    private static bool IsMainStart(Selectable control) => control.GetComponent<FocusStart>() is { IsActiveAndEnabled: true, Fallback: false };
 
     private int StartIndex()
     {
         if (candidates.Count == 0) return -1;
-        var marked = candidates.FindIndex(c => c.GetComponent<FocusStart>() is { IsActiveAndEnabled: true });
+        var marked = candidates.FindIndex(IsMainStart);
+        if (marked < 0) marked = candidates.FindIndex(IsStart);
         return marked >= 0 ? marked : 0;
     }
 
