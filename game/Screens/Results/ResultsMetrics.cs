@@ -97,9 +97,10 @@ public sealed record ResultsMetrics
 
     /// <summary>
     /// A tablet or a square window: the phone's panel and card, and the mode's banner under the two
-    /// pictures, which stand side by side, rather than between them.
+    /// pictures, which stand side by side, rather than between them. The loss view's pictures are a
+    /// little smaller, so that it rises only to the puzzle's pictures.
     /// </summary>
-    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f };
+    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f, PictureSize = 178f };
 
     public static ResultsMetrics For(WindowShape shape) => shape switch
     {

@@ -62,6 +62,8 @@ internal static partial class CanvasLayout
             var placeAll = everything || resized;
             pass.VisitsAll = placeAll;
             Visit(ref pass, rect, Begin(canvas, drawn), new Inherited(1f, false, pass.Mirror), placeAll, placeAll, pass.Screen);
+            canvas.Drawing.KeepRoom();
+            for (var n = 0; n < pass.Nested.Count; n++) pass.Nested[n].KeepRoom();
         }
         SortByOrder(drawn);
         return redrawn;

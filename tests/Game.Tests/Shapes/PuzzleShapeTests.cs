@@ -95,6 +95,40 @@ public sealed class PuzzleShapeTests
         ShapeChecks.OnScreenAndApart(rects, width, height);
     }
 
+    /// <summary>Tablets and 4:3 windows, whose pictures stand side by side over the tray.</summary>
+    public static TheoryData<int, int> SideBySideOverTheTray()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in AllWindows)
+            if (WindowShapes.Of(w, h) is WindowShape.Tablet or WindowShape.Landscape && !PuzzleShapeWatch.IsWide(WindowShapes.Of(w, h), w, h)) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// With the pictures side by side, the loss view, which shows them again to compare, rises only to
+    /// them. (In 16:9 windows it covers about a sixth of them at the bottom: its pictures need more than the height left.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SideBySideOverTheTray))]
+    public void TheLossViewLeavesThePuzzlesPicturesInViewWhereTheyAreSideBySide(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Medium", 2, TestLevels.File(3));
+        for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.comparison!.ActiveSelf);
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
+        {
+            ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
+            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+        }, width, height);
+    }
+
     /// <summary>
     /// The mode-complete card stands under the player's picture and the mode's banner between it and
     /// the card or over the example, whose upper part at least stays in view: it is the same picture.
