@@ -357,19 +357,22 @@ public class RedrawnInPlaceTests
         Assert.Equal(clips, Clips());
     }
 
-    [Fact]
-    public void APressOnAChildDrawnInPlaceHitsItWhereItIsNow()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressOnAChildDrawnInPlaceHitsItWhereItIsNow(bool movedToo)
     {
         using var screen = new Screen();
         var clicks = 0;
         screen.Badge.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         screen.Frame();
-        screen.Badge.Rect.AnchoredPosition = new Vector2(100, -20);
+        if (movedToo) screen.Badge.Rect.AnchoredPosition = new Vector2(100, -20);
         screen.Badge.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         screen.Frame();
 
-        var centre = screen.Badge.Rect.ScreenRectTopLeft.Center;
-        screen.Fixture.Tap(centre.X, centre.Y);
+        // Near the edge of the grown badge, where the badge as it was does not reach.
+        var now = screen.Badge.Rect.ScreenRectTopLeft;
+        screen.Fixture.Tap(now.XMax - 5, now.Center.Y);
 
         Assert.Equal(1, clicks);
     }
