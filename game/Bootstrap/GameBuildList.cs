@@ -40,8 +40,8 @@ public static class GameBuildList
     /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
     /// read one after the other (the project settings, the platform's ads settings), the scan for
     /// the scene offers that the first scene change needs, and the checks of the text tables that
-    /// the main menu's language list needs: a start that runs alongside the opening window is done
-    /// sooner, and the first frames do less.
+    /// the main menu's language list needs, and the menu art: a start that runs alongside the opening
+    /// window is done sooner, and the first frames do less.
     /// </summary>
     public static void ReadAhead()
     {
@@ -49,5 +49,6 @@ public static class GameBuildList
         AdsManager.ReadAhead();
         SceneLoaderBase.ReadAheadOfferTypes();
         LanguageMenu.ReadAhead();
+        GameSprites.Current.DecodeAhead();
     }
 }
