@@ -29,7 +29,7 @@ public sealed class ReadAheadTests
         using var game = new GameHost(register: runtime =>
         {
             GameBuildList.Register(runtime);
-            if (readAhead) GameBuildList.ReadAhead();
+            if (readAhead) _ = GameBuildList.ReadAhead();
         }, withHooks: true);
         for (var i = 0; i < 600 && game.Runtime.Scenes.ActiveScene.Name != "MainMenu"; i++) game.Host.Step();
         Assert.Equal("MainMenu", game.Runtime.Scenes.ActiveScene.Name);
