@@ -46,6 +46,17 @@ public sealed class CanvasDrawing
     /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
     internal int Generation { get; private set; }
 
+    /// <summary>After a drawing made afresh: room for it to grow by half again without allocating.</summary>
+    internal void KeepRoom()
+    {
+        commands.KeepRoom();
+        quads.KeepRoom();
+        texts.KeepRoom();
+        glyphs.KeepRoom();
+        clips.KeepRoom();
+        raycastables.KeepRoom();
+    }
+
     internal void Clear()
     {
         Generation++;
@@ -127,12 +138,6 @@ public sealed class CanvasDrawing
         Clips = clips.Count,
         Raycastables = raycastables.Count,
     };
-
-    /// <summary>
-    /// Within a rewrite: the part's items up to <paramref name="to"/> stay as they are (what drew
-    /// them has moved them where they now lie), and what follows goes after them.
-    /// </summary>
-    internal void KeepTo(Mark to) => at = to;
 
     internal ref UiQuad QuadAt(int index) => ref quads.At(index);
 
