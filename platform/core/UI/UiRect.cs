@@ -88,7 +88,10 @@ public sealed class UiRect : Component
     [NotCopied]
     private int placedUnderVersion;
 
-    private DrawnState State => drawnState ??= UserInterface.Of(Runtime).RentDrawnState();
+    private DrawnState State => drawnState ?? RentState();
+
+    // Apart, so that the lookup above is small enough to be inlined into the layout's hot paths.
+    private DrawnState RentState() => drawnState = UserInterface.Of(Runtime).RentDrawnState();
 
     /// <summary>Where it and its children sit in the canvas's drawing since they were last drawn.</summary>
     internal ref DrawnPlace Drawn => ref State.Place;
@@ -235,6 +238,12 @@ public sealed class UiRect : Component
             var b = Vector2.Transform(rect.Max, m);
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
+        return TurnedScreenRect(m);
+    }
+
+    // Apart from the unturned case, which is then small enough to be inlined where it is asked for on every frame.
+    private Rect TurnedScreenRect(Matrix3x2 m)
+    {
         Span<Vector2> corners = stackalloc Vector2[4];
         Corners(m, corners);
         var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
