@@ -30,6 +30,7 @@ internal static partial class CanvasLayout
         var width = ui.ScreenWidth;
         var height = ui.ScreenHeight;
         var pass = new Pass(ui, drawn, ui.Direction == LayoutDirection.RightToLeft, new Rect(0f, 0f, width, height));
+        if (ui.Turned.Count > 0) redrawn = MoveTurned(ref pass, everything);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

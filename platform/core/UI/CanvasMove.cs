@@ -1,9 +1,63 @@
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
 
 internal static partial class CanvasLayout
 {
+    /// <summary>
+    /// Moves what each object turned or scaled alone since the last layout drew
+    /// (<see cref="UserInterface.Turned"/>), when nothing changed on its way up to its canvas; otherwise
+    /// marks that way, as any change does, and the canvas's refresh draws it.
+    /// </summary>
+    /// <returns>Whether anything was moved.</returns>
+    // Kept out of the layout's loop over the canvases, which runs every frame with none.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool MoveTurned(ref Pass pass, bool everything)
+    {
+        var turned = pass.Ui.Turned;
+        var moved = false;
+        for (var i = 0; i < turned.Count; i++)
+        {
+            var rect = turned[i];
+            rect.TurnListed = false;
+            // Changed otherwise since (its way up is marked then), gone, or about to be placed with everything else.
+            if (!rect.OnlyTurned || rect.IsDestroyed || everything) continue;
+            if (TryMoveAlone(ref pass, rect)) moved = true;
+            else UiRect.NoteChange(rect.Transform, placement: true, turned: true);
+        }
+        turned.Clear();
+        return moved;
+    }
+
+    private static bool TryMoveAlone(ref Pass pass, UiRect rect)
+    {
+        if (rect.Transform.Parent?.Rect is not { } parent || rect.Drawn.Drawing is not { } drawing || !rect.Drawn.Holds(drawing, parent)) return false;
+        // A change on the way up is drawn by the canvas's refresh, and this one with it (moved now, it would be placed under what is about to move).
+        for (var up = parent; up is not null; up = up.Transform.Parent?.Rect)
+        {
+            if (up.VisitNeeded || up.PlacementStale || up.DrawnStale || up.ArrangementStale) return false;
+        }
+        pass.Failed = false;
+        if (!TryMoveDrawn(ref pass, parent, rect, drawing, out var bounds)) return false;
+        if (pass.Failed)
+        {
+            // Something of it now lies wholly out of view: drawn again as usual, it is taken back.
+            pass.Failed = false;
+            UiRect.NoteChange(rect.Transform, placement: true);
+            return true;
+        }
+        // What the objects above reach can only have grown; a later full visit works it out exactly.
+        for (var up = parent; up is not null; up = up.Transform.Parent?.Rect)
+        {
+            bounds = Union(up.DrawnBounds, bounds);
+            if (bounds == up.DrawnBounds) continue;
+            up.DrawnBounds = bounds;
+            SetReach(up, up.PlacedScreenRectTopLeft, bounds);
+        }
+        return true;
+    }
+
     /// <summary>
     /// Moves in place what <paramref name="rect"/> and its children drew, when all that changed there
     /// is the object's own turn or scale (a pulsing button): every item keeps what it shows, only where

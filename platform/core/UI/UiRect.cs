@@ -49,6 +49,10 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool OnlyTurned;
 
+    /// <summary>It is on the layout's list of turned objects, its path up not marked yet.</summary>
+    [NotCopied]
+    internal bool TurnListed;
+
     /// <summary>One of its object's components was enabled or disabled since <see cref="PartsNow"/> last looked.</summary>
     [NotCopied]
     internal bool PartsStale = true;
@@ -318,6 +322,7 @@ public sealed class UiRect : Component
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
+        if (turned && transform.Rect is { } turning && turning.NoteTurnAlone()) return;
         UiRect? below = null;
         for (var t = transform; t is not null; t = t.Parent)
         {
@@ -340,6 +345,23 @@ public sealed class UiRect : Component
             }
             below = rect;
         }
+    }
+
+    /// <summary>
+    /// A turn or scale of a rectangle that was drawn and has nothing else changed at or below it is
+    /// only put on the layout's list of turned objects (<see cref="UserInterface.Turned"/>), without
+    /// marking the path up to its canvas: the layout moves what it drew, or marks the path then.
+    /// </summary>
+    private bool NoteTurnAlone()
+    {
+        if (TurnListed) return OnlyTurned;
+        if (DrawnStale || VisitNeeded || drawnState is null || drawnState.Place.IsEmpty) return false;
+        DrawnStale = true;
+        VisitNeeded = true;
+        OnlyTurned = true;
+        TurnListed = true;
+        UserInterface.Of(Runtime).Turned.Add(this);
+        return true;
     }
 
     /// <summary>The object's components that its layout uses.</summary>

@@ -150,6 +150,18 @@ public class RedrawnInPlaceTests
                 s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             }
         },
+        { "a parent's scale, then its colour", s =>
+            {
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                s.Panel.SceneObject.GetComponent<Image>()!.Color = Red;
+            }
+        },
+        { "a parent and its child pulsing together", s =>
+            {
+                s.Icon.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+                s.Panel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            }
+        },
         { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "a graphic turned off", s => s.Icon.Enabled = false },
         { "a graphic turned on again", s =>
@@ -165,6 +177,24 @@ public class RedrawnInPlaceTests
         { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
         { "a row under the mask pulsing", s => s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
         { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
+        { "a row pulsing while its list scrolls", s =>
+            {
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+                s.Content.AnchoredPosition = new Vector2(0, 30);
+            }
+        },
+        { "the list scrolled while a row pulses", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 30);
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            }
+        },
+        { "a row pulsing, then hidden", s =>
+            {
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+                s.Rows[1].SceneObject.SetActive(false);
+            }
+        },
         { "a row whose label is out of view pulsing", s =>
             {
                 s.Content.AnchoredPosition = new Vector2(0, 70);
