@@ -48,10 +48,12 @@ internal static partial class CanvasLayout
             return true;
         }
         // What the objects above reach can only have grown; a later full visit works it out exactly.
+        // Each one's reach holds its children's, so the first that already holds it ends the climb.
         for (var up = parent; up is not null; up = up.Transform.Parent?.Rect)
         {
-            bounds = Union(up.DrawnBounds, bounds);
-            if (bounds == up.DrawnBounds) continue;
+            var before = up.DrawnBounds;
+            bounds = Union(before, bounds);
+            if (bounds == before) break;
             up.DrawnBounds = bounds;
             SetReach(up, up.PlacedScreenRectTopLeft, bounds);
         }
