@@ -22,6 +22,7 @@ internal static class AppSetup
             return;
         }
         GameBuildList.Register(runtime);
+        GameBuildList.ReadAhead();
         ControlState.IsLoading = SceneLoaderBase.IsLoadingLevel;
     }
 }

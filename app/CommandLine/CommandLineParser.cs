@@ -30,33 +30,38 @@ internal static class CommandLineParser
         Values follow their option as the next word or after '=' (--frames=120).
         """;
 
-    private static readonly Dictionary<string, RuntimePlatform> Platforms = new(StringComparer.OrdinalIgnoreCase)
+    // The named values are matched by switches rather than looked up in tables: tables keyed to
+    // these types would be compiled when the program starts, before anything else can happen.
+    private static RuntimePlatform PlatformNamed(string option, string value) => value.ToLowerInvariant() switch
     {
-        ["android"] = RuntimePlatform.Android,
-        ["ios"] = RuntimePlatform.IPhonePlayer,
-        ["windows"] = RuntimePlatform.WindowsPlayer,
-        ["linux"] = RuntimePlatform.LinuxPlayer,
-        ["osx"] = RuntimePlatform.OSXPlayer,
-        ["webgl"] = RuntimePlatform.WebGLPlayer,
+        "android" => RuntimePlatform.Android,
+        "ios" => RuntimePlatform.IPhonePlayer,
+        "windows" => RuntimePlatform.WindowsPlayer,
+        "linux" => RuntimePlatform.LinuxPlayer,
+        "osx" => RuntimePlatform.OSXPlayer,
+        "webgl" => RuntimePlatform.WebGLPlayer,
+        _ => throw NotOneOf(option, value, "android, ios, windows, linux, osx, webgl"),
     };
 
-    private static readonly Dictionary<string, NetworkReachability> Networks = new(StringComparer.OrdinalIgnoreCase)
+    private static NetworkReachability NetworkNamed(string option, string value) => value.ToLowerInvariant() switch
     {
-        ["none"] = NetworkReachability.NotReachable,
-        ["mobile"] = NetworkReachability.ReachableViaCarrierDataNetwork,
-        ["wifi"] = NetworkReachability.ReachableViaLocalAreaNetwork,
+        "none" => NetworkReachability.NotReachable,
+        "mobile" => NetworkReachability.ReachableViaCarrierDataNetwork,
+        "wifi" => NetworkReachability.ReachableViaLocalAreaNetwork,
+        _ => throw NotOneOf(option, value, "none, mobile, wifi"),
     };
 
-    private static readonly Dictionary<string, AdsMode> AdsModes = new(StringComparer.OrdinalIgnoreCase)
+    private static AdsMode AdsModeNamed(string option, string value) => value.ToLowerInvariant() switch
     {
-        ["test"] = AdsMode.Test,
-        ["fail"] = AdsMode.Fail,
-        ["none"] = AdsMode.None,
+        "test" => AdsMode.Test,
+        "fail" => AdsMode.Fail,
+        "none" => AdsMode.None,
+        _ => throw NotOneOf(option, value, "test, fail, none"),
     };
 
     private static readonly string[] Flags = ["--headless", "--control", "--demo", "--verbose", "--version", "--help", "-h"];
 
-    private static readonly string[] KnownLanguages = Enum.GetNames<Languages.Language>()
+    private static readonly string[] KnownLanguages = Enum.GetNames(typeof(Languages.Language))
         .Where(name => name != nameof(Languages.Language.None))
         .ToArray();
 
@@ -73,10 +78,10 @@ internal static class CommandLineParser
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(option, Value()) },
                 "--data-dir" => options with { DataDirectory = Folder(option, Value()) },
-                "--platform" => options with { Platform = OneOf(option, Value(), Platforms) },
+                "--platform" => options with { Platform = PlatformNamed(option, Value()) },
                 "--language" => options with { Language = LanguageName(option, Value()) },
-                "--network" => options with { Network = OneOf(option, Value(), Networks) },
-                "--ads" => options with { Ads = OneOf(option, Value(), AdsModes) },
+                "--network" => options with { Network = NetworkNamed(option, Value()) },
+                "--ads" => options with { Ads = AdsModeNamed(option, Value()) },
                 "--screen" => ParseScreen(options, option, Value()),
                 "--fps" => options with { TargetFps = FramesPerSecond(option, Value()) },
                 "--control" => options with { Control = true },
@@ -132,10 +137,8 @@ internal static class CommandLineParser
         return value;
     }
 
-    private static T OneOf<T>(string option, string value, Dictionary<string, T> accepted) =>
-        accepted.TryGetValue(value, out var result)
-            ? result
-            : throw new CommandLineError($"{option} expects one of {string.Join(", ", accepted.Keys)}, not '{value}'.");
+    private static CommandLineError NotOneOf(string option, string value, string accepted) =>
+        new($"{option} expects one of {accepted}, not '{value}'.");
 
     private static AppOptions ParseScreen(AppOptions options, string option, string value)
     {

@@ -8,7 +8,8 @@ namespace Bench.Desktop;
 /// From process start to the first menu frame and to the first tap the menu takes, for a built app
 /// run as a player runs it (a window, test adverts, a fresh data folder), driven through its
 /// control protocol: <c>dotnet run -c Release --project bench -- startup COMMAND... [--rounds N]</c>,
-/// e.g. <c>startup app/bin/Release/net10.0/ZeriduDodi</c> or <c>startup dotnet run --project app --</c>.
+/// e.g. <c>startup app/bin/Release/net10.0/ZeriduDodi</c> or <c>startup dotnet run --project app --</c>;
+/// <c>--against OTHER COMMAND</c> measures a second build in alternating rounds (old against new).
 /// The menu counts as drawn when the app first answers that the main menu is the active scene
 /// (answers come between frames); a tap counts as taken when "Play" starts the scene change.
 /// Targets: first menu frame ≤ 0.35 s, first accepted tap ≤ 0.85 s.
@@ -18,28 +19,36 @@ internal static class StartupBenchmark
     public static int Run(string[] args)
     {
         var rounds = 5;
-        var command = new List<string>();
+        var commands = new List<List<string>> { new() };
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else command.Add(args[i]);
+            else if (args[i] == "--against") commands.Add(new List<string>());
+            else commands[^1].Add(args[i]);
         }
-        if (command.Count == 0)
+        if (commands.Any(command => command.Count == 0))
         {
-            Console.Error.WriteLine("startup benchmark: give the command that starts the app, e.g. startup app/bin/Release/net10.0/ZeriduDodi");
+            Console.Error.WriteLine("startup benchmark: give the command that starts the app, e.g. startup app/bin/Release/net10.0/ZeriduDodi [--against OTHER COMMAND]");
             return 2;
         }
-        var menus = new List<double>();
-        var taps = new List<double>();
+        var menus = commands.Select(_ => new List<double>()).ToArray();
+        var taps = commands.Select(_ => new List<double>()).ToArray();
+        // Rounds alternate between the commands, so a busier moment of the machine weighs on each alike.
         for (var round = 0; round < rounds; round++)
         {
-            var (menu, tap) = Measure(command);
-            menus.Add(menu);
-            taps.Add(tap);
+            for (var c = 0; c < commands.Count; c++)
+            {
+                var (menu, tap) = Measure(commands[c]);
+                menus[c].Add(menu);
+                taps[c].Add(tap);
+            }
         }
-        Console.WriteLine(FormattableString.Invariant($"Start-up of '{string.Join(' ', command)}', {rounds} runs (median, min):"));
-        Console.WriteLine(FormattableString.Invariant($"  to the first menu frame     {Median(menus),6:0.000} s  {menus.Min(),6:0.000} s (target <= 0.35)"));
-        Console.WriteLine(FormattableString.Invariant($"  to the first accepted tap   {Median(taps),6:0.000} s  {taps.Min(),6:0.000} s (target <= 0.85)"));
+        for (var c = 0; c < commands.Count; c++)
+        {
+            Console.WriteLine(FormattableString.Invariant($"Start-up of '{string.Join(' ', commands[c])}', {rounds} runs (median, min):"));
+            Console.WriteLine(FormattableString.Invariant($"  to the first menu frame     {Median(menus[c]),6:0.000} s  {menus[c].Min(),6:0.000} s (target <= 0.35)"));
+            Console.WriteLine(FormattableString.Invariant($"  to the first accepted tap   {Median(taps[c]),6:0.000} s  {taps[c].Min(),6:0.000} s (target <= 0.85)"));
+        }
         return 0;
     }
 

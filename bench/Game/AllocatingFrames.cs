@@ -25,7 +25,8 @@ internal static class AllocatingFrames
         for (var frame = 1; frame <= frames; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            screen.Host.Step();
+            // A "scrolling" screen moves its list before each frame.
+            screen.Step(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes == 0) continue;
             total += bytes;

@@ -6,6 +6,13 @@ namespace ZUK;
 
 public partial class AdsManager
 {
+    // The platform's settings asset: null where the platform has none or the asset is missing.
+    private static readonly ReadAhead<AdsSettings?> PlatformSettings = new(runtime =>
+        runtime is not null && AdsSettings.AssetPathFor(runtime.Device.Platform) is { } path ? AdsSettings.Load(runtime.Resources, path) : null);
+
+    /// <summary>Starts reading the platform's settings asset on another thread, so <see cref="CreateManager"/> waits less.</summary>
+    public static Task ReadAhead() => PlatformSettings.Start();
+
     /// <summary>
     /// Start-up, after the first scene: picks the platform's settings asset, configures the SDK for
     /// a children's game (consent denied, opted out of sale), creates the manager with the enabled
@@ -25,7 +32,7 @@ public partial class AdsManager
         AdsSettings? settings;
         try
         {
-            settings = AdsSettings.Load(Runtime.Current.Resources, path);
+            settings = PlatformSettings.Value;
         }
         catch (InvalidDataException e)
         {

@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Scenes;
 using Game.Screens;
 using ZUK;
+using ZUK.Localization;
 using ZUK.SceneManagement;
 
 namespace Game.Bootstrap;
@@ -33,5 +34,20 @@ public static class GameBuildList
         scenes.AddToBuildList(nameof(Scenes.RateMeScene), RateMeDialogue.BuildScene);
         scenes.AddToBuildList(nameof(Scenes.HomeADSBox), HomeAdsBoxScene.Build);
         scenes.ActiveSceneChanged += (previous, next) => Log.Info($"Active scene: \"{previous.Name}\" -> \"{next.Name}\"");
+    }
+
+    /// <summary>
+    /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
+    /// read one after the other (the project settings, the platform's ads settings), the scan for
+    /// the scene offers that the first scene change needs, and the checks of the text tables that
+    /// the main menu's language list needs: a start that runs alongside the opening window is done
+    /// sooner, and the first frames do less.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        ZUKSettings.ReadAhead();
+        AdsManager.ReadAhead();
+        SceneLoaderBase.ReadAheadOfferTypes();
+        LanguageMenu.ReadAhead();
     }
 }

@@ -1,24 +1,32 @@
 using Engine;
 
 /// <summary>
-/// Hides another object while this UI object is shown and brings it back when this one hides: the
-/// result card then stands alone on the veil, without the puzzle's tray showing round its edges.
+/// Hides other objects while this UI object is shown and brings back those that were shown when this
+/// one hides: the result card then stands alone on the veil, without the puzzle's tray showing round
+/// its edges or the prompt to build the picture running behind it.
 /// </summary>
 public sealed class HidesWhileShown : Component
 {
-    public SceneObject? hidden;
+    public SceneObject[] hidden = [];
 
     [NotCopied]
-    private bool wasShown;
+    private readonly List<SceneObject> wereShown = [];
 
     protected override void OnEnabled()
     {
-        wasShown = hidden is { ActiveSelf: true };
-        hidden?.SetActive(false);
+        wereShown.Clear();
+        foreach (var other in hidden)
+        {
+            if (!other.ActiveSelf) continue;
+            wereShown.Add(other);
+            other.SetActive(false);
+        }
     }
 
     protected override void OnDisabled()
     {
-        if (wasShown && hidden is { IsDestroyed: false }) hidden.SetActive(true);
+        foreach (var other in wereShown)
+            if (!other.IsDestroyed) other.SetActive(true);
+        wereShown.Clear();
     }
 }

@@ -134,6 +134,8 @@ public sealed class MiniPanelController : Component
     {
         Reset();
         MiniPanel?.SetActive(true);
+        // Nothing was won: no result picture beside the way home.
+        result?.SceneObject.SetActive(false);
         Home?.SetActive(true);
         Restart?.SetActive(false);
         NextLevel?.SetActive(false);

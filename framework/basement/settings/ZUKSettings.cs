@@ -10,6 +10,8 @@ public static class ZUKSettings
 {
     public const string resource_name = "ProjectSettings";
 
+    private static readonly ReadAhead<ZUKSettingsData> Record = new(Load);
+
     private static readonly PerRun<ZUKSettingsData> Container = new(Init);
 
     private static readonly PerRun<Switches> Run = new(() => new Switches());
@@ -27,17 +29,20 @@ public static class ZUKSettings
 
     public static bool AllowedAssetBundles() => settings.asset_bundle_storage_enabled;
 
+    /// <summary>Starts reading the record on another thread, so the first start-up hook that asks for it waits less.</summary>
+    public static Task ReadAhead() => Record.Start();
+
     /// <summary>Reads the record, or a new one when the resource is missing (silently) or damaged (an error), and sets <see cref="AwakeStatic"/>.</summary>
     private static ZUKSettingsData Init()
     {
-        var record = Load();
+        var record = Record.Value;
         AwakeStatic.enabled = record.static_awake_initialization;
         return record;
     }
 
-    private static ZUKSettingsData Load()
+    private static ZUKSettingsData Load(Runtime? runtime)
     {
-        var text = Runtime.HasCurrent ? Runtime.Current.Resources.LoadText(resource_name) : null;
+        var text = runtime?.Resources.LoadText(resource_name);
         if (text is null) return new ZUKSettingsData();
         try
         {

@@ -12,31 +12,46 @@ namespace ZUK.Localization;
 /// </summary>
 public static class LanguageMenu
 {
-    private static readonly PerRun<Dictionary<Language, bool>> Checked = new(() => new Dictionary<Language, bool>());
+    // Every project language checked at once, on first use or ahead of it (see ReadAhead).
+    private static readonly ReadAhead<Dictionary<Language, bool>> Usable = new(CheckAll);
 
-    public static bool IsOffered(Language lang)
+    public static bool IsOffered(Language lang) => IsAvailable(lang) && Usable.Value.GetValueOrDefault(lang);
+
+    /// <summary>The offered languages in menu order.</summary>
+    public static IReadOnlyList<Language> Offered()
     {
-        if (!IsAvailable(lang)) return false;
-        var known = Checked.Value;
-        if (!known.TryGetValue(lang, out var offered))
+        var usable = Usable.Value;
+        var offered = new List<Language>(usable.Count);
+        foreach (var lang in available_languages)
         {
-            offered = HasUsableText(lang);
-            known[lang] = offered;
-            if (!offered) Log.Warning("LanguageMenu: the text table of " + lang + " is missing or damaged; the language is not offered");
+            if (usable.GetValueOrDefault(lang) && !offered.Contains(lang)) offered.Add(lang);
         }
         return offered;
     }
 
-    /// <summary>The offered languages in menu order.</summary>
-    public static IReadOnlyList<Language> Offered() => available_languages.Where(IsOffered).Distinct().ToList();
+    /// <summary>Starts checking the tables on another thread, so the first menu that lists the languages does not wait for them.</summary>
+    public static Task ReadAhead() => Usable.Start();
 
-    private static bool HasUsableText(Language lang)
+    private static Dictionary<Language, bool> CheckAll(Runtime? runtime)
+    {
+        var usable = new Dictionary<Language, bool>();
+        foreach (var lang in available_languages)
+        {
+            if (usable.ContainsKey(lang)) continue;
+            var offered = runtime is not null && HasUsableText(runtime, lang);
+            usable[lang] = offered;
+            if (!offered) Log.Warning("LanguageMenu: the text table of " + lang + " is missing or damaged; the language is not offered");
+        }
+        return usable;
+    }
+
+    private static bool HasUsableText(Runtime runtime, Language lang)
     {
         var settings = ZUKSettings.settings;
         if (settings.locale_text_format == TextFormat.none) return true;
         var identifier = settings.localized_text_path.PathResource(lang, true, false);
         if (!IsLocalStorage(lang) && Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps) return true;
-        var text = Runtime.Current.Resources.LoadText(identifier);
+        var text = runtime.Resources.LoadText(identifier);
         if (text is null) return false;
         try
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Hosting;
 
 namespace ZUK.SceneManagement;
 
@@ -9,7 +10,7 @@ public abstract partial class SceneLoaderBase
     public static void InitializeSceneOffers()
     {
         var list = new List<ISceneOffer>(4);
-        foreach (var type in MarkedOfferTypes())
+        foreach (var type in OfferTypes.Value)
         {
             try
             {
@@ -155,6 +156,12 @@ public abstract partial class SceneLoaderBase
     }
 
     private static string Describe(ISceneOffer offer) => offer.GetType().Name + ":" + offer.OfferScene();
+
+    // The scan goes over every type of the app's assemblies: a start-up can run it ahead (see ReadAheadOfferTypes).
+    private static readonly ReadAhead<Type[]> OfferTypes = new(_ => MarkedOfferTypes().ToArray());
+
+    /// <summary>Starts looking for the offer types on another thread, so the first scene change does not wait for the scan.</summary>
+    public static Task ReadAheadOfferTypes() => OfferTypes.Start();
 
     private static IEnumerable<Type> MarkedOfferTypes()
     {

@@ -110,5 +110,9 @@ public static class LanguageChooser
         });
         toggle.OnValueChanged.AddListener(_ => ZUK.Audio.ButtonClickSound.Play());
         row.AddComponent<LangToggle>().lang = lang;
+        // From the keys the menu opens on the language in use, not on the first row in sight.
+        var start = row.AddComponent<FocusStart>();
+        start.Enabled = false;
+        toggle.OnValueChanged.AddListener(on => start.Enabled = on);
     }
 }

@@ -12,8 +12,8 @@ namespace Game.Screens;
 
 /// <summary>
 /// Builds the result overlay: a light veil over the puzzle (the finish panel), and beside it, so
-/// that the skip can show its result without the veil, the banners, the panel with the title, the
-/// result picture and the round buttons, the mode-complete banners and menu button, and the
+/// that the skip can show its result without the veil, the banners, the panel with the title and
+/// a row of the result picture and the round buttons, the mode-complete banners and menu button, and the
 /// celebration effects in the world above the stacks.
 /// </summary>
 internal static class ResultPanelArt
@@ -34,8 +34,9 @@ internal static class ResultPanelArt
         blocker.RaycastTarget = true;
         finish.AddComponent<WorldVeil>().veil = Veil();
 
-        // The result card stands alone on the veil: the emptied tray under it is hidden meanwhile.
-        finish.AddComponent<HidesWhileShown>().hidden = puzzle.panelOfElements;
+        // The result card stands alone on the veil: the emptied tray under it and the prompt, which
+        // has nothing more to ask, are hidden meanwhile.
+        finish.AddComponent<HidesWhileShown>().hidden = [.. new[] { puzzle.panelOfElements, puzzle.TextToComplete }.OfType<SceneObject>()];
 
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
@@ -51,22 +52,23 @@ internal static class ResultPanelArt
         var title = UiKit.Title(panel, "Title", "", M.Title, GameColors.OfMode(mode), M.TitleFontSize);
         controller.levelText = FollowsShape.Font(title, s => ResultsMetrics.For(s).TitleFontSize);
 
-        var result = Follow(UiKit.Place(panel, "Result", M.Star), m => m.Star);
-        UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
-        StarAnimation(result);
-        controller.result = UiRect.Of(result);
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
         controller.comparison = Comparison(panel, puzzle);
 
-        // The shown buttons of a view sit side by side, centred.
+        // The shown buttons of a view sit side by side, centred; after a win the result picture
+        // leads them, which keeps the panel low enough to leave the won picture above it in view.
         var row = UiKit.Place(panel, "Buttons", M.ButtonRow);
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = M.ButtonSpacing;
         layout.ControlChildWidth = layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = Alignment.MiddleCenter;
+        var result = Follow(UiKit.Place(row, "Result", M.Star), m => m.Star);
+        UiKit.Image(result, GameSprites.Current.Get("star"), GameColors.Gold);
+        StarAnimation(result);
+        controller.result = UiRect.Of(result);
         controller.Home = Round(row, "Home", "home", GameColors.Accent, puzzle.BackButton);
         controller.Restart = Round(row, "Restart", "retry", GameColors.Medium, () =>
         {

@@ -10,41 +10,42 @@ public sealed record ResultsMetrics
 
     /// <summary>
     /// A tall phone: the canvas is as wide as the phone's but the window is taller, so the panel takes
-    /// nearly the whole width and its words, stars and buttons are a fifth to a quarter larger.
+    /// nearly the whole width and its words, star and buttons are a fifth to a quarter larger. Its
+    /// ribbon and title are as large as the window's height asks and no larger, so the panel stays
+    /// under the player's card, which the banner brings down to 300 units above the canvas's bottom.
     /// </summary>
     public static readonly ResultsMetrics Tall = new()
     {
         PanelWidth = 530f,
-        PanelHeight = 396f,
-        RibbonFromTop = 16f,
-        RibbonHeight = 80f,
+        RibbonFromTop = 14f,
+        RibbonHeight = 68f,
         RibbonWidth = 480f,
-        RibbonFontSize = 55,
-        TitleHeight = 54f,
-        TitleGap = 8f,
+        RibbonFontSize = 49,
+        TitleHeight = 48f,
+        TitleGap = 6f,
         TitleFontSize = 40,
-        StarSize = 100f,
-        ButtonSize = 114f,
-        ButtonsFromBottom = 78f,
+        StarSize = 106f,
+        ButtonSize = 100f,
+        ButtonsFromBottom = 64f,
         ButtonRowWidth = 500f,
-        ButtonSpacing = 26f,
+        ButtonSpacing = 24f,
         PictureSize = 236f,
         PictureGap = 24f,
         PictureCaptionHeight = 36f,
         PictureCaptionFontSize = 25,
         CompleteCardWidth = 530f,
-        CompleteCardHeight = 396f,
+        CompleteCardHeight = 262f,
         CompleteBannerHeight = 196f,
         CompleteBannerWidth = 520f,
-        CompleteBannerY = 120f,
+        CompleteBannerY = 182f,
         CompleteCaptionFontSize = 55,
         CompleteMessageFontSize = 38,
-        CompleteStarSpacing = 128f,
-        CompleteMiddleStarSize = 128f,
-        CompleteSideStarSize = 96f,
-        CompleteStarsFromTop = 106f,
-        CompleteSideStarsLower = 17f,
-        MenuButton = new(AnchorPreset.Bottom, 0f, 96f, 320f, 118f),
+        CompleteStarSpacing = 120f,
+        CompleteMiddleStarSize = 112f,
+        CompleteSideStarSize = 84f,
+        CompleteStarsFromTop = 70f,
+        CompleteSideStarsLower = 15f,
+        MenuButton = new(AnchorPreset.Bottom, 0f, 68f, 300f, 104f),
         MenuButtonFontSize = 45,
     };
 
@@ -57,7 +58,6 @@ public sealed record ResultsMetrics
     public static readonly ResultsMetrics Landscape = new()
     {
         PanelWidth = 515f,
-        PanelHeight = 360f,
         RibbonFromTop = 16f,
         RibbonHeight = 72f,
         RibbonWidth = 448f,
@@ -65,11 +65,11 @@ public sealed record ResultsMetrics
         TitleHeight = 50f,
         TitleGap = 7f,
         TitleFontSize = 36,
-        StarSize = 90f,
+        StarSize = 100f,
         ButtonSize = 103f,
         ButtonsFromBottom = 72f,
         ButtonRowWidth = 482f,
-        ButtonSpacing = 25f,
+        ButtonSpacing = 22f,
         PictureSize = 231f,
         PictureGap = 27f,
         PictureCaptionHeight = 34f,
@@ -77,27 +77,35 @@ public sealed record ResultsMetrics
         Gap = 11f,
         LossBeside = true,
         CompleteCardWidth = 980f,
-        CompleteCardHeight = 300f,
+        CompleteCardHeight = 244f,
         CompleteBannerAnchor = AnchorPreset.Bottom,
         CompleteBannerX = -235f,
-        CompleteBannerY = 162f,
+        CompleteBannerY = 134f,
         CompleteBannerHeight = 200f,
         CompleteBannerWidth = 440f,
         CompleteCaptionFontSize = 50,
         CompleteMessageFontSize = 34,
-        CompleteStarSpacing = 116f,
-        CompleteMiddleStarSize = 116f,
-        CompleteSideStarSize = 87f,
-        CompleteStarsFromTop = 96f,
-        CompleteSideStarsLower = 16f,
+        CompleteStarSpacing = 104f,
+        CompleteMiddleStarSize = 100f,
+        CompleteSideStarSize = 76f,
+        CompleteStarsFromTop = 62f,
+        CompleteSideStarsLower = 14f,
         CompleteStarsX = 235f,
-        MenuButton = new(AnchorPreset.Bottom, 235f, 70f, 291f, 108f),
+        MenuButton = new(AnchorPreset.Bottom, 235f, 62f, 291f, 100f),
         MenuButtonFontSize = 40,
     };
+
+    /// <summary>
+    /// A tablet or a square window: the phone's panel and card, and the mode's banner under the two
+    /// pictures, which stand side by side, rather than between them. The loss view's pictures are a
+    /// little smaller, so that it rises only to the puzzle's pictures.
+    /// </summary>
+    public static readonly ResultsMetrics Tablet = new() { CompleteBannerY = -90f, PictureSize = 178f };
 
     public static ResultsMetrics For(WindowShape shape) => shape switch
     {
         WindowShape.Tall => Tall,
+        WindowShape.Tablet => Tablet,
         WindowShape.Landscape => Landscape,
         _ => Portrait,
     };
@@ -107,7 +115,8 @@ public sealed record ResultsMetrics
 
     public float PanelFromBottom { get; init; } = 12f;
 
-    public float PanelHeight { get; init; } = 320f;
+    /// <summary>The win and skip views: the ribbon, the title under it and the row of the star and the buttons.</summary>
+    public float PanelHeight => TitleBottomFromTop + Gap + ButtonsTop;
 
     public Vector2 PanelPlace => new(0f, PanelFromBottom + PanelHeight / 2f);
 
@@ -116,7 +125,7 @@ public sealed record ResultsMetrics
     /// <summary>The mode-complete view's card, where the result panel would be, as large unless made wider or taller.</summary>
     public float CompleteCardWidth { get; init; } = 460f;
 
-    public float CompleteCardHeight { get; init; } = 320f;
+    public float CompleteCardHeight { get; init; } = 248f;
 
     public Placement MenuCard => new(AnchorPreset.Bottom, 0f, PanelFromBottom + CompleteCardHeight / 2f, CompleteCardWidth, CompleteCardHeight);
 
@@ -141,19 +150,19 @@ public sealed record ResultsMetrics
 
     public Placement Title => new(AnchorPreset.Top, 0f, -(TitleBottomFromTop - TitleHeight / 2f), PanelWidth - 60f, TitleHeight);
 
-    public float StarSize { get; init; } = 80f;
+    /// <summary>The result picture leads the row of buttons, a little larger than they are.</summary>
+    public float StarSize { get; init; } = 96f;
 
-    /// <summary>The result picture between the title and the buttons.</summary>
-    public Placement Star => Placement.Square(AnchorPreset.Bottom, 0f, (ButtonsTop + (PanelHeight - TitleBottomFromTop)) / 2f, StarSize);
+    public Placement Star => Placement.Square(AnchorPreset.Centre, 0f, 0f, StarSize);
 
-    /// <summary>The round buttons sit side by side, centred, in a row on the panel's bottom.</summary>
+    /// <summary>The round buttons sit side by side, centred, in a row on the panel's bottom; after a win the star leads them.</summary>
     public float ButtonSize { get; init; } = 92f;
 
     public float ButtonsFromBottom { get; init; } = 64f;
 
     public float ButtonRowWidth { get; init; } = 430f;
 
-    public float ButtonSpacing { get; init; } = 22f;
+    public float ButtonSpacing { get; init; } = 18f;
 
     public float ButtonsTop => ButtonsFromBottom + ButtonSize / 2f;
 
@@ -215,13 +224,17 @@ public sealed record ResultsMetrics
 
     public float CompleteBannerWidth { get; init; } = 430f;
 
-    public float CompleteBannerY { get; init; } = 96f;
+    public float CompleteBannerY { get; init; } = 154f;
 
     public int CompleteCaptionFontSize { get; init; } = 44;
 
     public int CompleteMessageFontSize { get; init; } = 30;
 
-    /// <summary>Where the banner hangs: over the screen's middle, or on the card's left part when the card is wide.</summary>
+    /// <summary>
+    /// Where the banner hangs: over the screen's middle, just above the player's picture, so that it
+    /// covers only the lower part of the example, which is the same picture; or on the card's left
+    /// part when the card is wide.
+    /// </summary>
     public AnchorPreset CompleteBannerAnchor { get; init; } = AnchorPreset.Centre;
 
     public float CompleteBannerX { get; init; }
@@ -240,7 +253,7 @@ public sealed record ResultsMetrics
 
     public float CompleteSideStarSize { get; init; } = 78f;
 
-    public float CompleteStarsFromTop { get; init; } = 86f;
+    public float CompleteStarsFromTop { get; init; } = 64f;
 
     public float CompleteSideStarsLower { get; init; } = 14f;
 
@@ -252,7 +265,7 @@ public sealed record ResultsMetrics
         ? Placement.Square(AnchorPreset.Top, CompleteStarsX, -CompleteStarsFromTop, CompleteMiddleStarSize)
         : Placement.Square(AnchorPreset.Top, CompleteStarsX + i * CompleteStarSpacing, -(CompleteStarsFromTop + CompleteSideStarsLower), CompleteSideStarSize);
 
-    public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 78f, 260f, 96f);
+    public Placement MenuButton { get; init; } = new(AnchorPreset.Bottom, 0f, 66f, 260f, 96f);
 
     public int MenuButtonFontSize { get; init; } = 36;
 }

@@ -13,11 +13,13 @@ public sealed class FollowsShape : Component
     public bool places;
     public Placement portrait;
     public Placement tall;
+    public Placement tablet;
     public Placement landscape;
 
     /// <summary>The largest size of the piece's text per shape; 0 leaves the text as it is.</summary>
     public int portraitFont;
     public int tallFont;
+    public int tabletFont;
     public int landscapeFont;
 
     [NotCopied] private bool placed;
@@ -29,7 +31,7 @@ public sealed class FollowsShape : Component
         ArgumentNullException.ThrowIfNull(at);
         var follow = Of(piece);
         follow.places = true;
-        (follow.portrait, follow.tall, follow.landscape) = (at(WindowShape.Portrait), at(WindowShape.Tall), at(WindowShape.Landscape));
+        (follow.portrait, follow.tall, follow.tablet, follow.landscape) = (at(WindowShape.Portrait), at(WindowShape.Tall), at(WindowShape.Tablet), at(WindowShape.Landscape));
         follow.Apply();
         return piece;
     }
@@ -40,7 +42,7 @@ public sealed class FollowsShape : Component
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(size);
         var follow = Of(text.SceneObject);
-        (follow.portraitFont, follow.tallFont, follow.landscapeFont) = (size(WindowShape.Portrait), size(WindowShape.Tall), size(WindowShape.Landscape));
+        (follow.portraitFont, follow.tallFont, follow.tabletFont, follow.landscapeFont) = (size(WindowShape.Portrait), size(WindowShape.Tall), size(WindowShape.Tablet), size(WindowShape.Landscape));
         follow.Apply();
         return text;
     }
@@ -72,10 +74,10 @@ public sealed class FollowsShape : Component
         placedFor = shape;
         if (places)
         {
-            var at = shape switch { WindowShape.Tall => tall, WindowShape.Landscape => landscape, _ => portrait };
+            var at = shape switch { WindowShape.Tall => tall, WindowShape.Tablet => tablet, WindowShape.Landscape => landscape, _ => portrait };
             UiRect.Of(SceneObject).SetAnchors(at.Anchor, at.Offset, at.Size);
         }
-        var font = shape switch { WindowShape.Tall => tallFont, WindowShape.Landscape => landscapeFont, _ => portraitFont };
+        var font = shape switch { WindowShape.Tall => tallFont, WindowShape.Tablet => tabletFont, WindowShape.Landscape => landscapeFont, _ => portraitFont };
         if (font <= 0 || SceneObject.GetComponent<Text>() is not { } text) return;
         text.FontSize = font;
         text.MaxSize = font;

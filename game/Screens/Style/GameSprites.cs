@@ -53,6 +53,9 @@ public sealed class GameSprites
     /// <summary>Nine-slice borders (left, bottom, right, top) in texture pixels; zero when the sprite is not sliced.</summary>
     public Vector4 BordersOf(string name) => borders.GetValueOrDefault(name);
 
+    // One sprite a line: its name, then numbers; the last count numbers are taken, words that are
+    // not numbers skipped. Plain loops over arrays: the tables are read while the first menu is built,
+    // and a query over floats would be compiled then.
     private void ReadTable(string file, Action<string, float[]> add, int count)
     {
         var text = resources.LoadText(Folder + file);
@@ -60,9 +63,16 @@ public sealed class GameSprites
         foreach (var line in text.Split('\n'))
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var numbers = parts.Skip(1).Select(p => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float?)v : null)
-                .Where(v => v.HasValue).Select(v => v!.Value).ToArray();
-            if (parts.Length > 0 && numbers.Length >= count) add(parts[0], numbers.TakeLast(count).ToArray());
+            var numbers = new float[Math.Max(0, parts.Length - 1)];
+            var found = 0;
+            for (var i = 1; i < parts.Length; i++)
+            {
+                if (float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)) numbers[found++] = value;
+            }
+            if (found < count) continue;
+            var taken = new float[count];
+            Array.Copy(numbers, found - count, taken, 0, count);
+            add(parts[0], taken);
         }
     }
 }

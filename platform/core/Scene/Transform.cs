@@ -10,7 +10,12 @@ namespace Engine;
 /// </summary>
 public sealed class Transform
 {
-    private List<Transform>? children;
+    // In sibling order; the array has room to spare past the count.
+    private Transform[] children = [];
+    private int childCount;
+
+    // Grows with every change to the children, so that a walk over them can tell it was overtaken.
+    private int childrenVersion;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -26,9 +31,13 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => children?.Count ?? 0;
+    public int ChildCount => childCount;
 
-    public TransformChildren Children => new(children);
+    public TransformChildren Children => new(this);
+
+    internal ReadOnlySpan<Transform> ChildSpan => children.AsSpan(0, childCount);
+
+    internal int ChildrenVersion => childrenVersion;
 
     /// <summary>The object's UI rectangle, told about changes to its placement so the layout redoes only what moved.</summary>
     internal UI.UiRect? Rect;
@@ -142,7 +151,11 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
-    public Transform GetChild(int index) => Children[index];
+    public Transform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)childCount, nameof(index));
+        return children[index];
+    }
 
     /// <summary>
     /// Moves this transform under <paramref name="parent"/> (null: to the root of its scene), last among
@@ -163,13 +176,13 @@ public sealed class Transform
         var wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
-        Parent?.children!.Remove(this);
+        Parent?.RemoveChild(this);
         if (Parent is null) SceneObject.DetachFromSceneRoots();
         Parent = parent;
         if (parent is null) SceneObject.AttachToSceneRoots(SceneObject.Scene);
         else
         {
-            (parent.children ??= new List<Transform>()).Add(this);
+            parent.InsertChild(parent.childCount, this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
 
@@ -191,13 +204,21 @@ public sealed class Transform
     /// <summary>Position among the siblings; lower indices are drawn first (beneath later siblings).</summary>
     public int SiblingIndex
     {
-        get => Parent?.children!.IndexOf(this) ?? SceneObject.RootIndex();
+        get => Parent is { } parent ? Array.IndexOf(parent.children, this, 0, parent.childCount) : SceneObject.RootIndex();
         set
         {
-            var list = Parent is null ? SceneObject.SceneRootTransforms() : Parent.children;
-            if (list is null) return;
-            list.Remove(this);
-            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            if (Parent is { } parent)
+            {
+                parent.RemoveChild(this);
+                parent.InsertChild(Math.Clamp(value, 0, parent.childCount), this);
+            }
+            else
+            {
+                var list = SceneObject.SceneRootTransforms();
+                if (list is null) return;
+                list.Remove(this);
+                list.Insert(Math.Clamp(value, 0, list.Count), this);
+            }
             Invalidate();
             if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
         }
@@ -241,7 +262,26 @@ public sealed class Transform
     internal void DetachFromParentForDestruction()
     {
         if (Parent is not null) UI.UiRect.NoteChange(this, placement: false, arrangement: true);
-        Parent?.children!.Remove(this);
+        Parent?.RemoveChild(this);
+    }
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(2, childCount * 2));
+        Array.Copy(children, index, children, index + 1, childCount - index);
+        children[index] = child;
+        childCount++;
+        childrenVersion++;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var index = Array.IndexOf(children, child, 0, childCount);
+        if (index < 0) return;
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
+        childrenVersion++;
     }
 
     internal void CopyLocalPlacement(Transform from)

@@ -62,6 +62,8 @@ internal static partial class CanvasLayout
             var placeAll = everything || resized;
             pass.VisitsAll = placeAll;
             Visit(ref pass, rect, Begin(canvas, drawn), new Inherited(1f, false, pass.Mirror), placeAll, placeAll, pass.Screen);
+            canvas.Drawing.KeepRoom();
+            for (var n = 0; n < pass.Nested.Count; n++) pass.Nested[n].KeepRoom();
         }
         SortByOrder(drawn);
         return redrawn;
@@ -178,7 +180,8 @@ internal static partial class CanvasLayout
         if (place)
         {
             // Its rectangle in the parent's stays as it was unless its own settings, the parent's rectangle or the mirroring changed: only where the parent is on screen moved.
-            if (childRect.PlacementStale || resizeChildren || childRect.Mirrored != below.Mirror) sized = childRect.Place(node.Rect, below.Mirror);
+            // A turn or scale alone leaves it where it was in its parent's rectangle.
+            if ((childRect.PlacementStale && !childRect.OnlyTurned) || resizeChildren || childRect.Mirrored != below.Mirror) sized = childRect.Place(node.Rect, below.Mirror);
             childRect.PlacementStale = false;
             reshaped = childRect.PlaceUnder(node);
             pass.Ui.RectsPlaced++;

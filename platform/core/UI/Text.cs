@@ -281,9 +281,14 @@ public sealed class Text : Graphic
         ref var run = ref drawing.TextAt(at.Texts);
         var placed = drawing.GlyphsAt(run.FirstGlyph, run.GlyphCount);
         var next = 0;
+        var m = Rect.PlacedLocalToScreen;
+        var height = Rect.ScreenHeightPixels;
         foreach (ref readonly var g in text.GlyphSpan)
         {
-            if (g.CodePoint != ' ') placed[next++].Baseline = ToScreenTopLeft(local.Min + g.Baseline);
+            if (g.CodePoint == ' ') continue;
+            // As ToScreenTopLeft gives it.
+            var p = Vector2.Transform(local.Min + g.Baseline, m);
+            placed[next++].Baseline = new Vector2(p.X, height - p.Y);
         }
         Place(ref run, text, screen, rotation, scale);
         return run.GlyphCount;

@@ -3,15 +3,13 @@ using Engine.Logging;
 namespace Engine.UI;
 
 /// <summary>
-/// A list of listeners for a control's event (a click, a changed value). Listeners run in the order
+/// The listeners of a control's event (a click, a changed value). Listeners run in the order
 /// they were added; one that throws is logged and the others still run. A copied template gets its
 /// own list with the same listeners.
 /// </summary>
 public sealed class UiEvent : ITemplateCopy
 {
-    private readonly List<Action> listeners = new();
-    private Action[] snapshot = [];
-    private bool changed;
+    private UiListeners<Action> listeners;
 
     public int Count => listeners.Count;
 
@@ -19,55 +17,45 @@ public sealed class UiEvent : ITemplateCopy
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        changed = true;
     }
 
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) changed = true;
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        // A snapshot, so listeners may add or remove listeners while the event runs.
-        if (changed)
+        var running = listeners.Begin();
+        try
         {
-            snapshot = listeners.ToArray();
-            changed = false;
+            foreach (var listener in running)
+            {
+                try
+                {
+                    listener();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener:");
+                }
+            }
         }
-        foreach (var listener in snapshot)
+        finally
         {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener:");
-            }
+            listeners.End();
         }
     }
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        var copy = new UiEvent();
-        foreach (var listener in listeners) copy.AddListener(listener);
-        return copy;
+        return new UiEvent { listeners = listeners.Copy() };
     }
 }
 
 /// <summary>A list of listeners that receive a value; see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T> : ITemplateCopy
 {
-    private readonly List<Action<T>> listeners = new();
-    private Action<T>[] snapshot = [];
-    private bool changed;
+    private UiListeners<Action<T>> listeners;
 
     public int Count => listeners.Count;
 
@@ -75,44 +63,86 @@ public sealed class UiEvent<T> : ITemplateCopy
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        changed = true;
     }
 
-    public void RemoveListener(Action<T> listener)
-    {
-        if (listeners.Remove(listener)) changed = true;
-    }
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        if (changed)
+        var running = listeners.Begin();
+        try
         {
-            snapshot = listeners.ToArray();
-            changed = false;
+            foreach (var listener in running)
+            {
+                try
+                {
+                    listener(value);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener:");
+                }
+            }
         }
-        foreach (var listener in snapshot)
+        finally
         {
-            try
-            {
-                listener(value);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener:");
-            }
+            listeners.End();
         }
     }
 
     object ITemplateCopy.CopyForTemplate(Func<object?, object?> remap)
     {
-        var copy = new UiEvent<T>();
-        foreach (var listener in listeners) copy.AddListener(listener);
-        return copy;
+        return new UiEvent<T> { listeners = listeners.Copy() };
     }
+}
+
+/// <summary>
+/// The listeners of an event in the order they were added. An invocation runs them as they stood
+/// when it began: while one runs, a change that would move those it is going through (a removal)
+/// goes to a copy, and one added is put past them.
+/// </summary>
+internal struct UiListeners<TAction> where TAction : Delegate
+{
+    private TAction[]? items;
+    private int count;
+    private int running;
+
+    public readonly int Count => count;
+
+    public void Add(TAction listener)
+    {
+        if (items is null || count == items.Length) Array.Resize(ref items, Math.Max(4, count * 2));
+        items[count++] = listener;
+    }
+
+    /// <summary>Removes the first listener equal to <paramref name="listener"/>, if any.</summary>
+    public void Remove(TAction listener)
+    {
+        var index = items is null ? -1 : Array.IndexOf(items, listener, 0, count);
+        if (index < 0) return;
+        if (running > 0) items = (TAction[])items!.Clone();
+        count--;
+        Array.Copy(items!, index + 1, items!, index, count - index);
+        items![count] = null!;
+    }
+
+    public void Clear()
+    {
+        if (running > 0) items = null;
+        else if (items is not null) Array.Clear(items, 0, count);
+        count = 0;
+    }
+
+    /// <summary>The listeners to run now; <see cref="End"/> follows when they have run.</summary>
+    public ReadOnlySpan<TAction> Begin()
+    {
+        running++;
+        return items.AsSpan(0, count);
+    }
+
+    public void End() => running--;
+
+    public readonly UiListeners<TAction> Copy() => new() { items = items?[..count], count = count };
 }

@@ -18,22 +18,14 @@ public sealed class WebRequests : IDisposable
     private const int ChunkSize = 16 * 1024;
 
     private readonly MainThreadQueue mainThread;
-    private readonly HttpClient client;
     private readonly CancellationTokenSource shutdown = new();
+    private HttpClient? client;
     private bool disposed;
 
     public WebRequests(MainThreadQueue mainThread)
     {
         ArgumentNullException.ThrowIfNull(mainThread);
         this.mainThread = mainThread;
-        var handler = new SocketsHttpHandler
-        {
-            AutomaticDecompression = DecompressionMethods.All,
-            // Pooled connections are renewed so a changed DNS answer is picked up in a long session.
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        };
-        // The client's own timeout is fixed after the first request; ours is applied per request instead.
-        client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>How long a request may take from start to the last byte; read when a request starts.</summary>
@@ -56,9 +48,10 @@ public sealed class WebRequests : IDisposable
         }
         var headerList = headers?.ToArray() ?? [];
         var timeout = Timeout;
+        var shared = Client();
         request.Work = Task.Run(async () =>
         {
-            var response = await FetchAsync(request, address, headerList, timeout).ConfigureAwait(false);
+            var response = await FetchAsync(shared, request, address, headerList, timeout).ConfigureAwait(false);
             Deliver(request, response, completed);
         });
         return request;
@@ -71,10 +64,28 @@ public sealed class WebRequests : IDisposable
         disposed = true;
         // The token source stays undisposed: requests still winding down link to its token.
         shutdown.Cancel();
-        client.Dispose();
+        lock (shutdown) client?.Dispose();
     }
 
-    private async Task<WebResponse> FetchAsync(WebRequest request, Uri address, KeyValuePair<string, string>[] headers, TimeSpan timeout)
+    // Made on the first request: setting up the HTTP stack costs the start of every run several
+    // milliseconds, and most runs (offline, or nothing to look up) never send one.
+    private HttpClient Client()
+    {
+        lock (shutdown)
+        {
+            if (client is not null) return client;
+            var handler = new SocketsHttpHandler
+            {
+                AutomaticDecompression = DecompressionMethods.All,
+                // Pooled connections are renewed so a changed DNS answer is picked up in a long session.
+                PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            };
+            // The client's own timeout is fixed after the first request; ours is applied per request instead.
+            return client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        }
+    }
+
+    private async Task<WebResponse> FetchAsync(HttpClient client, WebRequest request, Uri address, KeyValuePair<string, string>[] headers, TimeSpan timeout)
     {
         var url = request.Url;
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken, shutdown.Token);

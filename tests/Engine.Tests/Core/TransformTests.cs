@@ -72,4 +72,43 @@ public sealed class TransformTests
         Assert.Equal(new[] { "B", "A" }, parent.Transform.Children.Select(c => c.SceneObject.Name));
         Assert.Equal(1, a.Transform.SiblingIndex);
     }
+
+    [Fact]
+    public void ChildrenKeepTheirOrderThroughMovesRemovalsAndGrowth()
+    {
+        using var engine = new EngineFixture();
+        var parent = new SceneObject("Parent");
+        var other = new SceneObject("Other");
+        var children = Enumerable.Range(0, 7).Select(i => new SceneObject("C" + i, parent.Transform)).ToList();
+        string Names() => string.Join(" ", parent.Transform.Children.Select(c => c.SceneObject.Name));
+
+        children[5].Transform.SiblingIndex = 1;
+        Assert.Equal("C0 C5 C1 C2 C3 C4 C6", Names());
+        children[0].Transform.SetAsLastSibling();
+        children[2].Transform.SetParent(other.Transform, keepWorldPlacement: false);
+        SceneObject.Destroy(children[6]);
+        engine.Host.Step();
+
+        Assert.Equal("C5 C1 C3 C4 C0", Names());
+        Assert.Equal(5, parent.Transform.ChildCount);
+        Assert.Same(children[3].Transform, parent.Transform.GetChild(2));
+        Assert.Equal(4, children[0].Transform.SiblingIndex);
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.Transform.GetChild(5));
+        Assert.Same(other.Transform, children[2].Transform.Parent);
+        Assert.Equal(1, other.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void WalkingChildrenThatChangeOnTheWayThrows()
+    {
+        using var engine = new EngineFixture();
+        var parent = new SceneObject("Parent");
+        _ = new SceneObject("A", parent.Transform);
+        _ = new SceneObject("B", parent.Transform);
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var child in parent.Transform.Children) child.SetParent(null);
+        });
+    }
 }

@@ -103,6 +103,23 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void FromTheKeysTheLanguageMenuOpensOnTheLanguageInUse()
+    {
+        using var game = MainMenu();
+        LocalizationManager.SetLanguage(Languages.Language.Hebrew);
+        game.Host.StepSeconds(0.5f);
+        SceneObject.FindFirst<ZUK.SettingsPanel>()!.OpenSettingsPannel();
+        game.Host.StepSeconds(0.3f);
+        var focus = UserInterface.Of(game.Runtime).Focus;
+        Assert.True(focus.Focus(SceneObject.Find("Canvas/SettingsPanel/Card/LanguageButton")!.GetComponent<Button>()!));
+
+        game.Runtime.Input.QueueKey(Key.Return);
+        game.Host.StepSeconds(0.7f);
+
+        Assert.Equal("Hebrew", focus.Current?.Name);
+    }
+
+    [Fact]
     public void EscapeClosesOpenSettingsAndOtherwiseAsksBeforeQuitting()
     {
         using var game = MainMenu();

@@ -142,6 +142,7 @@ public sealed class PuzzleSetupTests
         Assert.False(run.Panel.Restart!.ActiveSelf);
         Assert.False(run.Panel.NextLevel!.ActiveSelf);
         Assert.False(run.Panel.Reward!.ActiveSelf);
+        Assert.False(run.Panel.result!.SceneObject.ActiveSelf);
         Assert.False(puzzle.panelOfElements!.ActiveSelf);
     }
 }

@@ -99,7 +99,9 @@ public sealed class ResultPanelTests
         var card = UiRect.Of(panel.MiniPanel!).ScreenRectTopLeft;
         foreach (var inside in new[] { exampleRect, player, UiRect.Of(panel.loose!).ScreenRectTopLeft })
             Assert.True(inside.X >= card.X && inside.Y >= card.Y && inside.X + inside.Width <= card.X + card.Width && inside.Y + inside.Height <= card.Y + card.Height, "The loss view is not one card.");
+        // Nor do the tray and the prompt show round it or behind it.
         Assert.False(puzzle.panelOfElements!.ActiveSelf);
+        Assert.False(puzzle.TextToComplete!.ActiveSelf);
         Assert.NotNull(thumbnails.Difference);
         Assert.True(thumbnails.playerMark!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(thumbnails.exampleImage.SceneObject.GetComponentsInChildren<Image>(), image => image.SceneObject != thumbnails.exampleImage.SceneObject && image.IsActiveAndEnabled);
@@ -109,6 +111,7 @@ public sealed class ResultPanelTests
         Assert.False(panel.loose!.ActiveSelf);
         Assert.False(panel.comparison.ActiveSelf);
         Assert.True(puzzle.panelOfElements.ActiveSelf);
+        Assert.True(puzzle.TextToComplete.ActiveSelf);
         Assert.Equal(0, DaravAdav.GetCount(puzzle.Frame));
         Assert.Equal(example, puzzle.Example.Take(3).Select(r => (r.Sprite, r.Color)).ToArray());
         Assert.All(puzzle.allVisibleElements, card => Assert.True(card.GetComponent<Button>()!.Interactable));

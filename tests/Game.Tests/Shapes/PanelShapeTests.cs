@@ -31,7 +31,7 @@ public sealed class PanelShapeTests
     private static readonly Dictionary<string, (Func<int, int, IDisposable> Open, string Card, string[] Pieces)> Panels = new()
     {
         ["Pause"] = (Paused, "Canvas/Content/PausePanel/Card", [Pause + "Title", Pause + "ContinueButton", Pause + "MenuButton"]),
-        ["Win"] = ((w, h) => Judged(w, h, win: true), Results + "MiniPanel", [MiniPanel + "winOrComplete", MiniPanel + "Title", Buttons + "Home", Buttons + "Restart", Buttons + "NextLevel"]),
+        ["Win"] = ((w, h) => Judged(w, h, win: true), Results + "MiniPanel", [MiniPanel + "winOrComplete", MiniPanel + "Title", Buttons + "Result", Buttons + "Home", Buttons + "Restart", Buttons + "NextLevel"]),
         ["Loss"] = ((w, h) => Judged(w, h, win: false), Results + "MiniPanel", [MiniPanel + "loose", MiniPanel + "Title", MiniPanel + "Comparison", Buttons + "Home", Buttons + "Restart", Buttons + "Reward"]),
         ["ModeComplete"] = (Completed, Results + "Menu", [Results + "CompleteEasy", Results + "Menu/Star", Results + "Menu/MenuButton"]),
         ["Settings"] = ((w, h) => Menu(w, h, languages: false), Settings, [.. new[] { "Title", "SoundRow", "VibrationRow", "ColourBlindRow", "LanguageButton", "CloseButton" }.Select(p => Settings + "/" + p)]),

@@ -6,6 +6,7 @@ using Game.Screens;
 using Game.Tests.Puzzle;
 using GAME;
 using Xunit;
+using ZUK;
 
 namespace Game.Tests.Shapes;
 
@@ -27,12 +28,12 @@ public sealed class PuzzleShapeTests
     /// banner is too short for the tall layout, and the banner takes a larger share of it than of the
     /// phone, so the portrait layout's texts come out a few per cent under the phone's there.
     /// </summary>
+    private static readonly (int Width, int Height)[] AllWindows = [.. ShapeChecks.Windows, (1280, 1024), (1080, 2160)];
+
     public static TheoryData<int, int, bool> Windows()
     {
         var data = new TheoryData<int, int, bool>();
-        foreach (var (w, h) in ShapeChecks.Windows) data.Add(w, h, true);
-        data.Add(1280, 1024, true);
-        data.Add(1080, 2160, false);
+        foreach (var (w, h) in AllWindows) data.Add(w, h, (w, h) != (1080, 2160));
         return data;
     }
 
@@ -54,27 +55,70 @@ public sealed class PuzzleShapeTests
         Assert.True(Vector2.Distance(Shown("Frame").Center, rects["FrameCard"].Center) < 1f);
     }
 
-    /// <summary>The windows whose layout puts the pictures side by side.</summary>
-    public static TheoryData<int, int> SideBySide()
+    /// <summary>Every window of the table, under a banner and without one (the banner costs a tall phone a sixteenth of its height).</summary>
+    public static TheoryData<int, int, bool> WithAndWithoutBanner()
     {
-        var data = new TheoryData<int, int>();
-        foreach (var (w, h) in ShapeChecks.Windows.Append((1280, 1024)))
-            if (WindowShapes.Of(w, h) is WindowShape.Tablet or WindowShape.Landscape) data.Add(w, h);
+        var data = new TheoryData<int, int, bool>();
+        foreach (var (w, h) in AllWindows)
+        {
+            data.Add(w, h, true);
+            data.Add(w, h, false);
+        }
         return data;
     }
 
-    /// <summary>With the pictures side by side, the result panel rises where the tray was and leaves both in view, the player's won one above all.</summary>
+    /// <summary>The result panel rises where the tray was and leaves both pictures in view, the player's won one above all, and the banner clear.</summary>
     [Theory]
-    [MemberData(nameof(SideBySide))]
-    public void TheResultPanelLeavesBothPicturesInView(int width, int height)
+    [MemberData(nameof(WithAndWithoutBanner))]
+    public void TheResultPanelLeavesBothPicturesInView(int width, int height, bool banner)
     {
         using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
         run.Open("Easy", 5, TestLevels.File(6));
+        if (!banner) AdsManager.smallBannerLifecycle!.Hide();
         run.Solve();
         run.AwaitResult();
         run.StepSeconds(1.5f);
         UserInterface.Of(run.Runtime).LayoutNow();
         Assert.True(run.Panel.winOrComplete!.ActiveSelf);
+        Assert.Equal(banner, AdsManager.GetBannerVisible());
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var rects = new Dictionary<string, Rect>
+        {
+            ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
+            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["PlayerCaption"] = Shown("PlayerCaption"),
+            ["Counter"] = Shown("Counter"),
+        };
+        if (banner) rects["Banner"] = new Rect(0f, 0f, width, AdsManager.GetBannerSizeInPX().Y);
+        ShapeChecks.OnScreenAndApart(rects, width, height);
+    }
+
+    /// <summary>Tablets and 4:3 windows, whose pictures stand side by side over the tray.</summary>
+    public static TheoryData<int, int> SideBySideOverTheTray()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in AllWindows)
+            if (WindowShapes.Of(w, h) is WindowShape.Tablet or WindowShape.Landscape && !PuzzleShapeWatch.IsWide(WindowShapes.Of(w, h), w, h)) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// With the pictures side by side, the loss view, which shows them again to compare, rises only to
+    /// them. (In 16:9 windows it covers about a sixth of them at the bottom: its pictures need more than the height left.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SideBySideOverTheTray))]
+    public void TheLossViewLeavesThePuzzlesPicturesInViewWhereTheyAreSideBySide(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Medium", 2, TestLevels.File(3));
+        for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.comparison!.ActiveSelf);
 
         var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
         ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
@@ -83,6 +127,43 @@ public sealed class PuzzleShapeTests
             ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
             ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
         }, width, height);
+    }
+
+    /// <summary>
+    /// The mode-complete card stands under the player's picture and the mode's banner between it and
+    /// the card or over the example, whose upper part at least stays in view: it is the same picture.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WithAndWithoutBanner))]
+    public void TheModeCompleteViewLeavesThePlayersPictureInView(int width, int height, bool banner)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Runtime.Preferences.SetInt("EasyLevelComplete", 3);
+        run.Open("Easy", 3, TestLevels.File(3));
+        if (!banner) AdsManager.smallBannerLifecycle!.Hide();
+        run.Solve();
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.True(run.Panel.Menu!.ActiveSelf);
+
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var example = OnScreen(run.Puzzle.example!.Transform.Position, half);
+        var modeBanner = ShapeChecks.ScreenRect(run.Panel.complete[0]);
+        var card = ShapeChecks.ScreenRect(run.Panel.Menu);
+        var rects = new Dictionary<string, Rect>
+        {
+            ["MenuCard"] = card,
+            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["PlayerCaption"] = Shown("PlayerCaption"),
+            ["Counter"] = Shown("Counter"),
+        };
+        if (banner) rects["Banner"] = new Rect(0f, 0f, width, AdsManager.GetBannerSizeInPX().Y);
+        // On a wide card the banner stands in it, beside the stars; elsewhere it hangs above the card.
+        if (!card.Contains(modeBanner.Min) || !card.Contains(modeBanner.Max)) rects["ModeBanner"] = modeBanner;
+        if (example.Overlaps(modeBanner)) Assert.True(modeBanner.YMax <= example.YMax - example.Height / 3f, $"The mode's banner {modeBanner} covers more than the example's lower two thirds {example}.");
+        else rects["ExampleCard"] = example;
+        ShapeChecks.OnScreenAndApart(rects, width, height);
     }
 
     private static readonly Dictionary<string, PuzzleMetrics> Layouts = new()

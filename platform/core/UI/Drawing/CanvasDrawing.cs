@@ -46,6 +46,17 @@ public sealed class CanvasDrawing
     /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
     internal int Generation { get; private set; }
 
+    /// <summary>After a drawing made afresh: room for it to grow by half again without allocating.</summary>
+    internal void KeepRoom()
+    {
+        commands.KeepRoom();
+        quads.KeepRoom();
+        texts.KeepRoom();
+        glyphs.KeepRoom();
+        clips.KeepRoom();
+        raycastables.KeepRoom();
+    }
+
     internal void Clear()
     {
         Generation++;

@@ -44,6 +44,20 @@ internal sealed class DrawItems<T>
 
     public void Clear() => items.Clear();
 
+    /// <summary>
+    /// Keeps room for half as many items again as there are (at least eight more), and as much
+    /// aside (a rewrite of a part may put most of its items there), so that a drawing that grows a
+    /// little (a list scrolled a row further into view) does not grow the lists then.
+    /// </summary>
+    public void KeepRoom()
+    {
+        // Short of it, the lists get room for twice what they hold, so that each new peak does not grow them again.
+        if (items.Capacity >= items.Count + Math.Max(8, items.Count / 2) && aside.Capacity >= items.Capacity) return;
+        var wanted = 2 * items.Count + 8;
+        if (items.Capacity < wanted) items.Capacity = wanted;
+        if (aside.Capacity < wanted) aside.Capacity = wanted;
+    }
+
     public void RemoveFrom(int index) => items.RemoveRange(index, items.Count - index);
 
     /// <summary>A rewrite of the part that ends before <paramref name="partEnd"/> begins.</summary>
