@@ -22,7 +22,7 @@ internal static class AppSetup
             return;
         }
         GameBuildList.Register(runtime);
-        GameBuildList.ReadAhead();
+        _ = GameBuildList.ReadAhead();
         ControlState.IsLoading = SceneLoaderBase.IsLoadingLevel;
     }
 }

@@ -37,7 +37,7 @@ internal static class Program
             return 0;
         }
         if (options.GenerateLevels is not null) return LevelGeneration.Run(options.GenerateLevels, options.DataDirectory);
-        if (!options.Headless && DesktopWindow.DisplayProblem() is { } problem)
+        if (!options.Headless && DesktopWindow.DisplayProblem(keepForWindow: true) is { } problem)
         {
             Console.Error.WriteLine($"error: {problem}; run with --headless or under a display server such as Xvfb.");
             return 2;

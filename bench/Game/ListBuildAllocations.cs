@@ -14,16 +14,17 @@ namespace Bench.Game;
 /// (one about every 100 KB, named by the type that crossed the mark) are added up by type:
 /// <c>dotnet run -c Release --project bench -- buildalloc [builds]</c>. Reports the bytes per
 /// button (the difference between the two lengths, so the screen's own bytes drop out) and the
-/// types that take most of a 650-button build. Budget: 4.5 KB per button. A button is five scene
-/// objects (rim, face, number, lock, lock icon), each with its transform, rectangle (which also
-/// keeps where it sits in the canvas's drawing) and graphic, about 3.5 KB of it; the rest is the
-/// button's control and its share of the list.
+/// types that take most of a 650-button build. Budget: 4 KB per button. A button is five scene
+/// objects (rim, face, number, lock, lock icon), each with its transform, rectangle and graphic,
+/// about 3 KB of it; what the layout keeps of a drawn rectangle is made on its first visit and
+/// handed on to the next button once a button's drawing was taken back out of view, so only the
+/// rim of a button out of view keeps one. The rest is the button's control and its share of the list.
 /// </summary>
 internal static class ListBuildAllocations
 {
     private const string RuntimeEvents = "Microsoft-Windows-DotNETRuntime";
     private const long GcKeyword = 0x1;
-    private const int BudgetPerButton = 4608;
+    private const int BudgetPerButton = 4096;
 
     public static int Run(string[] args)
     {

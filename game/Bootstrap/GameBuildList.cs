@@ -40,14 +40,17 @@ public static class GameBuildList
     /// Starts reading, on other threads, the records that the first start-up hooks would otherwise
     /// read one after the other (the project settings, the platform's ads settings), the scan for
     /// the scene offers that the first scene change needs, and the checks of the text tables that
-    /// the main menu's language list needs: a start that runs alongside the opening window is done
-    /// sooner, and the first frames do less.
+    /// the main menu's language list needs, and the menu art: a start that runs alongside the opening
+    /// window is done sooner, and the first frames do less. Even the starting happens on another
+    /// thread: loading these classes is work the main thread would otherwise do before the window.
     /// </summary>
-    public static void ReadAhead()
+    public static Task ReadAhead() => Task.Run(() =>
     {
+        // Each is a task of its own: the first hooks need the settings soonest, the first frames the rest.
         ZUKSettings.ReadAhead();
         AdsManager.ReadAhead();
         SceneLoaderBase.ReadAheadOfferTypes();
         LanguageMenu.ReadAhead();
-    }
+        GameSprites.Current.DecodeAhead();
+    });
 }

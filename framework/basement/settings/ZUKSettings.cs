@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Hosting;
 using Engine.Logging;
 
@@ -46,9 +45,9 @@ public static class ZUKSettings
         if (text is null) return new ZUKSettingsData();
         try
         {
-            return JsonSerializer.Deserialize(text, ZUKSettingsJson.Default.ZUKSettingsData) ?? throw new JsonException("the record is null");
+            return ZUKSettingsReader.Read(text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             Log.Error($"ZUKSettings: the settings resource \"{resource_name}\" is damaged ({e.Message}); the new-record values are used instead.");
             return new ZUKSettingsData();
@@ -60,11 +59,3 @@ public static class ZUKSettings
         public bool isUnlockedProgress;
     }
 }
-
-/// <summary>
-/// The settings record's reader, made at build time: the first read of the settings at start-up
-/// then spends no time working out the record's shape by reflection.
-/// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, WriteIndented = true, UseStringEnumConverter = true)]
-[JsonSerializable(typeof(ZUKSettingsData))]
-internal sealed partial class ZUKSettingsJson : JsonSerializerContext;

@@ -33,6 +33,8 @@ public static class ParentGateTemplate
         view.message_text = Font(UiKit.Label(UiKit.Place(card, "Message", m.Message), string.Empty, m.MessageFont, GameColors.Expert), g => g.Message, g => g.MessageFont);
 
         var pad = Follow(UiKit.Place(card, "Keypad", m.Keypad), g => g.Keypad);
+        // Digits read left to right in every language: a mirrored screen keeps the phone's keypad.
+        UiRect.Of(pad).KeepsLeftToRight = true;
         for (var digit = 0; digit <= 9; digit++)
         {
             var (column, row) = digit == 0 ? (1, 3) : ((digit - 1) % 3, (digit - 1) / 3);

@@ -75,6 +75,7 @@ internal static class ResultPanelArt
             puzzle.ResetLevel();
             controller.CloseMiniPanel();
         });
+        controller.Restart.AddComponent<FocusStart>().Fallback = true;
         // The panel steps aside while the skip takes the example apart; it comes back with the result.
         controller.Reward = SkipButton(row, () =>
         {

@@ -21,6 +21,7 @@ public sealed class GameSprites
     private readonly Dictionary<string, Sprite?> sprites = new();
     private readonly Dictionary<string, Vector4> borders = new();
     private readonly Dictionary<string, Vector2> pivots = new();
+    private Task<Dictionary<string, Texture2D?>>? decodedAhead;
 
     private GameSprites(BuiltInResources resources)
     {
@@ -33,12 +34,33 @@ public sealed class GameSprites
 
     public Sprite? RoundedRect => Get("rounded_rect");
 
+    /// <summary>
+    /// Decodes every picture of the folder on a thread-pool thread, so that the first screens find
+    /// them ready instead of decoding each one on the main thread while they are built. A picture
+    /// asked for before they are all decoded waits for them; one that is not among them is read
+    /// when it is asked for, as without this.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (decodedAhead is not null) return;
+        var resources = this.resources;
+        decodedAhead = Task.Run(() =>
+        {
+            var decoded = new Dictionary<string, Texture2D?>(StringComparer.Ordinal);
+            foreach (var path in resources.ListTree(Folder, ".png"))
+            {
+                var name = path[Folder.Length..^".png".Length];
+                decoded[name] = Decode(resources, name);
+            }
+            return decoded;
+        });
+    }
+
     /// <summary>The sprite named <paramref name="name"/> (file name without ".png"); null with one error when missing.</summary>
     public Sprite? Get(string name)
     {
         if (sprites.TryGetValue(name, out var known)) return known;
-        var bytes = resources.LoadBytes(Folder + name + ".png");
-        var texture = bytes is null ? null : Texture2D.LoadPng(bytes, name);
+        var texture = decodedAhead is not null && decodedAhead.GetAwaiter().GetResult().TryGetValue(name, out var ahead) ? ahead : Decode(resources, name);
         Sprite? sprite = null;
         if (texture is null) Log.Error("Game sprites: no picture \"" + Folder + name + ".png\"");
         else
@@ -49,6 +71,9 @@ public sealed class GameSprites
         sprites[name] = sprite;
         return sprite;
     }
+
+    private static Texture2D? Decode(BuiltInResources resources, string name) =>
+        resources.LoadBytes(Folder + name + ".png") is { } bytes ? Texture2D.LoadPng(bytes, name) : null;
 
     /// <summary>Nine-slice borders (left, bottom, right, top) in texture pixels; zero when the sprite is not sliced.</summary>
     public Vector4 BordersOf(string name) => borders.GetValueOrDefault(name);

@@ -213,17 +213,9 @@ internal sealed class TestAdsView
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(manager.CloseFullscreen);
-        // A child pressing Enter or the gamepad's A closes the advert; it never opens it.
-        rect.SceneObject.AddComponent<FocusStart>();
     }
 
-    private void Clickable(Image face, AdKind kind)
-    {
-        var button = face.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.Transition = ColorTransition.None;
-        button.OnClick.AddListener(() => manager.Clicked(kind));
-    }
+    private void Clickable(Image face, AdKind kind) => face.SceneObject.AddComponent<AdvertTap>().Tapped = () => manager.Clicked(kind);
 
     private void FillInterstitial(string network)
     {

@@ -30,6 +30,7 @@ internal static partial class CanvasLayout
         var width = ui.ScreenWidth;
         var height = ui.ScreenHeight;
         var pass = new Pass(ui, drawn, ui.Direction == LayoutDirection.RightToLeft, new Rect(0f, 0f, width, height));
+        if (ui.Turned.Count > 0) redrawn = MoveTurned(ref pass, everything);
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -169,9 +170,8 @@ internal static partial class CanvasLayout
     /// it and its children unless they lie wholly outside <paramref name="clip"/>; widens
     /// <paramref name="bounds"/> by what they drew, and keeps where in the drawing that went.
     /// </summary>
-    /// <param name="ownPart">The drawing is being written over the child's own part of it, so what it drew last time can be moved instead of drawn again.</param>
     /// <returns>Where what the child and its children drew reaches on screen (top-left origin).</returns>
-    private static Rect VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds, bool ownPart = false)
+    private static Rect VisitChild(ref Pass pass, UiRect node, UiRect childRect, CanvasDrawing drawing, Inherited below, bool placeChildren, bool resizeChildren, Rect clip, ref Rect bounds)
     {
         // One left behind when its parent moved with it out of view is placed again like any other.
         var place = placeChildren || childRect.PlacementStale || !childRect.IsPlacedUnder(node);
@@ -207,12 +207,6 @@ internal static partial class CanvasLayout
                 Keep(node, childRect, drawing, mark, below, clip);
                 return culled;
             }
-        }
-        if (ownPart && !sized && TryMoveDrawn(ref pass, node, childRect, drawing, clip, out var moved))
-        {
-            bounds = Union(bounds, moved);
-            Keep(node, childRect, drawing, mark, below, clip);
-            return moved;
         }
         childRect.CulledIn = null;
         var childDrawing = drawing;

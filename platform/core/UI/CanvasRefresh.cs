@@ -54,10 +54,17 @@ internal static partial class CanvasLayout
             if (!place.Holds(drawing, node)) return false;
             if (child.PlacementStale || child.DrawnStale || child.ArrangementStale || child.ChildrenUnplaced || child.CulledIn is not null || place.IsEmpty)
             {
+                if (TryMoveDrawn(ref pass, node, child, drawing, out var moved))
+                {
+                    pass.Rewrote = true;
+                    if (pass.Failed) return false;
+                    bounds = Union(bounds, moved);
+                    continue;
+                }
                 // The visit keeps its new place over this one.
                 var to = place.To;
                 drawing.BeginRewrite(place.From, to, place.Clip);
-                VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds, ownPart: true);
+                VisitChild(ref pass, node, child, drawing, place.With, false, false, place.ClipRect, ref bounds);
                 pass.Rewrote = true;
                 if (!drawing.EndRewrite(to, out var end) || pass.Failed) return false;
                 // The last part of the drawing came out longer or shorter: the parts that end with it end where it now does.

@@ -49,6 +49,10 @@ public sealed class UiRect : Component
     [NotCopied]
     internal bool OnlyTurned;
 
+    /// <summary>It is on the layout's list of turned objects, its path up not marked yet.</summary>
+    [NotCopied]
+    internal bool TurnListed;
+
     /// <summary>One of its object's components was enabled or disabled since <see cref="PartsNow"/> last looked.</summary>
     [NotCopied]
     internal bool PartsStale = true;
@@ -88,7 +92,10 @@ public sealed class UiRect : Component
     [NotCopied]
     private int placedUnderVersion;
 
-    private DrawnState State => drawnState ??= UserInterface.Of(Runtime).RentDrawnState();
+    private DrawnState State => drawnState ?? RentState();
+
+    // Apart, so that the lookup above is small enough to be inlined into the layout's hot paths.
+    private DrawnState RentState() => drawnState = UserInterface.Of(Runtime).RentDrawnState();
 
     /// <summary>Where it and its children sit in the canvas's drawing since they were last drawn.</summary>
     internal ref DrawnPlace Drawn => ref State.Place;
@@ -235,6 +242,12 @@ public sealed class UiRect : Component
             var b = Vector2.Transform(rect.Max, m);
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
         }
+        return TurnedScreenRect(m);
+    }
+
+    // Apart from the unturned case, which is then small enough to be inlined where it is asked for on every frame.
+    private Rect TurnedScreenRect(Matrix3x2 m)
+    {
         Span<Vector2> corners = stackalloc Vector2[4];
         Corners(m, corners);
         var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
@@ -309,6 +322,7 @@ public sealed class UiRect : Component
     {
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
+        if (turned && transform.Rect is { } turning && turning.NoteTurnAlone()) return;
         UiRect? below = null;
         for (var t = transform; t is not null; t = t.Parent)
         {
@@ -331,6 +345,23 @@ public sealed class UiRect : Component
             }
             below = rect;
         }
+    }
+
+    /// <summary>
+    /// A turn or scale of a rectangle that was drawn and has nothing else changed at or below it is
+    /// only put on the layout's list of turned objects (<see cref="UserInterface.Turned"/>), without
+    /// marking the path up to its canvas: the layout moves what it drew, or marks the path then.
+    /// </summary>
+    private bool NoteTurnAlone()
+    {
+        if (TurnListed) return OnlyTurned;
+        if (DrawnStale || VisitNeeded || drawnState is null || drawnState.Place.IsEmpty) return false;
+        DrawnStale = true;
+        VisitNeeded = true;
+        OnlyTurned = true;
+        TurnListed = true;
+        UserInterface.Of(Runtime).Turned.Add(this);
+        return true;
     }
 
     /// <summary>The object's components that its layout uses.</summary>

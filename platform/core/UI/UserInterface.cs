@@ -168,6 +168,9 @@ public sealed class UserInterface
     /// </summary>
     internal List<UiRect> ArrangedChildren { get; } = new(64);
 
+    /// <summary>Objects turned or scaled alone since the last layout (<see cref="UiRect.NoteChange"/>), with room for a few from the start.</summary>
+    internal List<UiRect> Turned { get; } = new(16);
+
     /// <summary>The rectangles a refresh of a canvas went through, to go down them again if it has to draw the canvas afresh.</summary>
     internal List<UiRect> RefreshPath { get; } = new();
 

@@ -24,6 +24,9 @@ internal sealed class GamepadInput
         (Raylib_cs.GamepadButton.MiddleLeft, Engine.Input.GamepadButton.Back),
     ];
 
+    // The left stick moves like the d-pad, which many children reach for first.
+    private readonly StickFlick[] sticks = Enumerable.Range(0, MaxGamepads).Select(_ => new StickFlick()).ToArray();
+
     public void Poll(InputState input)
     {
         for (var pad = 0; pad < MaxGamepads; pad++)
@@ -33,6 +36,9 @@ internal sealed class GamepadInput
             {
                 if (Raylib.IsGamepadButtonPressed(pad, raylib)) input.AddGamepadButton(engine);
             }
+            var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            var y = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            if (sticks[pad].Update(x, y) is { } direction) input.AddGamepadButton(direction);
         }
     }
 }

@@ -25,6 +25,8 @@ namespace Engine.Desktop.Window;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    // The connection that answered DisplayProblem(keepForWindow: true), until a window takes it.
+    private static X11DisplayProbe? keptDisplay;
     private readonly Runtime runtime;
     private readonly RaylibInput input = new();
     private readonly List<Action<Rendering.Texture2D>> captures = new();
@@ -52,9 +54,10 @@ public sealed class DesktopWindow : IDisposable
     public DesktopWindow(Runtime runtime, string title, bool hidden = false, Action? alongside = null)
     {
         this.runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        string? problem = null;
         focus = new FocusTracker(runtime.RaiseApplicationFocus, GoToBackground);
         // The display's answer stays connected until the window has its own connection (see X11DisplayProbe).
-        using (var display = OpenDisplay(out var problem))
+        using (var display = TakeKeptDisplay() ?? OpenDisplay(out problem))
         {
             if (problem is not null) throw new InvalidOperationException(problem);
             NativeLog.Install();
@@ -117,11 +120,21 @@ public sealed class DesktopWindow : IDisposable
     /// display server named in the environment, or an X display named in DISPLAY that refuses a
     /// connection (a Wayland one named alongside it is left to the window code).
     /// </summary>
-    public static string? DisplayProblem()
+    public static string? DisplayProblem() => DisplayProblem(keepForWindow: false);
+
+    /// <summary>
+    /// As <see cref="DisplayProblem()"/>; with <paramref name="keepForWindow"/> a connection that
+    /// answered is kept for the next window this process opens, which then does not ask again.
+    /// </summary>
+    public static string? DisplayProblem(bool keepForWindow)
     {
-        using var display = OpenDisplay(out var problem);
+        var display = OpenDisplay(out var problem);
+        if (keepForWindow && problem is null && display is not null) Interlocked.Exchange(ref keptDisplay, display)?.Dispose();
+        else display?.Dispose();
         return problem;
     }
+
+    private static X11DisplayProbe? TakeKeptDisplay() => Interlocked.Exchange(ref keptDisplay, null);
 
     // The X connection that answered, to be closed by the caller; null where none was asked for.
     private static X11DisplayProbe? OpenDisplay(out string? problem)

@@ -150,6 +150,18 @@ public class RedrawnInPlaceTests
                 s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
             }
         },
+        { "a parent's scale, then its colour", s =>
+            {
+                s.Panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                s.Panel.SceneObject.GetComponent<Image>()!.Color = Red;
+            }
+        },
+        { "a parent and its child pulsing together", s =>
+            {
+                s.Icon.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+                s.Panel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+            }
+        },
         { "a group's opacity above", s => s.Panel.AddComponent<CanvasGroup>().Alpha = 0.5f },
         { "a graphic turned off", s => s.Icon.Enabled = false },
         { "a graphic turned on again", s =>
@@ -165,6 +177,24 @@ public class RedrawnInPlaceTests
         { "a child moved to another parent", s => s.Badge.Transform.SetParent(s.Rows[0].Transform, keepWorldPlacement: false) },
         { "a row under the mask pulsing", s => s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
         { "a row out of view pulsing", s => s.Rows[8].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f) },
+        { "a row pulsing while its list scrolls", s =>
+            {
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+                s.Content.AnchoredPosition = new Vector2(0, 30);
+            }
+        },
+        { "the list scrolled while a row pulses", s =>
+            {
+                s.Content.AnchoredPosition = new Vector2(0, 30);
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            }
+        },
+        { "a row pulsing, then hidden", s =>
+            {
+                s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+                s.Rows[1].SceneObject.SetActive(false);
+            }
+        },
         { "a row whose label is out of view pulsing", s =>
             {
                 s.Content.AnchoredPosition = new Vector2(0, 70);
@@ -357,19 +387,22 @@ public class RedrawnInPlaceTests
         Assert.Equal(clips, Clips());
     }
 
-    [Fact]
-    public void APressOnAChildDrawnInPlaceHitsItWhereItIsNow()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressOnAChildDrawnInPlaceHitsItWhereItIsNow(bool movedToo)
     {
         using var screen = new Screen();
         var clicks = 0;
         screen.Badge.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         screen.Frame();
-        screen.Badge.Rect.AnchoredPosition = new Vector2(100, -20);
+        if (movedToo) screen.Badge.Rect.AnchoredPosition = new Vector2(100, -20);
         screen.Badge.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         screen.Frame();
 
-        var centre = screen.Badge.Rect.ScreenRectTopLeft.Center;
-        screen.Fixture.Tap(centre.X, centre.Y);
+        // Near the edge of the grown badge, where the badge as it was does not reach.
+        var now = screen.Badge.Rect.ScreenRectTopLeft;
+        screen.Fixture.Tap(now.XMax - 5, now.Center.Y);
 
         Assert.Equal(1, clicks);
     }

@@ -125,4 +125,29 @@ public class TextLayoutTests
 
         Assert.All(ui.Ui.DrawList.Canvases.Single().Glyphs.ToArray(), g => Assert.Same(replacement, g.Font));
     }
+
+    [Fact]
+    public void LayingOutAgainTextsOfSizesAlreadySeenAllocatesNothing()
+    {
+        var chars = new List<StyledChar>();
+        var colours = new Color[8];
+        var layout = new TextLayout();
+        var settings = new TextSettings { Font = Font, BoldFont = Font, Size = 20f, LineSpacing = 1f, Width = 200f, Height = 40f };
+        void LayOut(string text)
+        {
+            RichText.Parse(text, false, chars, colours);
+            layout.Layout(chars, settings);
+        }
+        LayOut("128");
+        LayOut("7");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LayOut("45");
+        LayOut("650");
+        LayOut("3");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(layout.Glyphs);
+    }
 }
+

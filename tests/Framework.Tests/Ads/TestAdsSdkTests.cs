@@ -184,7 +184,7 @@ public sealed class TestAdsSdkTests
     }
 
     [Fact]
-    public void FromTheKeysFocusStartsOnCloseSoEnterClosesTheAdvertAndNeverClicksIt()
+    public void TheKeysReachOnlyTheAdvertsCloseButtonSoEnterClosesItAndNeverClicksIt()
     {
         using var run = AdsRun.Start();
         run.AwaitInterval();
@@ -196,7 +196,13 @@ public sealed class TestAdsSdkTests
         run.Step();
         var overlay = SceneObject.Find("TestAds/TestFullscreenAd")!;
 
-        Assert.Equal("Close", UserInterface.Of(run.Runtime).Focus.Current?.Name);
+        // Tab and the arrows never land on the advert itself: Close is all the keys can reach.
+        foreach (var key in new[] { Key.Tab, Key.DownArrow, Key.Tab })
+        {
+            run.Runtime.Input.QueueKey(key);
+            run.Step();
+            Assert.Equal("Close", UserInterface.Of(run.Runtime).Focus.Current?.Name);
+        }
         run.Runtime.Input.QueueKey(Key.Return);
         run.Step();
         run.Step();
@@ -204,6 +210,28 @@ public sealed class TestAdsSdkTests
         Assert.Equal(0, clicked);
         Assert.Equal(1, closed);
         Assert.False(overlay.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheBannerTakesTapsButNeverTheKeysFocus()
+    {
+        using var run = AdsRun.Start();
+        run.AwaitLoads();
+        var clicked = 0;
+        AdsRun.Sdk.OnBannerAdClicked += () => clicked++;
+        AdsRun.Sdk.ShowAd(AdKind.Banner);
+        run.Step();
+        run.Step();
+        var face = SceneObject.Find("TestAds/TestBanner/Face")!;
+        Assert.True(face.ActiveInHierarchy);
+
+        run.Runtime.Input.QueueKey(Key.Tab);
+        run.Step();
+        Assert.Null(UserInterface.Of(run.Runtime).Focus.Current);
+
+        run.Tap(face);
+        run.Step();
+        Assert.Equal(1, clicked);
     }
 
     [Fact]

@@ -58,6 +58,28 @@ public sealed class FocusOrderTests
     }
 
     [Fact]
+    public void TheKeysReachLevelsScrolledOutOfTheListAndScrollThemIntoSight()
+    {
+        using var game = new GameHost();
+        game.Runtime.Preferences.SetInt("EasyLevelComplete", 60);
+        GameController.Mode = GameModes.Easy;
+        GameController.ReadLevelFile(LevelFiles.WithCounts(130));
+        game.Show("LevelScene", LevelSceneBuilder.Build);
+        game.Host.StepSeconds(1f);
+        Assert.Equal("60", Focused(game.Runtime));
+
+        // The list opens scrolled to 60; the rows above it are out of sight and drew nothing.
+        Press(game.Host, Key.Tab);
+        Assert.Equal(["56", "52"], Walk(game.Host, Key.UpArrow, 2));
+        game.Host.StepSeconds(0.5f);
+        var view = UiRect.Of(SceneObject.Find("Canvas/LevelScroll")!).ScreenRectTopLeft;
+        Assert.True(view.Contains(UiRect.Of(SceneObject.Find("Canvas/LevelScroll/Viewport/Levels/52")!).ScreenRectTopLeft.Center));
+
+        Assert.True(UserInterface.Of(game.Runtime).Focus.Focus(SceneObject.Find("Canvas/BackButton")!.GetComponent<Button>()!));
+        Assert.Equal(["1"], Walk(game.Host, Key.Tab, 1));
+    }
+
+    [Fact]
     public void TheTrayIsAGridOfFourByTwoThatStartsOnTheFirstCard()
     {
         using var run = new PuzzleRun();

@@ -105,6 +105,9 @@ public sealed class ResultPanelTests
         Assert.NotNull(thumbnails.Difference);
         Assert.True(thumbnails.playerMark!.SceneObject.ActiveSelf);
         Assert.DoesNotContain(thumbnails.exampleImage.SceneObject.GetComponentsInChildren<Image>(), image => image.SceneObject != thumbnails.exampleImage.SceneObject && image.IsActiveAndEnabled);
+        // From the keys, a loss starts on trying again: a child pressing Enter stays in the round.
+        run.StepSeconds(1f);
+        Assert.Equal("Restart", UserInterface.Of(run.Runtime).Focus.Current?.Name);
 
         run.Tap(panel.Restart!);
         Assert.False(puzzle.finishPanel!.ActiveSelf);
@@ -119,6 +122,8 @@ public sealed class ResultPanelTests
         run.AwaitResult();
         Assert.True(panel.NextLevel!.ActiveSelf);
         Assert.False(panel.comparison.ActiveSelf);
+        run.StepSeconds(1f);
+        Assert.Equal("NextLevel", UserInterface.Of(run.Runtime).Focus.Current?.Name);
     }
 
     [Theory]

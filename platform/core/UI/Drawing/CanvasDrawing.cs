@@ -139,12 +139,6 @@ public sealed class CanvasDrawing
         Raycastables = raycastables.Count,
     };
 
-    /// <summary>
-    /// Within a rewrite: the part's items up to <paramref name="to"/> stay as they are (what drew
-    /// them has moved them where they now lie), and what follows goes after them.
-    /// </summary>
-    internal void KeepTo(Mark to) => at = to;
-
     internal ref UiQuad QuadAt(int index) => ref quads.At(index);
 
     internal ref UiTextRun TextAt(int index) => ref texts.At(index);

@@ -30,7 +30,12 @@ public sealed class FocusNavigation
     private readonly InputState input;
     private readonly List<Selectable> candidates = new();
     private readonly List<Rect> rects = new();
+
+    // The rectangles Tab reads in: a scroll view's content counted as scrolled to its start, so the
+    // rows scrolled out above come after the controls above the view, not before them.
+    private readonly List<Rect> readingRects = new();
     private readonly HashSet<Selectable> seen = new();
+    private readonly List<ScrollView> views = new();
     private readonly PointerEvent press = new();
     private Selectable? focused;
 
@@ -85,8 +90,7 @@ public sealed class FocusNavigation
         if (current < 0)
         {
             // Switched off where it stands (a played card): focus moves on from its place.
-            candidates.Add(focused);
-            rects.Add(focused.GetComponent<UiRect>()!.ScreenRectTopLeft);
+            Add(focused);
             current = candidates.Count - 1;
         }
         var wasVisible = RingVisible;
@@ -137,21 +141,27 @@ public sealed class FocusNavigation
     // an intro (the tray slides in after the puzzle's first frames).
     private bool StartCameLater()
     {
-        if (chosen || focused!.GetComponent<FocusStart>() is { IsActiveAndEnabled: true }) return false;
+        if (chosen || IsMainStart(focused!)) return false;
+        var onFallback = IsStart(focused!);
         Collect();
-        return candidates.Exists(c => c.GetComponent<FocusStart>() is { IsActiveAndEnabled: true });
+        return candidates.Exists(c => IsMainStart(c) || (!onFallback && IsStart(c)));
     }
+
+    private static bool IsStart(Selectable control) => control.GetComponent<FocusStart>() is { IsActiveAndEnabled: true };
+
+    private static bool IsMainStart(Selectable control) => control.GetComponent<FocusStart>() is { IsActiveAndEnabled: true, Fallback: false };
 
     private int StartIndex()
     {
         if (candidates.Count == 0) return -1;
-        var marked = candidates.FindIndex(c => c.GetComponent<FocusStart>() is { IsActiveAndEnabled: true });
+        var marked = candidates.FindIndex(IsMainStart);
+        if (marked < 0) marked = candidates.FindIndex(IsStart);
         return marked >= 0 ? marked : 0;
     }
 
     private int Step(int current, int by)
     {
-        var order = FocusGeometry.ReadingOrder(rects, ui.Direction == LayoutDirection.RightToLeft);
+        var order = FocusGeometry.ReadingOrder(readingRects, ui.Direction == LayoutDirection.RightToLeft);
         var at = Array.IndexOf(order, current);
         return order[(at + by + order.Length) % order.Length];
     }
@@ -195,25 +205,55 @@ public sealed class FocusNavigation
 
     private bool AltHeld() => input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
 
-    // Every interactable control with a raycast graphic drawn this frame, in drawing order.
+    // Every interactable control with a raycast graphic drawn this frame, in drawing order, then the
+    // controls scrolled out of the scroll views drawn: they draw nothing, so no drawing lists them.
     private void Collect()
     {
         ui.EnsureLayout();
         candidates.Clear();
         rects.Clear();
+        readingRects.Clear();
         seen.Clear();
+        views.Clear();
         foreach (var drawing in ui.DrawnCanvases)
         {
             foreach (var entry in drawing.Raycastables)
             {
                 if (!entry.Graphic.IsActiveAndEnabled || !entry.Graphic.RaycastTarget) continue;
+                if (entry.Graphic.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && !views.Contains(view)) views.Add(view);
                 if (NearestSelectable(entry.Graphic.SceneObject) is not { } control || !seen.Add(control)) continue;
-                if (!IsCandidate(control)) continue;
-                candidates.Add(control);
-                rects.Add(control.GetComponent<UiRect>()!.ScreenRectTopLeft);
+                Consider(control);
             }
         }
+        foreach (var view in views)
+        {
+            if (view.Content is { } content) CollectScrolledOut(content.SceneObject);
+        }
     }
+
+    private void CollectScrolledOut(SceneObject node)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.GetComponent<Selectable>() is { IsActiveAndEnabled: true } control && seen.Add(control)) Consider(control);
+        foreach (var child in node.Transform.Children) CollectScrolledOut(child.SceneObject);
+    }
+
+    private void Consider(Selectable control)
+    {
+        if (IsCandidate(control)) Add(control);
+    }
+
+    private void Add(Selectable control)
+    {
+        var rect = control.GetComponent<UiRect>()!.ScreenRectTopLeft;
+        candidates.Add(control);
+        rects.Add(rect);
+        readingRects.Add(FocusScroll.ViewOf(control) is { Content: { } content } view && view.GetComponent<UiRect>() is { } viewRect
+            ? Shifted(rect, viewRect.ScreenRectTopLeft.Position - content.ScreenRectTopLeft.Position)
+            : rect);
+    }
+
+    private static Rect Shifted(Rect rect, Vector2 by) => new(rect.X + by.X, rect.Y + by.Y, rect.Width, rect.Height);
 
     private bool IsCandidate(Selectable control)
     {

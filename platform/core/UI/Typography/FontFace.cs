@@ -75,23 +75,23 @@ public sealed class FontFace
     /// HarfBuzz's font over the file, scaled to font units; created on first use and kept for the
     /// face's lifetime. Null for the built-in fallback metrics.
     /// </summary>
-    internal HarfBuzzSharp.Font? ShapingFont
+    internal HarfBuzzSharp.Font? ShapingFont => shapingFont ?? (Data is null ? null : MakeShapingFont(Data));
+
+    // A method of its own: the blob's release callback captures the native copy, and a getter
+    // holding that capture would allocate it on every call, made or not.
+    private HarfBuzzSharp.Font MakeShapingFont(byte[] data)
     {
-        get
-        {
-            if (shapingFont is not null || Data is null) return shapingFont;
-            // HarfBuzz reads the file for as long as the font lives, so it gets a native copy that
-            // the collector never moves (a blob over a managed array is pinned only while it is
-            // made); the blob and face stay referenced with the font.
-            var memory = Marshal.AllocHGlobal(Data.Length);
-            Marshal.Copy(Data, 0, memory, Data.Length);
-            shapingBlob = new HarfBuzzSharp.Blob(memory, Data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
-            shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
-            shapingFont = new HarfBuzzSharp.Font(shapingFace);
-            shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
-            shapingFont.SetFunctionsOpenType();
-            return shapingFont;
-        }
+        // HarfBuzz reads the file for as long as the font lives, so it gets a native copy that
+        // the collector never moves (a blob over a managed array is pinned only while it is
+        // made); the blob and face stay referenced with the font.
+        var memory = Marshal.AllocHGlobal(data.Length);
+        Marshal.Copy(data, 0, memory, data.Length);
+        shapingBlob = new HarfBuzzSharp.Blob(memory, data.Length, HarfBuzzSharp.MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
+        shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
+        shapingFont = new HarfBuzzSharp.Font(shapingFace);
+        shapingFont.SetScale(UnitsPerEm, UnitsPerEm);
+        shapingFont.SetFunctionsOpenType();
+        return shapingFont;
     }
 
     public static FontFace Load(string name, byte[] data)
