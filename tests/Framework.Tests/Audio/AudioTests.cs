@@ -242,6 +242,10 @@ public sealed class AudioTests : IDisposable
         Assert.True(second.IsPlaying());
         Assert.Equal((0.5f * 0.3f, true), (stream.Source!.Volume, stream.Source.Loop));
         Assert.Equal(1, stops);
+
+        // Started again while it plays, the stream's old handle no longer steers it.
+        var third = stream.Play(new AudioHandler(LocalizationManager.GetSound("Back2")), firstOnly: true);
+        Assert.Equal((false, null, true), (second.IsPlaying(), second.Stream, third.IsPlaying()));
     }
 
     [Fact]
