@@ -274,11 +274,7 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        var index = Array.IndexOf(components, component, 0, componentCount);
-        if (index < 0) return;
-        componentCount--;
-        Array.Copy(components, index + 1, components, index, componentCount - index);
-        components[componentCount] = null!;
+        CountedArray.Remove(components, ref componentCount, component);
     }
 
     internal void MarkDestroyed()

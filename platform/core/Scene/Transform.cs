@@ -276,12 +276,7 @@ public sealed class Transform
 
     private void RemoveChild(Transform child)
     {
-        var index = Array.IndexOf(children, child, 0, childCount);
-        if (index < 0) return;
-        childCount--;
-        Array.Copy(children, index + 1, children, index, childCount - index);
-        children[childCount] = null!;
-        childrenVersion++;
+        if (CountedArray.Remove(children, ref childCount, child)) childrenVersion++;
     }
 
     internal void CopyLocalPlacement(Transform from)

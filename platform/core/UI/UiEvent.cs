@@ -123,9 +123,7 @@ internal struct UiListeners<TAction> where TAction : Delegate
         var index = items is null ? -1 : Array.IndexOf(items, listener, 0, count);
         if (index < 0) return;
         if (running > 0) items = (TAction[])items!.Clone();
-        count--;
-        Array.Copy(items!, index + 1, items!, index, count - index);
-        items![count] = null!;
+        CountedArray.RemoveAt(items!, ref count, index);
     }
 
     public void Clear()
