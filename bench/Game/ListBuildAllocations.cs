@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Bootstrap;
 using GAME;
-using ZUK.SceneManagement;
 
 namespace Bench.Game;
 
@@ -33,7 +32,7 @@ internal static class ListBuildAllocations
         var data = Directory.CreateTempSubdirectory("zeridu-dodi-build-bench-").FullName;
         try
         {
-            using var host = Start(data);
+            using var host = IdleFrames.StartAtMainMenu(data);
             var small = BytesPerBuild(host, 130, builds);
             using var samples = new AllocationSamples();
             var large = BytesPerBuild(host, 650, builds);
@@ -52,8 +51,6 @@ internal static class ListBuildAllocations
             Directory.Delete(data, recursive: true);
         }
     }
-
-    private static HeadlessHost Start(string data) => IdleFrames.StartAtMainMenu(data);
 
     private static long BytesPerBuild(HeadlessHost host, int buttons, int builds)
     {
