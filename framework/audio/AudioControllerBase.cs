@@ -86,7 +86,7 @@ public abstract class AudioControllerBase
         if (group.FindPlaying(clip.Name) is { } playing)
             return (playing.Handle ?? new PlayingSound(playing)).Volume(volume).Pitch(1f).MixerGroup(null).Loop(loop);
         group.OnPrepareNewSound();
-        return group.GetFreeStream().PlayClip(clip, new SoundSettings(volume < 0f ? 1f : volume, 1f, loop, IgnorePause: false, MixerGroup: null));
+        return group.GetFreeStream().PlayClip(clip, new SoundSettings(SoundSettings.VolumeOf(volume), 1f, loop, IgnorePause: false, MixerGroup: null));
     }
 
     public static void SetVolume(float volume, bool save_prefs = false)

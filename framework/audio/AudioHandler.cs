@@ -80,7 +80,7 @@ public sealed class AudioHandler
     public AudioHandler Volume(float v)
     {
         if (playingSound is not null) playingSound.Volume(v);
-        else volume = v < 0f ? 1f : v;
+        else volume = SoundSettings.VolumeOf(v);
         return this;
     }
 

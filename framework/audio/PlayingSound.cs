@@ -60,7 +60,7 @@ public sealed class PlayingSound : IWaitCondition, IEquatable<PlayingSound>
 
     public PlayingSound Volume(float v)
     {
-        Access()?.SetVolume(v < 0f ? 1f : v);
+        Access()?.SetVolume(SoundSettings.VolumeOf(v));
         return this;
     }
 

@@ -9,4 +9,7 @@ internal readonly record struct SoundSettings(float Volume, float Pitch, bool Lo
         : this(handler.volume, handler.pitch, handler.loop, handler.ignore_pause, handler.mixer_group)
     {
     }
+
+    /// <summary>The volume a request for <paramref name="requested"/> plays at: a negative one means full.</summary>
+    public static float VolumeOf(float requested) => requested < 0f ? 1f : requested;
 }

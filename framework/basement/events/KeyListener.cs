@@ -23,7 +23,7 @@ public sealed class KeyListener : AgentObject<KeyListener>
         remove
         {
             Run.Value.on_key_pressed -= value;
-            if (!Run.Value.on_key_pressed && Run.Value.captured is null && agent is not null) agent.Enabled = false;
+            if (!Run.Value.Listened && agent is not null) agent.Enabled = false;
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class KeyListener : AgentObject<KeyListener>
         var state = Run.Value;
         if (state.captured != handler) return;
         state.captured = null;
-        if (!state.on_key_pressed && agent is not null) agent.Enabled = false;
+        if (!state.Listened && agent is not null) agent.Enabled = false;
     }
 
     /// <summary>Stops watching <paramref name="key"/>; the handlers stay subscribed.</summary>
@@ -68,13 +68,13 @@ public sealed class KeyListener : AgentObject<KeyListener>
 
     protected override void OnAgentCreated()
     {
-        if (!Run.Value.on_key_pressed && Run.Value.captured is null) Enabled = false;
+        if (!Run.Value.Listened) Enabled = false;
     }
 
     protected override void OnFrame()
     {
         var state = Run.Value;
-        if (SceneLoaderBase.IsLoadingLevel() || (!state.on_key_pressed && state.captured is null)) return;
+        if (SceneLoaderBase.IsLoadingLevel() || !state.Listened) return;
         var input = Runtime.Input;
         for (var node = state.keys_to_check.First; node is not null; node = node.Next)
         {
@@ -89,5 +89,8 @@ public sealed class KeyListener : AgentObject<KeyListener>
         public readonly LinkedList<Key> keys_to_check = new([Key.Escape]);
         public SafeEvent<Action<Key>>? on_key_pressed;
         public Action<Key>? captured;
+
+        /// <summary>Someone takes the keys: a subscribed handler or a capture.</summary>
+        public bool Listened => on_key_pressed || captured is not null;
     }
 }

@@ -51,8 +51,16 @@ internal sealed class RecentEntries(int capacity)
 
     private string TextOf(Slot slot)
     {
+        TextParts(slot, out var ending, out var wrapped);
+        return string.Concat(ending, wrapped);
+    }
+
+    // A slot's text: the part up to the ring's end, then the part that wrapped to its start.
+    private void TextParts(Slot slot, out ReadOnlySpan<char> ending, out ReadOnlySpan<char> wrapped)
+    {
         var firstPart = Math.Min(slot.Length, text.Length - slot.Start);
-        return string.Concat(text.AsSpan(slot.Start, firstPart), text.AsSpan(0, slot.Length - firstPart));
+        ending = text.AsSpan(slot.Start, firstPart);
+        wrapped = text.AsSpan(0, slot.Length - firstPart);
     }
 
     private void DropOldest()
@@ -71,9 +79,9 @@ internal sealed class RecentEntries(int capacity)
         for (var i = 0; i < count; i++)
         {
             ref var slot = ref slots[(first + i) % slots.Length];
-            var firstPart = Math.Min(slot.Length, text.Length - slot.Start);
-            text.AsSpan(slot.Start, firstPart).CopyTo(grown.AsSpan(at));
-            text.AsSpan(0, slot.Length - firstPart).CopyTo(grown.AsSpan(at + firstPart));
+            TextParts(slot, out var ending, out var wrapped);
+            ending.CopyTo(grown.AsSpan(at));
+            wrapped.CopyTo(grown.AsSpan(at + ending.Length));
             slot = slot with { Start = at };
             at += slot.Length;
         }

@@ -44,10 +44,8 @@ public sealed class PuzzleShapeTests
         Dictionary<string, float> phone;
         using (OpenWithALayerWaiting(540, 960)) phone = Texts();
         using var run = OpenWithALayerWaiting(width, height);
-        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
         var rects = Pieces.ToDictionary(p => p, Shown);
-        rects["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half);
-        rects["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half);
+        (rects["ExampleCard"], rects["FrameCard"]) = Cards(run);
 
         ShapeChecks.OnScreenAndApart(rects, width, height);
         if (textsHold) ShapeChecks.TextsHoldTheirSize(phone, Texts(), height);
@@ -76,18 +74,16 @@ public sealed class PuzzleShapeTests
         run.Open("Easy", 5, TestLevels.File(6));
         if (!banner) AdsManager.smallBannerLifecycle!.Hide();
         run.Solve();
-        run.AwaitResult();
-        run.StepSeconds(1.5f);
-        UserInterface.Of(run.Runtime).LayoutNow();
+        AwaitShownResult(run);
         Assert.True(run.Panel.winOrComplete!.ActiveSelf);
         Assert.Equal(banner, AdsManager.GetBannerVisible());
 
-        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var (example, frame) = Cards(run);
         var rects = new Dictionary<string, Rect>
         {
             ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
-            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
-            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["ExampleCard"] = example,
+            ["FrameCard"] = frame,
             ["PlayerCaption"] = Shown("PlayerCaption"),
             ["Counter"] = Shown("Counter"),
         };
@@ -115,17 +111,15 @@ public sealed class PuzzleShapeTests
         using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
         run.Open("Medium", 2, TestLevels.File(3));
         for (var layer = 2; layer >= 0; layer--) run.Place(layer);
-        run.AwaitResult();
-        run.StepSeconds(1.5f);
-        UserInterface.Of(run.Runtime).LayoutNow();
+        AwaitShownResult(run);
         Assert.True(run.Panel.comparison!.ActiveSelf);
 
-        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        var (example, frame) = Cards(run);
         ShapeChecks.OnScreenAndApart(new Dictionary<string, Rect>
         {
             ["ResultPanel"] = ShapeChecks.RectOf("MiniPanel"),
-            ["ExampleCard"] = OnScreen(run.Puzzle.example!.Transform.Position, half),
-            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["ExampleCard"] = example,
+            ["FrameCard"] = frame,
         }, width, height);
     }
 
@@ -142,19 +136,16 @@ public sealed class PuzzleShapeTests
         run.Open("Easy", 3, TestLevels.File(3));
         if (!banner) AdsManager.smallBannerLifecycle!.Hide();
         run.Solve();
-        run.AwaitResult();
-        run.StepSeconds(1.5f);
-        UserInterface.Of(run.Runtime).LayoutNow();
+        AwaitShownResult(run);
         Assert.True(run.Panel.Menu!.ActiveSelf);
 
-        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
-        var example = OnScreen(run.Puzzle.example!.Transform.Position, half);
+        var (example, frame) = Cards(run);
         var modeBanner = ShapeChecks.ScreenRect(run.Panel.complete[0]);
         var card = ShapeChecks.ScreenRect(run.Panel.Menu);
         var rects = new Dictionary<string, Rect>
         {
             ["MenuCard"] = card,
-            ["FrameCard"] = OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half),
+            ["FrameCard"] = frame,
             ["PlayerCaption"] = Shown("PlayerCaption"),
             ["Counter"] = Shown("Counter"),
         };
@@ -291,6 +282,21 @@ public sealed class PuzzleShapeTests
         run.StepSeconds(0.6f);
         UserInterface.Of(run.Runtime).LayoutNow();
         return run;
+    }
+
+    /// <summary>Waits for the round's result and lets its panel settle in.</summary>
+    private static void AwaitShownResult(PuzzleRun run)
+    {
+        run.AwaitResult();
+        run.StepSeconds(1.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+    }
+
+    /// <summary>The screen rectangles of the example's card and the player's card, by the layout in use.</summary>
+    private static (Rect Example, Rect Frame) Cards(PuzzleRun run)
+    {
+        var half = PuzzleLayout.HalfCard(SceneObject.FindFirst<PuzzleShapeWatch>()!.Metrics);
+        return (OnScreen(run.Puzzle.example!.Transform.Position, half), OnScreen(run.Puzzle.Frame[0].Transform.Parent!.Position, half));
     }
 
     private static Dictionary<string, float> Texts() => ShapeChecks.TextSizes(Pieces);
