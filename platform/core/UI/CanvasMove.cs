@@ -73,10 +73,29 @@ internal static partial class CanvasLayout
     {
         bounds = default;
         // Its rectangle in the parent's stays as it was: a turn or scale alone does not change it.
-        if (!rect.OnlyTurned || rect.ArrangementStale || !CanMoveDrawn(rect, drawing)) return false;
+        if (!rect.OnlyTurned || rect.ArrangementStale) return false;
+        var copies = pass.Ui.ScaledCopies;
+        // Nothing changed since its copy was kept but its own scale: what it and its children drew is as kept.
+        var untouched = copies.IsUntouched(rect, drawing);
+        if (!untouched && !CanMoveDrawn(rect, drawing)) return false;
         rect.PlaceUnder(parent);
         pass.Ui.RectsPlaced++;
-        bounds = MoveDrawn(ref pass, rect, drawing, rect.Drawn.ClipRect);
+        if (untouched && copies.TryScale(rect, parent, drawing, out bounds))
+        {
+            // Its children are placed again when their place is asked for, or when it is visited next.
+            rect.ChildrenUnplaced = true;
+            SetReach(rect, rect.PlacedScreenRectTopLeft, bounds);
+            rect.DrawnBounds = bounds;
+        }
+        else
+        {
+            if (untouched && !CanMoveDrawn(rect, drawing)) return false;
+            copies.BeginMove();
+            bounds = MoveDrawn(ref pass, rect, drawing, rect.Drawn.ClipRect);
+            if (pass.Failed) copies.Forget(rect);
+            else copies.Keep(rect, parent, drawing, bounds);
+        }
+        copies.Moved(rect, drawing);
         rect.VisitNeeded = false;
         rect.DrawnStale = false;
         rect.PlacementStale = false;
@@ -112,6 +131,7 @@ internal static partial class CanvasLayout
             var glyphs = graphic.MoveDrawn(drawing, from);
             pass.Ui.GraphicsDrawn++;
             if (glyphs > 0) bounds = Union(bounds, drawing.GlyphBounds(from.Glyphs, glyphs, drawing.TextAt(from.Texts).PixelSize));
+            pass.Ui.ScaledCopies.Drew(bounds);
             // Now wholly out of view, it would be taken back (and so would an object or its children all out of view): the canvas is drawn afresh instead.
             if (IsOutside(bounds, clip)) pass.Failed = true;
         }

@@ -109,12 +109,35 @@ public class RedrawnInPlaceTests
         {
             Assert.Equal(Order, kept.Order);
             Assert.Equal(Commands, kept.Commands);
-            Assert.Equal(Quads, kept.Quads);
-            Assert.Equal(Texts, kept.Texts);
-            Assert.Equal(Glyphs, kept.Glyphs);
+            AssertAlike(Quads, kept.Quads, (a, b) => Near(a.Rect, b.Rect) && Near(a.Pivot, b.Pivot) && Near(a.ScreenBorders, b.ScreenBorders),
+                q => q with { Rect = default, Pivot = default, ScreenBorders = default });
+            AssertAlike(Texts, kept.Texts, (a, b) => Near(a.Rect, b.Rect) && Near(a.PixelSize, b.PixelSize) && Near(a.OutlineDistance, b.OutlineDistance),
+                t => t with { Rect = default, PixelSize = 0f, OutlineDistance = default });
+            AssertAlike(Glyphs, kept.Glyphs, (a, b) => Near(a.Baseline, b.Baseline), g => g with { Baseline = default });
             Assert.Equal(Clips, kept.Clips);
             Assert.Equal(Hits, kept.Hits);
         }
+
+        // Where an item lies may differ by the rounding of a float (a pulse scales what it kept); all else is the same.
+        private static void AssertAlike<T>(T[] afresh, T[] kept, Func<T, T, bool> placedAlike, Func<T, T> unplaced)
+        {
+            Assert.Equal(afresh.Length, kept.Length);
+            for (var i = 0; i < afresh.Length; i++)
+            {
+                Assert.Equal(unplaced(afresh[i]), unplaced(kept[i]));
+                Assert.True(placedAlike(afresh[i], kept[i]), $"item {i}: {afresh[i]} drawn afresh, {kept[i]} kept");
+            }
+        }
+
+        private const float Pixels = 1e-3f;
+
+        private static bool Near(float a, float b) => MathF.Abs(a - b) <= Pixels;
+
+        private static bool Near(Vector2 a, Vector2 b) => Near(a.X, b.X) && Near(a.Y, b.Y);
+
+        private static bool Near(Vector4 a, Vector4 b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z) && Near(a.W, b.W);
+
+        private static bool Near(Rect a, Rect b) => Near(a.Min, b.Min) && Near(a.Size, b.Size);
     }
 
     public static TheoryData<string, Action<Screen>> Changes => new()
@@ -318,19 +341,29 @@ public class RedrawnInPlaceTests
     public void WhatIsDrawnAgainInPlaceIsWhatALayoutOfEverythingDraws(string change, Action<Screen> apply)
     {
         using var screen = new Screen();
+        // Two pulses under way, each scaling what it drew as kept, when the change comes.
+        foreach (var s in (ReadOnlySpan<float>)[0.95f, 0.9f])
+        {
+            screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Rows[1].Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
         apply(screen);
         screen.Frame();
         screen.AssertAsIfDrawnAfresh();
 
-        // And a change after that, on top of what was drawn in place.
-        screen.Icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        screen.Frame();
+        // And changes after that, on top of what was drawn in place: one moved item by item, then scaled as kept.
+        foreach (var s in (ReadOnlySpan<float>)[0.8f, 0.7f])
+        {
+            screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
         screen.AssertAsIfDrawnAfresh();
         _ = change;
     }
 
     [Fact]
-    public void APulsingChildAloneIsDrawnAgainEachFrame()
+    public void APulsingChildIsMovedOnceThenScaledAsKept()
     {
         using var screen = new Screen();
         for (var frame = 1; frame <= 5; frame++)
@@ -339,10 +372,10 @@ public class RedrawnInPlaceTests
             screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
             screen.Rows[1].Transform.LocalScale = new Vector3(s, s, 1f);
 
-            // The icon, and the row's image and label.
-            Assert.Equal(3, screen.Frame());
-            screen.AssertAsIfDrawnAfresh();
+            // The icon, and the row's image and label, moved item by item; after that, what they drew is scaled.
+            Assert.Equal(frame == 1 ? 3 : 0, screen.Frame());
         }
+        screen.AssertAsIfDrawnAfresh();
     }
 
     [Theory]

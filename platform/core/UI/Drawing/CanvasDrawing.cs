@@ -46,6 +46,13 @@ public sealed class CanvasDrawing
     /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
     internal int Generation { get; private set; }
 
+    /// <summary>
+    /// Grows each time items already drawn may be written over or taken back (a drawing started
+    /// afresh, a part written again, items taken back); items added at the end, and items moved in
+    /// place, leave it as it is.
+    /// </summary>
+    internal int Rewrites { get; private set; }
+
     /// <summary>After a drawing made afresh: room for it to grow by half again without allocating.</summary>
     internal void KeepRoom()
     {
@@ -60,6 +67,7 @@ public sealed class CanvasDrawing
     internal void Clear()
     {
         Generation++;
+        Rewrites++;
         at = default;
         rewriting = false;
         commands.Clear();
@@ -91,6 +99,7 @@ public sealed class CanvasDrawing
     /// </summary>
     internal void BeginRewrite(Mark from, Mark to, int clip)
     {
+        Rewrites++;
         rewriting = true;
         rewritingTail = to == End;
         at = from;
@@ -145,9 +154,22 @@ public sealed class CanvasDrawing
 
     internal Span<UiGlyph> GlyphsAt(int first, int count) => glyphs.Range(first, count);
 
+    /// <summary>The items drawn from <paramref name="from"/> up to <paramref name="to"/>, to move them in place.</summary>
+    internal Span<UiDrawCommand> CommandsBetween(Mark from, Mark to) => commands.Range(from.Commands, to.Commands - from.Commands);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiQuad> QuadsBetween(Mark from, Mark to) => quads.Range(from.Quads, to.Quads - from.Quads);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiTextRun> TextsBetween(Mark from, Mark to) => texts.Range(from.Texts, to.Texts - from.Texts);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiGlyph> GlyphsBetween(Mark from, Mark to) => glyphs.Range(from.Glyphs, to.Glyphs - from.Glyphs);
+
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
+        Rewrites++;
         at = mark;
         if (!rewriting) TakeBackFrom(mark);
     }
