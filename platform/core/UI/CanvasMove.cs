@@ -75,25 +75,22 @@ internal static partial class CanvasLayout
         // Its rectangle in the parent's stays as it was: a turn or scale alone does not change it.
         if (!rect.OnlyTurned || rect.ArrangementStale) return false;
         var copies = pass.Ui.ScaledCopies;
-        // Nothing changed since its copy was kept but its own scale: what it and its children drew is as kept.
-        var untouched = copies.IsUntouched(rect, drawing);
-        if (!untouched && !CanMoveDrawn(rect, drawing)) return false;
-        rect.PlaceUnder(parent);
-        pass.Ui.RectsPlaced++;
-        if (untouched && copies.TryScale(rect, parent, drawing, out bounds))
+        if (copies.TryScale(rect, drawing, out bounds))
         {
+            rect.PlaceUnder(parent);
+            pass.Ui.RectsPlaced++;
             // Its children are placed again when their place is asked for, or when it is visited next.
             rect.ChildrenUnplaced = true;
-            SetReach(rect, rect.PlacedScreenRectTopLeft, bounds);
-            rect.DrawnBounds = bounds;
         }
         else
         {
-            if (untouched && !CanMoveDrawn(rect, drawing)) return false;
+            if (!CanMoveDrawn(rect, drawing)) return false;
+            rect.PlaceUnder(parent);
+            pass.Ui.RectsPlaced++;
             copies.BeginMove();
             bounds = MoveDrawn(ref pass, rect, drawing, rect.Drawn.ClipRect);
             if (pass.Failed) copies.Forget(rect);
-            else copies.Keep(rect, parent, drawing, bounds);
+            else copies.Keep(rect, drawing, bounds);
         }
         copies.Moved(rect, drawing);
         rect.VisitNeeded = false;

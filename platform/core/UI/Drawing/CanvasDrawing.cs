@@ -46,13 +46,6 @@ public sealed class CanvasDrawing
     /// <summary>Grows each time the drawing is started afresh; a place in it (a <see cref="Mark"/>) holds only within one generation.</summary>
     internal int Generation { get; private set; }
 
-    /// <summary>
-    /// Grows each time items already drawn may be written over or taken back (a drawing started
-    /// afresh, a part written again, items taken back); items added at the end, and items moved in
-    /// place, leave it as it is.
-    /// </summary>
-    internal int Rewrites { get; private set; }
-
     /// <summary>After a drawing made afresh: room for it to grow by half again without allocating.</summary>
     internal void KeepRoom()
     {
@@ -67,7 +60,6 @@ public sealed class CanvasDrawing
     internal void Clear()
     {
         Generation++;
-        Rewrites++;
         at = default;
         rewriting = false;
         commands.Clear();
@@ -99,7 +91,6 @@ public sealed class CanvasDrawing
     /// </summary>
     internal void BeginRewrite(Mark from, Mark to, int clip)
     {
-        Rewrites++;
         rewriting = true;
         rewritingTail = to == End;
         at = from;
@@ -169,7 +160,6 @@ public sealed class CanvasDrawing
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
-        Rewrites++;
         at = mark;
         if (!rewriting) TakeBackFrom(mark);
     }

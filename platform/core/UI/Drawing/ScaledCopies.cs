@@ -5,7 +5,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// What a few pulsing objects (scaled alone, by the same factor on both axes) and their children
-/// drew, kept as it was drawn at one scale. While the drawing around it is not written over, a new
+/// drew, kept as it was drawn at one scale. While nothing else changes there, a new
 /// scale puts every item where drawing it again would put it by scaling the kept item about the
 /// object's pivot: the children are not placed again and no graphic is asked. The values agree with
 /// drawing it again to the rounding of a float (well under a thousandth of a pixel), not bit for bit.
@@ -30,47 +30,41 @@ internal sealed class ScaledCopies
     public ScaledCopies(UserInterface ui) => this.ui = ui;
 
     /// <summary>
-    /// Whether a copy of what <paramref name="rect"/> drew is kept for <paramref name="drawing"/> as it
-    /// stands, and nothing in the UI changed since it was kept or last scaled but the objects' own
-    /// turns and scales: what it and its children drew is then as kept (bar where it lies).
-    /// </summary>
-    public bool IsUntouched(UiRect rect, CanvasDrawing drawing)
-    {
-        var copy = Find(rect);
-        return copy is not null && copy.Drawing == drawing && copy.Rewrites == drawing.Rewrites && copy.Changes == ui.Changes && copy.FontsGeneration == ui.Fonts.Generation;
-    }
-
-    /// <summary>
-    /// Scales the copy kept of what <paramref name="rect"/> drew into <paramref name="drawing"/>, when
-    /// the copy still holds: the drawing was not written over since, the object is where it was under
-    /// the same parent and turned as it was, and its scale changed by one factor on both axes. False,
-    /// with nothing done, otherwise, or when what it drew would then reach out of its clip.
+    /// Scales the copy kept of what <paramref name="rect"/> and its children drew into
+    /// <paramref name="drawing"/>, and sets where it now reaches, when the copy still holds: nothing in
+    /// the UI changed since it was kept or last scaled but the objects' own turns and scales (another
+    /// one's move over its items lets go of it, <see cref="Moved"/>), it is turned as it was, and its
+    /// scale changed by one factor on both axes. False, with nothing done, otherwise, or when a
+    /// graphic would then lie wholly outside its clip (it would be taken back).
     /// </summary>
     /// <param name="bounds">Where what it and its children drew now reaches on screen (top-left origin).</param>
-    public bool TryScale(UiRect rect, UiRect parent, CanvasDrawing drawing, out Rect bounds)
+    public bool TryScale(UiRect rect, CanvasDrawing drawing, out Rect bounds)
     {
         bounds = default;
         var copy = Find(rect);
-        if (copy is null || copy.Drawing != drawing || copy.Rewrites != drawing.Rewrites) return false;
+        // Any other change (to it, below it, above it) or a font replaced may have changed what it drew, or where.
+        if (copy is null || copy.Changes != ui.Changes || copy.FontsGeneration != ui.Fonts.Generation) return false;
         ref readonly var place = ref rect.Drawn;
-        if (place.From != copy.From || place.To != copy.To) return false;
+        if (copy.Drawing != drawing || place.From != copy.From || place.To != copy.To) return false;
         var transform = rect.Transform;
         var scale = transform.LocalScale;
-        if (transform.LocalRotation != copy.Rotation || parent.PlacedLocalToScreen != copy.ParentPlacement) return false;
-        if (scale.X * copy.Scale.Y != scale.Y * copy.Scale.X) return false;
+        if (transform.LocalRotation != copy.Rotation || scale.X * copy.Scale.Y != scale.Y * copy.Scale.X) return false;
         var factor = scale.X / copy.Scale.X;
         if (!(factor > 0f) || float.IsPositiveInfinity(factor)) return false;
-        var pivot = PivotOf(rect);
-        if (pivot != copy.Pivot) return false;
-        // A graphic now wholly out of its clip would be taken back.
-        for (var i = 0; i < copy.GraphicCount; i++)
-        {
-            if (IsOutside(Scaled(copy.Graphics[i], pivot, factor), place.ClipRect)) return false;
-        }
+        var pivot = copy.Pivot;
         bounds = Scaled(copy.Bounds, pivot, factor);
+        if (!Inside(bounds, place.ClipRect))
+        {
+            for (var i = 0; i < copy.GraphicCount; i++)
+            {
+                if (IsOutside(Scaled(copy.Graphics[i], pivot, factor), place.ClipRect)) return false;
+            }
+        }
         ScaleQuads(drawing.QuadsBetween(place.From, place.To), copy.Quads, pivot, factor);
         ScaleTexts(drawing.TextsBetween(place.From, place.To), copy.Texts, pivot, factor);
         ScaleGlyphs(drawing.GlyphsBetween(place.From, place.To), copy.Glyphs, pivot, factor);
+        rect.DrawnBounds = bounds;
+        rect.Overhang = copy.Overhang * factor;
         copy.Changes = ui.Changes;
         return true;
     }
@@ -89,7 +83,7 @@ internal sealed class ScaledCopies
     /// Keeps a copy of what <paramref name="rect"/>, just moved item by item, and its children drew
     /// (reaching <paramref name="bounds"/>), when it is quads and texts alone and fits the room.
     /// </summary>
-    public void Keep(UiRect rect, UiRect parent, CanvasDrawing drawing, Rect bounds)
+    public void Keep(UiRect rect, CanvasDrawing drawing, Rect bounds)
     {
         ref readonly var place = ref rect.Drawn;
         var copy = Find(rect);
@@ -104,14 +98,13 @@ internal sealed class ScaledCopies
         copy ??= Free();
         copy.Owner = rect;
         copy.Drawing = drawing;
-        copy.Rewrites = drawing.Rewrites;
         copy.From = place.From;
         copy.To = place.To;
         copy.Scale = new Vector2(rect.Transform.LocalScale.X, rect.Transform.LocalScale.Y);
         copy.Rotation = rect.Transform.LocalRotation;
-        copy.ParentPlacement = parent.PlacedLocalToScreen;
         copy.Pivot = PivotOf(rect);
         copy.Bounds = bounds;
+        copy.Overhang = rect.Overhang;
         copy.Changes = ui.Changes;
         copy.FontsGeneration = ui.Fonts.Generation;
         moved.AsSpan(0, movedCount).CopyTo(copy.Graphics);
@@ -147,12 +140,12 @@ internal sealed class ScaledCopies
         return null;
     }
 
-    // One holding nothing, or what no drawing shows any more; else the next in turn.
+    // One holding nothing, or one that no longer holds; else the next in turn.
     private Copy Free()
     {
         foreach (var copy in copies)
         {
-            if (copy.Owner is null || copy.Drawing!.Rewrites != copy.Rewrites) return copy;
+            if (copy.Owner is null || copy.Changes != ui.Changes) return copy;
         }
         next = (next + 1) % copies.Length;
         return copies[next];
@@ -167,7 +160,7 @@ internal sealed class ScaledCopies
         return true;
     }
 
-    /// <summary>The object's pivot on screen (top-left origin): a turn or scale of its own leaves it where it is.</summary>
+    /// <summary>The object's pivot on screen (top-left origin): a turn or scale of its own leaves it where it is, and what it drew is scaled about it.</summary>
     private static Vector2 PivotOf(UiRect rect)
     {
         var m = rect.PlacedLocalToScreen;
@@ -207,6 +200,9 @@ internal sealed class ScaledCopies
 
     private static Rect Scaled(Rect rect, Vector2 pivot, float factor) => new(Scaled(rect.Min, pivot, factor), rect.Size * factor);
 
+    private static bool Inside(Rect bounds, Rect clip) =>
+        bounds.X >= clip.X && bounds.Y >= clip.Y && bounds.XMax <= clip.XMax && bounds.YMax <= clip.YMax;
+
     private static bool IsOutside(Rect bounds, Rect clip) =>
         bounds.XMax < clip.X || bounds.X > clip.XMax || bounds.YMax < clip.Y || bounds.Y > clip.YMax;
 
@@ -214,14 +210,13 @@ internal sealed class ScaledCopies
     {
         public UiRect? Owner;
         public CanvasDrawing? Drawing;
-        public int Rewrites;
         public CanvasDrawing.Mark From;
         public CanvasDrawing.Mark To;
         public Vector2 Scale;
         public Quaternion Rotation;
-        public Matrix3x2 ParentPlacement;
         public Vector2 Pivot;
         public Rect Bounds;
+        public Vector4 Overhang;
         public int Changes;
         public int FontsGeneration;
         public readonly Rect[] Graphics = new Rect[MostGraphics];
