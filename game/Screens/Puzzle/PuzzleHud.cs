@@ -56,6 +56,10 @@ internal static class PuzzleHud
         var frameButton = frame.AddComponent<Button>();
         frameButton.TargetGraphic = outline;
         frameButton.OnClick.AddListener(() => puzzle.ClickOnFrame(frame));
+        // Taking a layer back is the testers' feature: for anyone else the frame is no stop for the
+        // keys, and it looks the same either way.
+        frameButton.Interactable = ZUK.ZUKSettings.isUnlockedProgress;
+        frameButton.DisabledColor = frameButton.NormalColor;
         puzzle.frame = frame;
 
         var counter = UiKit.Place(canvas, "Counter", default);

@@ -101,6 +101,36 @@ public sealed class FocusOrderTests
         Assert.Equal(["Card8"], Walk(run.Host, Key.RightArrow, 1));
     }
 
+    /// <summary>Taking a layer back from the frame is the testers' feature: for anyone else the keys pass the frame by.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFrameIsAFocusStopOnlyInTheDiagnosticsMode(bool diagnostics)
+    {
+        using var run = new PuzzleRun();
+        ZUKSettings.isUnlockedProgress = diagnostics;
+        try
+        {
+            run.Open("Medium", 4, TestLevels.File(30));
+            run.StepSeconds(1f);
+            Press(run.Host, Key.Return);
+            run.StepSeconds(0.6f);
+            Assert.Equal(1, DaravAdav.GetCount(run.Puzzle.Frame));
+
+            var stops = Walk(run.Host, Key.Tab, 16);
+            Assert.Equal(diagnostics, stops.Contains("Frame"));
+            if (!diagnostics) return;
+            Assert.True(UserInterface.Of(run.Runtime).Focus.Focus(run.Puzzle.frame!.GetComponent<Button>()!));
+            Press(run.Host, Key.Return);
+            run.StepSeconds(0.6f);
+            Assert.Equal(0, DaravAdav.GetCount(run.Puzzle.Frame));
+        }
+        finally
+        {
+            ZUKSettings.isUnlockedProgress = false;
+        }
+    }
+
     [Fact]
     public void WhenTheFocusedButtonGoesAwayFocusReturnsToACardStillToPlayNotToHome()
     {
