@@ -101,6 +101,23 @@ public sealed class FocusOrderTests
         Assert.Equal(["Card8"], Walk(run.Host, Key.RightArrow, 1));
     }
 
+    [Fact]
+    public void WhileTheSkipShowsTheWayTheKeysRestOnPauseNotOnHome()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Medium", 4, TestLevels.File(30));
+        for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        run.AwaitResult();
+        run.StepSeconds(1f);
+        Assert.True(UserInterface.Of(run.Runtime).Focus.Focus(run.Panel.Reward!.GetComponent<Button>()!));
+        Press(run.Host, Key.Return);
+        run.StepSeconds(1f);
+        Assert.False(run.Puzzle.finishPanel!.ActiveSelf);
+
+        // A child pressing Enter again while the picture is put together pauses it and stays in the round.
+        Assert.Equal("PauseButton", Focused(run.Runtime));
+    }
+
     /// <summary>Taking a layer back from the frame is the testers' feature: for anyone else the keys pass the frame by.</summary>
     [Theory]
     [InlineData(false)]
