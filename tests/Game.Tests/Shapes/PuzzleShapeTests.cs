@@ -146,16 +146,30 @@ public sealed class PuzzleShapeTests
         AwaitShownResult(run);
         Assert.True(run.Panel.comparison!.ActiveSelf);
 
-        var card = ShapeChecks.RectOf("MiniPanel");
-        var (_, frame) = Cards(run);
-        var peeking = Pieces.Where(p => SceneObject.Find(p) is { ActiveInHierarchy: true } && Shown(p).Overlaps(card)).ToList();
-        if (SceneObject.Find("FrameCard") is { ActiveInHierarchy: true } && card.Contains(frame.Center)) peeking.Add("FrameCard");
-        Assert.Empty(peeking);
+        Assert.Empty(Peeking());
+
+        // The window changes shape under the loss view: a tablet's, where the player's picture is clear
+        // of the card and shows, or from the tablet a phone's.
+        var tablet = (width, height) != (768, 1024);
+        run.Runtime.Screen.Resize(tablet ? 768 : 540, tablet ? 1024 : 960);
+        run.StepSeconds(0.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.Empty(Peeking());
+        if (tablet) Assert.True(SceneObject.Find("FrameCard") is { ActiveInHierarchy: true });
 
         run.Tap(run.Panel.Restart!);
         run.StepSeconds(0.5f);
         Assert.All(new[] { "FrameCard", "FrameStack", "Frame", "Counter", "PlayerCaption", "BackgroundLeft", "BackgroundRight" },
             p => Assert.True(SceneObject.Find(p) is { ActiveInHierarchy: true }, p + " did not come back."));
+
+        List<string> Peeking()
+        {
+            var card = ShapeChecks.RectOf("MiniPanel");
+            var (_, frame) = Cards(run);
+            var peeking = Pieces.Where(p => SceneObject.Find(p) is { ActiveInHierarchy: true } && Shown(p).Overlaps(card)).ToList();
+            if (SceneObject.Find("FrameCard") is { ActiveInHierarchy: true } && card.Contains(frame.Center)) peeking.Add("FrameCard");
+            return peeking;
+        }
     }
 
     /// <summary>
