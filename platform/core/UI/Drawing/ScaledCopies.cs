@@ -5,9 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// What a few pulsing objects (scaled alone, by the same factor on both axes) and their children
-/// drew, kept as it was drawn at one scale. While nothing else changes there, a new
-/// scale puts every item where drawing it again would put it by scaling the kept item about the
-/// object's pivot: the children are not placed again and no graphic is asked. The values agree with
+/// drew, kept as it was drawn at one scale. While nothing else in the UI changes, a new scale puts
+/// every item where drawing it again would put it by scaling the kept item about the object's
+/// pivot: the children are not placed again and no graphic is asked. The values agree with
 /// drawing it again to the rounding of a float (well under a thousandth of a pixel), not bit for bit.
 /// The room for the copies and their items is made with the UI, so keeping one never allocates; an
 /// object that drew more than that is moved item by item every time.
