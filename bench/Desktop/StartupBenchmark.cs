@@ -80,11 +80,15 @@ internal static class StartupBenchmark
                     break;
                 }
             }
+            // The tap and the question after it go together, so that both are answered between the same
+            // frames: a tap is tried every three frames (down, up, answer) instead of every four.
             while (true)
             {
-                Ask(app, "tap-text Play");
+                Send(app, "tap-text Play");
+                Send(app, "scene");
+                Answer(app, "tap-text Play");
                 var tapped = clock.Elapsed.TotalSeconds;
-                var after = Ask(app, "scene");
+                var after = Answer(app, "scene");
                 if (after.GetProperty("loading").GetBoolean() || after.GetProperty("scene").GetString() != "MainMenu") return (menu, tapped);
             }
         }
@@ -98,8 +102,18 @@ internal static class StartupBenchmark
 
     private static JsonElement Ask(Process app, string command)
     {
+        Send(app, command);
+        return Answer(app, command);
+    }
+
+    private static void Send(Process app, string command)
+    {
         app.StandardInput.WriteLine(command);
         app.StandardInput.Flush();
+    }
+
+    private static JsonElement Answer(Process app, string command)
+    {
         var line = app.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The app ended before answering " + command);
         return JsonDocument.Parse(line).RootElement.Clone();
     }

@@ -49,7 +49,7 @@ public static class SettingsPanelArt
             languages.SceneObject.SetActive(shown);
         };
         root.SetActive(true);
-        SettingsStayOpen.Watch(panel);
+        SettingsStayOpen.Watch(panel, languages);
         return (panel, languages);
     }
 

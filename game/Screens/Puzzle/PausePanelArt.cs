@@ -42,6 +42,9 @@ internal static class PausePanelArt
         }
         var pause = button.SceneObject.AddComponent<ZUK.PauseButton>();
         pause.pause = true;
+        // Where nothing else of the round takes the keys (while the skip puts the picture together),
+        // Enter pauses rather than leaving by the home button, the first control in reading order.
+        button.SceneObject.AddComponent<FocusStart>().Fallback = true;
         return button;
     }
 

@@ -10,10 +10,13 @@ namespace Game.Screens;
 /// <summary>The puzzle's UI around the stacks: top bar, captions, prompt, counters, the frame and the turn and apply buttons.</summary>
 internal static class PuzzleHud
 {
+    /// <summary>The background's arrows, which have nothing to do while a result is shown, and what goes with the player's picture: its outline, caption and counter.</summary>
+    public readonly record struct Parts(SceneObject[] BackgroundArrows, SceneObject[] AroundPlayersPicture);
+
     /// <summary>Base scale of the apply button; its pulse beats between 0.4 and 0.45.</summary>
     public const float ApplyButtonScale = 0.4f;
 
-    public static void Build(SceneObject canvas, DaravAdav puzzle, string? mode, ChangeBackground? background, PuzzleShapeWatch shape)
+    public static Parts Build(SceneObject canvas, DaravAdav puzzle, string? mode, ChangeBackground? background, PuzzleShapeWatch shape)
     {
         var m = shape.Metrics;
         var modeColour = GameColors.OfMode(mode);
@@ -56,6 +59,10 @@ internal static class PuzzleHud
         var frameButton = frame.AddComponent<Button>();
         frameButton.TargetGraphic = outline;
         frameButton.OnClick.AddListener(() => puzzle.ClickOnFrame(frame));
+        // Taking a layer back is the testers' feature: for anyone else the frame is no stop for the
+        // keys, and it looks the same either way.
+        frameButton.Interactable = ZUK.ZUKSettings.isUnlockedProgress;
+        frameButton.DisabledColor = frameButton.NormalColor;
         puzzle.frame = frame;
 
         var counter = UiKit.Place(canvas, "Counter", default);
@@ -88,7 +95,7 @@ internal static class PuzzleHud
             PuzzleShapeWatch.Move(applyButton, centre + new Vector2(-m.TurnAt.X, m.TurnAt.Y));
         });
 
-        if (background is not null) BackgroundArrows(canvas, m, background, shape);
+        var arrows = background is null ? [] : BackgroundArrows(canvas, m, background, shape);
 
         var testpanel = UiKit.Place(canvas, "Testpanel", m.TestPanel);
         var shade = testpanel.AddComponent<Image>();
@@ -104,6 +111,7 @@ internal static class PuzzleHud
             UiRect.Of(diagnosticsBox).SizeDelta = new Vector2(-2f * m.TestPanelInset, -2f * m.TestPanelInset);
             diagnostics.FontSize = m.TestPanelFontSize;
         });
+        return new Parts(arrows, [frame, counter, playerCaption.Pill]);
     }
 
     /// <summary>A pill outside a card's top-left corner, beside or above it, so the picture shows whole.</summary>
@@ -122,7 +130,7 @@ internal static class PuzzleHud
     }
 
     /// <summary>Arrows either side of or under the example card that step through the background colours.</summary>
-    private static void BackgroundArrows(SceneObject canvas, PuzzleMetrics m, ChangeBackground background, PuzzleShapeWatch shape)
+    private static SceneObject[] BackgroundArrows(SceneObject canvas, PuzzleMetrics m, ChangeBackground background, PuzzleShapeWatch shape)
     {
         SceneObject? left = null, right = null;
         var arrow = Placement.Square(AnchorPreset.Centre, 0f, 0f, m.BackgroundArrowSize);
@@ -134,6 +142,7 @@ internal static class PuzzleHud
             PuzzleShapeWatch.Move(left, centre + new Vector2(-m.BackgroundArrowAt.X, m.BackgroundArrowAt.Y));
             PuzzleShapeWatch.Move(right, centre + m.BackgroundArrowAt);
         });
+        return [left, right];
     }
 
     /// <summary>A round button drawn at 0.4 scale, so that the apply pulse can grow it; hidden until a layer waits for its turn.</summary>

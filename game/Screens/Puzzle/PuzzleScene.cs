@@ -92,7 +92,7 @@ public static class PuzzleScene
             PuzzleWorld.PlaceStack(frame, m.FrameCentre, PuzzleLayout.FrameParentScale * m.CardScale);
             puzzle.constPositionExample = m.ExampleCentre;
         });
-        PuzzleHud.Build(canvas, puzzle, mode, background, shape);
+        var hud = PuzzleHud.Build(canvas, puzzle, mode, background, shape);
         PausePanelArt.PauseButton(canvas);
         PuzzleTray.Build(canvas, puzzle, shape);
         // Where the tutorial finger points at the next card, the idle hint would only repeat it.
@@ -104,7 +104,8 @@ public static class PuzzleScene
         var finger = PuzzleHelps.Finger(canvas, shape);
         puzzle.finger = finger.SceneObject;
         puzzle.tutorial = PuzzleHelps.TutorialOverlay(canvas, puzzle, puzzle.chooseitems, puzzle.colors, shape);
-        var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode);
+        var (finishPanel, panel) = ResultPanelArt.Build(canvas, puzzle, mode, hud.BackgroundArrows,
+            [frameCard.Card.SceneObject, frameCard.Shadow.SceneObject, frame, .. hud.AroundPlayersPicture]);
         puzzle.finishPanel = finishPanel;
         puzzle.panel = panel;
         // Last, so its veil covers the whole puzzle.

@@ -24,7 +24,9 @@ internal static class ResultPanelArt
     private const int VeilOrder = 40;
     private const int CelebrationOrder = 50;
 
-    public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode)
+    /// <param name="idle">Controls of the puzzle with nothing to do under the result, hidden with the tray meanwhile.</param>
+    /// <param name="playersPicture">The player's picture, its card first, and what goes with it, hidden where the loss view covers it.</param>
+    public static (SceneObject FinishPanel, MiniPanelController Panel) Build(SceneObject canvas, DaravAdav puzzle, string? mode, IEnumerable<SceneObject> idle, SceneObject[] playersPicture)
     {
         // The veil that dims the puzzle is drawn in the world, under the celebration's particles;
         // the panel's own image only takes the taps that would reach the cards.
@@ -34,9 +36,10 @@ internal static class ResultPanelArt
         blocker.RaycastTarget = true;
         finish.AddComponent<WorldVeil>().veil = Veil();
 
-        // The result card stands alone on the veil: the emptied tray under it and the prompt, which
-        // has nothing more to ask, are hidden meanwhile.
-        finish.AddComponent<HidesWhileShown>().hidden = [.. new[] { puzzle.panelOfElements, puzzle.TextToComplete }.OfType<SceneObject>()];
+        // The result card stands alone on the veil: the emptied tray under it, the prompt, which
+        // has nothing more to ask, and the background's arrows, which would peek out from behind the
+        // card where it covers them, are hidden meanwhile.
+        finish.AddComponent<HidesWhileShown>().hidden = [.. new[] { puzzle.panelOfElements, puzzle.TextToComplete }.OfType<SceneObject>(), .. idle];
 
         // Always shown, so the panel's start (title and reset) runs with the scene, not on the first result.
         var results = UiKit.Fill(canvas, "Results");
@@ -55,7 +58,7 @@ internal static class ResultPanelArt
         controller.SPerfect = GameSprites.Current.Get("star");
         controller.SCompleate = GameSprites.Current.Get("check");
         controller.skip = GameSprites.Current.Get("skip");
-        controller.comparison = Comparison(panel, puzzle);
+        controller.comparison = Comparison(panel, puzzle, playersPicture);
 
         // The shown buttons of a view sit side by side, centred; after a win the result picture
         // leads them, which keeps the panel low enough to leave the won picture above it in view.
@@ -113,9 +116,13 @@ internal static class ResultPanelArt
     /// The loss view's pictures in the panel, between its title and its buttons: the example and the
     /// player's picture side by side, each with its caption, and a ring on the player's where they differ.
     /// </summary>
-    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle)
+    private static SceneObject Comparison(SceneObject panel, DaravAdav puzzle, SceneObject[] playersPicture)
     {
         var card = Follow(UiKit.Place(panel, "Comparison", M.Comparison), m => m.Comparison);
+        var covered = card.AddComponent<HidesCoveredPicture>();
+        covered.card = UiRect.Of(panel);
+        covered.picture = playersPicture[0].Transform;
+        covered.pieces = playersPicture;
         var pictures = card.AddComponent<ComparedPictures>();
         pictures.exampleCamera = puzzle.MyCamera1;
         pictures.playerCamera = puzzle.MyCamera2;

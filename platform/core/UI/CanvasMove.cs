@@ -64,7 +64,8 @@ internal static partial class CanvasLayout
     /// Moves in place what <paramref name="rect"/> and its children drew, when all that changed there
     /// is the object's own turn or scale (a pulsing button): every item keeps what it shows, only where
     /// it lies is worked out again — the object and its children are placed under their parents, and
-    /// each graphic puts its quad or glyphs where drawing it again would put them. False, with nothing
+    /// each graphic puts its quad or glyphs where drawing it again would put them; or, while the copy
+    /// kept of it after such a move holds, that copy is scaled in place (<see cref="ScaledCopies"/>). False, with nothing
     /// done, when more than that changed, or something there drew nothing or clips its children; the
     /// object is then drawn again as usual.
     /// </summary>
@@ -73,10 +74,26 @@ internal static partial class CanvasLayout
     {
         bounds = default;
         // Its rectangle in the parent's stays as it was: a turn or scale alone does not change it.
-        if (!rect.OnlyTurned || rect.ArrangementStale || !CanMoveDrawn(rect, drawing)) return false;
-        rect.PlaceUnder(parent);
-        pass.Ui.RectsPlaced++;
-        bounds = MoveDrawn(ref pass, rect, drawing, rect.Drawn.ClipRect);
+        if (!rect.OnlyTurned || rect.ArrangementStale) return false;
+        var copies = pass.Ui.ScaledCopies;
+        if (copies.TryScale(rect, drawing, out bounds))
+        {
+            rect.PlaceUnder(parent);
+            pass.Ui.RectsPlaced++;
+            // Its children are placed again when their place is asked for, or when it is visited next.
+            rect.ChildrenUnplaced = true;
+        }
+        else
+        {
+            if (!CanMoveDrawn(rect, drawing)) return false;
+            rect.PlaceUnder(parent);
+            pass.Ui.RectsPlaced++;
+            copies.BeginMove();
+            bounds = MoveDrawn(ref pass, rect, drawing, rect.Drawn.ClipRect);
+            if (pass.Failed) copies.Forget(rect);
+            else copies.Keep(rect, drawing, bounds);
+        }
+        copies.Moved(rect, drawing);
         rect.VisitNeeded = false;
         rect.DrawnStale = false;
         rect.PlacementStale = false;
@@ -112,6 +129,7 @@ internal static partial class CanvasLayout
             var glyphs = graphic.MoveDrawn(drawing, from);
             pass.Ui.GraphicsDrawn++;
             if (glyphs > 0) bounds = Union(bounds, drawing.GlyphBounds(from.Glyphs, glyphs, drawing.TextAt(from.Texts).PixelSize));
+            pass.Ui.ScaledCopies.Drew(bounds);
             // Now wholly out of view, it would be taken back (and so would an object or its children all out of view): the canvas is drawn afresh instead.
             if (IsOutside(bounds, clip)) pass.Failed = true;
         }

@@ -323,6 +323,7 @@ public sealed class UiRect : Component
         if (placement && transform.Rect is { } own) own.PlacementStale = true;
         if (arrangement && transform.Parent?.Rect is { } parent) parent.ArrangementStale = true;
         if (turned && transform.Rect is { } turning && turning.NoteTurnAlone()) return;
+        UserInterface.Of(transform.SceneObject.Runtime).CountChange();
         UiRect? below = null;
         for (var t = transform; t is not null; t = t.Parent)
         {

@@ -27,6 +27,7 @@ public sealed class UserInterface
     {
         this.runtime = runtime;
         Fonts = new FontLibrary(runtime.Resources);
+        ScaledCopies = new ScaledCopies(this);
         gui = new Gui(this, runtime.Input, DrawList.Overlay);
         Pointer = new PointerDispatch(this, runtime.Input);
         Focus = new FocusNavigation(this, runtime.Input);
@@ -171,6 +172,9 @@ public sealed class UserInterface
     /// <summary>Objects turned or scaled alone since the last layout (<see cref="UiRect.NoteChange"/>), with room for a few from the start.</summary>
     internal List<UiRect> Turned { get; } = new(16);
 
+    /// <summary>What the pulsing objects drew, kept to be scaled in place (<see cref="CanvasLayout"/>).</summary>
+    internal ScaledCopies ScaledCopies { get; }
+
     /// <summary>The rectangles a refresh of a canvas went through, to go down them again if it has to draw the canvas afresh.</summary>
     internal List<UiRect> RefreshPath { get; } = new();
 
@@ -181,13 +185,23 @@ public sealed class UserInterface
     }
 
     /// <summary>Something new needs placing before the next hit test or scroll query.</summary>
-    internal void MarkLayoutStale() => layoutStale = true;
+    internal void MarkLayoutStale()
+    {
+        layoutStale = true;
+        Changes++;
+    }
+
+    /// <summary>Grows with every change noted in the UI (<see cref="UiRect.NoteChange"/>) but a turn or scale alone of a drawn object.</summary>
+    internal int Changes { get; private set; }
+
+    internal void CountChange() => Changes++;
 
     /// <summary>The screen or the reading direction changed: the next layout places every rectangle.</summary>
     internal void MarkEverythingStale()
     {
         layoutStale = true;
         everythingStale = true;
+        Changes++;
     }
 
     internal void AddCanvas(Canvas canvas)

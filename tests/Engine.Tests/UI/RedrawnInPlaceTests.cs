@@ -109,12 +109,38 @@ public class RedrawnInPlaceTests
         {
             Assert.Equal(Order, kept.Order);
             Assert.Equal(Commands, kept.Commands);
-            Assert.Equal(Quads, kept.Quads);
-            Assert.Equal(Texts, kept.Texts);
-            Assert.Equal(Glyphs, kept.Glyphs);
+            AssertAlike(Quads, kept.Quads, (a, b) => Near(a.Rect, b.Rect) && Near(a.Pivot, b.Pivot) && Near(a.Rotation, b.Rotation) && Near(a.ScreenBorders, b.ScreenBorders),
+                q => q with { Rect = default, Pivot = default, Rotation = 0f, ScreenBorders = default });
+            AssertAlike(Texts, kept.Texts, (a, b) => Near(a.Rect, b.Rect) && Near(a.PixelSize, b.PixelSize) && Near(a.Rotation, b.Rotation) && Near(a.OutlineDistance, b.OutlineDistance),
+                t => t with { Rect = default, PixelSize = 0f, Rotation = 0f, OutlineDistance = default });
+            AssertAlike(Glyphs, kept.Glyphs, (a, b) => Near(a.Baseline, b.Baseline), g => g with { Baseline = default });
             Assert.Equal(Clips, kept.Clips);
             Assert.Equal(Hits, kept.Hits);
         }
+
+        // Where an item lies (pixels, degrees) may differ by the rounding of a float: a turn worked out at
+        // another scale, a pulse that scales what it kept. All else is the same.
+        private static void AssertAlike<T>(T[] afresh, T[] kept, Func<T, T, bool> placedAlike, Func<T, T> unplaced)
+        {
+            Assert.Equal(afresh.Length, kept.Length);
+            for (var i = 0; i < afresh.Length; i++)
+            {
+                Assert.True(Equals(unplaced(afresh[i]), unplaced(kept[i])), $"item {i}: {Describe(afresh[i])} drawn afresh, {Describe(kept[i])} kept");
+                Assert.True(placedAlike(afresh[i], kept[i]), $"item {i}: {afresh[i]} drawn afresh, {kept[i]} kept");
+            }
+        }
+
+        private static string Describe<T>(T item) => string.Join(", ", typeof(T).GetFields().Select(f => f.Name + "=" + f.GetValue(item)));
+
+        private const float Pixels = 1e-3f;
+
+        private static bool Near(float a, float b) => MathF.Abs(a - b) <= Pixels;
+
+        private static bool Near(Vector2 a, Vector2 b) => Near(a.X, b.X) && Near(a.Y, b.Y);
+
+        private static bool Near(Vector4 a, Vector4 b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Z, b.Z) && Near(a.W, b.W);
+
+        private static bool Near(Rect a, Rect b) => Near(a.Min, b.Min) && Near(a.Size, b.Size);
     }
 
     public static TheoryData<string, Action<Screen>> Changes => new()
@@ -318,30 +344,113 @@ public class RedrawnInPlaceTests
     public void WhatIsDrawnAgainInPlaceIsWhatALayoutOfEverythingDraws(string change, Action<Screen> apply)
     {
         using var screen = new Screen();
+        // Two pulses under way, each scaling what it drew as kept, when the change comes.
+        foreach (var s in (ReadOnlySpan<float>)[0.95f, 0.9f])
+        {
+            screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Rows[1].Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
         apply(screen);
         screen.Frame();
         screen.AssertAsIfDrawnAfresh();
 
-        // And a change after that, on top of what was drawn in place.
-        screen.Icon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        screen.Frame();
+        // And changes after that, on top of what was drawn in place: one moved item by item, then scaled as kept.
+        foreach (var s in (ReadOnlySpan<float>)[0.8f, 0.7f])
+        {
+            screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
         screen.AssertAsIfDrawnAfresh();
         _ = change;
     }
 
-    [Fact]
-    public void APulsingChildAloneIsDrawnAgainEachFrame()
+    /// <summary>Changes made while a row pulses, its drawing scaled from the copy kept of it.</summary>
+    public static TheoryData<string, Action<Screen, Image>> ChangesWhilePulsing => new()
+    {
+        { "its label's text, as long as before", (s, _) => s.Rows[1].SceneObject.GetComponentInChildren<Text>()!.Content = "Wow 1" },
+        { "a mark under its label", (_, mark) => mark.Color = Red },
+        { "it turned as well", (s, _) => s.Rows[1].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f) },
+        { "it stretched", (s, _) => s.Rows[1].Transform.LocalScale = new Vector3(1.1f, 1.3f, 1f) },
+        { "it grown until its label lies out of view", (s, _) => s.Rows[1].Transform.LocalScale = new Vector3(4f, 4f, 1f) },
+        { "its list scaled", (s, _) => s.Content.Transform.LocalScale = new Vector3(1.02f, 1.02f, 1f) },
+        { "it turned over", (s, _) => s.Rows[1].Transform.LocalScale = new Vector3(-1.1f, -1.1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesWhilePulsing))]
+    public void AChangeWhileAPulseScalesWhatItKeptIsWhatALayoutOfEverythingDraws(string change, Action<Screen, Image> apply)
+    {
+        // Looked at right after the change, and after the pulse went on for one and for three frames.
+        foreach (var pulsesAfter in (ReadOnlySpan<int>)[0, 1, 3])
+        {
+            using var screen = new Screen();
+            var row = screen.Rows[1].Transform;
+            var mark = UiFixture.Box(UiRect.Of(row.GetChild(0).SceneObject), "Mark", 0, 0, 10, 10).AddComponent<Image>();
+            var scale = 1f;
+            void Pulse()
+            {
+                scale += 0.02f;
+                row.LocalScale = new Vector3(scale, scale, 1f);
+                screen.Frame();
+            }
+
+            // Moved item by item, then scaled as kept.
+            for (var i = 0; i < 3; i++) Pulse();
+            apply(screen, mark);
+            screen.Frame();
+            for (var i = 0; i < pulsesAfter; i++) Pulse();
+            screen.AssertAsIfDrawnAfresh();
+        }
+        _ = change;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APulseInsideAPulseIsWhatALayoutOfEverythingDraws(bool parentMovesBetween)
     {
         using var screen = new Screen();
+        // One pulses, scaled as kept; the other moves once, over its items or under them; the first goes on.
+        var (pulsing, between) = parentMovesBetween ? (screen.Icon.Transform, screen.Panel.Transform) : (screen.Panel.Transform, screen.Icon.Transform);
+        foreach (var s in (ReadOnlySpan<float>)[0.96f, 0.93f, 0.9f])
+        {
+            pulsing.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
+        between.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        screen.Frame();
+        pulsing.LocalScale = new Vector3(0.87f, 0.87f, 1f);
+        screen.Frame();
+
+        screen.AssertAsIfDrawnAfresh();
+    }
+
+    [Fact]
+    public void APulsingChildIsMovedOnceThenScaledAsKept()
+    {
+        using var screen = new Screen();
+        // Reaching out beyond the icon.
+        UiFixture.Box(screen.Icon.Rect, "Hanging", 50, 0, 20, 20).AddComponent<Image>();
+        screen.Frame();
         for (var frame = 1; frame <= 5; frame++)
         {
             var s = 1f + frame * 0.05f;
             screen.Icon.Transform.LocalScale = new Vector3(s, s, 1f);
             screen.Rows[1].Transform.LocalScale = new Vector3(s, s, 1f);
 
-            // The icon, and the row's image and label.
-            Assert.Equal(3, screen.Frame());
-            screen.AssertAsIfDrawnAfresh();
+            // The icon and what hangs from it, and the row's image and label, moved item by item; after that, what they drew is scaled.
+            Assert.Equal(frame == 1 ? 4 : 0, screen.Frame());
+        }
+        // How far each reaches (what tells whether it lies out of view) is what a layout works out as well.
+        var reached = new[] { screen.Icon.Rect, screen.Rows[1] }.Select(r => (r.DrawnBounds, r.Overhang)).ToArray();
+        screen.AssertAsIfDrawnAfresh();
+        var worked = new[] { screen.Icon.Rect, screen.Rows[1] }.Select(r => (r.DrawnBounds, r.Overhang)).ToArray();
+        for (var i = 0; i < reached.Length; i++)
+        {
+            Assert.Equal(worked[i].DrawnBounds.Min.X, reached[i].DrawnBounds.Min.X, 0.001f);
+            Assert.Equal(worked[i].DrawnBounds.Max.Y, reached[i].DrawnBounds.Max.Y, 0.001f);
+            Assert.Equal(worked[i].Overhang, reached[i].Overhang, (a, b) => Vector4.Distance(a, b) < 0.001f);
         }
     }
 
@@ -351,6 +460,12 @@ public class RedrawnInPlaceTests
     public void ATextMovedWithItsParentAfterItsFontWasRegisteredAgainDrawsWithTheNewFont(bool laidOutBefore)
     {
         using var screen = new Screen();
+        // Pulsing: moved item by item, then scaled as kept.
+        foreach (var s in (ReadOnlySpan<float>)[0.96f, 0.93f])
+        {
+            screen.Panel.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
         var replacement = FixtureFont.Load(FontLibrary.DefaultFontName);
         screen.Fixture.Ui.Fonts.Register(FontLibrary.DefaultFontName, replacement);
         if (laidOutBefore) _ = screen.Label.LineCount;
@@ -403,6 +518,27 @@ public class RedrawnInPlaceTests
         // Near the edge of the grown badge, where the badge as it was does not reach.
         var now = screen.Badge.Rect.ScreenRectTopLeft;
         screen.Fixture.Tap(now.XMax - 5, now.Center.Y);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void APressOnTheChildOfAPulseScaledAsKeptHitsItWhereItIsNow()
+    {
+        using var screen = new Screen();
+        var clicks = 0;
+        screen.Badge.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        screen.Frame();
+        // The panel pulses: moved item by item, then scaled as kept, its children left to be placed when asked.
+        foreach (var s in (ReadOnlySpan<float>)[1.1f, 1.25f])
+        {
+            screen.Panel.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
+
+        // Near the edge of the badge as drawn, grown, where the badge as it was does not reach.
+        var drawn = screen.Fixture.Ui.DrawList.Canvases[0].Quads[screen.Badge.Rect.Drawn.From.Quads].Rect;
+        screen.Fixture.Tap(drawn.XMax - 3, drawn.Center.Y);
 
         Assert.Equal(1, clicks);
     }

@@ -102,6 +102,53 @@ public sealed class FocusOrderTests
     }
 
     [Fact]
+    public void WhileTheSkipShowsTheWayTheKeysRestOnPauseNotOnHome()
+    {
+        using var run = new PuzzleRun();
+        run.Open("Medium", 4, TestLevels.File(30));
+        for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        run.AwaitResult();
+        run.StepSeconds(1f);
+        Assert.True(UserInterface.Of(run.Runtime).Focus.Focus(run.Panel.Reward!.GetComponent<Button>()!));
+        Press(run.Host, Key.Return);
+        run.StepSeconds(1f);
+        Assert.False(run.Puzzle.finishPanel!.ActiveSelf);
+
+        // A child pressing Enter again while the picture is put together pauses it and stays in the round.
+        Assert.Equal("PauseButton", Focused(run.Runtime));
+    }
+
+    /// <summary>Taking a layer back from the frame is the testers' feature: for anyone else the keys pass the frame by.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFrameIsAFocusStopOnlyInTheDiagnosticsMode(bool diagnostics)
+    {
+        using var run = new PuzzleRun();
+        ZUKSettings.isUnlockedProgress = diagnostics;
+        try
+        {
+            run.Open("Medium", 4, TestLevels.File(30));
+            run.StepSeconds(1f);
+            Press(run.Host, Key.Return);
+            run.StepSeconds(0.6f);
+            Assert.Equal(1, DaravAdav.GetCount(run.Puzzle.Frame));
+
+            var stops = Walk(run.Host, Key.Tab, 16);
+            Assert.Equal(diagnostics, stops.Contains("Frame"));
+            if (!diagnostics) return;
+            Assert.True(UserInterface.Of(run.Runtime).Focus.Focus(run.Puzzle.frame!.GetComponent<Button>()!));
+            Press(run.Host, Key.Return);
+            run.StepSeconds(0.6f);
+            Assert.Equal(0, DaravAdav.GetCount(run.Puzzle.Frame));
+        }
+        finally
+        {
+            ZUKSettings.isUnlockedProgress = false;
+        }
+    }
+
+    [Fact]
     public void WhenTheFocusedButtonGoesAwayFocusReturnsToACardStillToPlayNotToHome()
     {
         using var run = new PuzzleRun();

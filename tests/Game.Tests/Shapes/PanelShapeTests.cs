@@ -109,6 +109,39 @@ public sealed class PanelShapeTests
     }
 
     [Fact]
+    public void AnOpenLanguageMenuComesBackOpenOnScreenAtTheLanguageInUseWhenTheWindowChangesShape()
+    {
+        using var game = new GameHost(540, 960, withHooks: true);
+        game.Show("MainMenu", MainMenuScene.Build);
+        LocalizationManager.SetLanguage(global::Languages.Language.Swedish);
+        game.Host.StepSeconds(0.5f);
+        SceneObject.FindFirst<SettingsPanel>()!.ShowPannel(true, false);
+        game.Host.StepSeconds(0.3f);
+        SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.ShowMenu();
+        game.Host.StepSeconds(0.8f);
+
+        game.Runtime.Screen.Resize(1280, 720);
+        game.Host.StepSeconds(0.8f);
+
+        var menu = SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!;
+        Assert.True(menu.sliderShown);
+        var slider = ShapeChecks.RectOf("Canvas/SettingsPanel/LanguageMenu");
+        Assert.Equal(0f, slider.X, 1);
+        Assert.Equal(1280f, slider.Width, 1);
+        var list = ShapeChecks.RectOf(Languages + "/List");
+        var row = ShapeChecks.RectOf(Languages + "/List/Content/Swedish");
+        Assert.True(row.Y >= list.Y && row.YMax <= list.YMax, $"The row at y {row.Y}..{row.YMax} is out of the list's {list.Y}..{list.YMax}");
+
+        // Closed, it stays closed through the next change of shape, though the settings stay open.
+        menu.ShowMenu();
+        game.Host.StepSeconds(0.8f);
+        game.Runtime.Screen.Resize(540, 960);
+        game.Host.StepSeconds(0.8f);
+        Assert.True(SceneObject.FindFirst<SettingsPanel>()!.isVisible);
+        Assert.False(SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.sliderShown);
+    }
+
+    [Fact]
     public void TheGeneratorKeepsItsPicksAndPutsItsToolsEitherSideOfTheStackWhenTheWindowTurnsWide()
     {
         using var game = (GameHost)Generating(540, 960);

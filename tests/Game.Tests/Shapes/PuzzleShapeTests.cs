@@ -123,6 +123,55 @@ public sealed class PuzzleShapeTests
         }, width, height);
     }
 
+    public static TheoryData<int, int> EveryWindow()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in AllWindows) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>
+    /// Nothing of the puzzle peeks out from behind the loss view's card: what it would cover in part
+    /// is hidden (the background's arrows, and on phones the player's picture, which the card shows
+    /// again), and comes back with the next try. Where the card only reaches the pictures' lower
+    /// edges (16:9 windows), they stay.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryWindow))]
+    public void NothingOfThePuzzlePeeksOutFromBehindTheLossView(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        run.Open("Medium", 2, TestLevels.File(3));
+        for (var layer = 2; layer >= 0; layer--) run.Place(layer);
+        AwaitShownResult(run);
+        Assert.True(run.Panel.comparison!.ActiveSelf);
+
+        Assert.Empty(Peeking());
+
+        // The window changes shape under the loss view: a tablet's, where the player's picture is clear
+        // of the card and shows, or from the tablet a phone's.
+        var tablet = (width, height) != (768, 1024);
+        run.Runtime.Screen.Resize(tablet ? 768 : 540, tablet ? 1024 : 960);
+        run.StepSeconds(0.5f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        Assert.Empty(Peeking());
+        if (tablet) Assert.True(SceneObject.Find("FrameCard") is { ActiveInHierarchy: true });
+
+        run.Tap(run.Panel.Restart!);
+        run.StepSeconds(0.5f);
+        Assert.All(new[] { "FrameCard", "FrameStack", "Frame", "Counter", "PlayerCaption", "BackgroundLeft", "BackgroundRight" },
+            p => Assert.True(SceneObject.Find(p) is { ActiveInHierarchy: true }, p + " did not come back."));
+
+        List<string> Peeking()
+        {
+            var card = ShapeChecks.RectOf("MiniPanel");
+            var (_, frame) = Cards(run);
+            var peeking = Pieces.Where(p => SceneObject.Find(p) is { ActiveInHierarchy: true } && Shown(p).Overlaps(card)).ToList();
+            if (SceneObject.Find("FrameCard") is { ActiveInHierarchy: true } && card.Contains(frame.Center)) peeking.Add("FrameCard");
+            return peeking;
+        }
+    }
+
     /// <summary>
     /// The mode-complete card stands under the player's picture and the mode's banner between it and
     /// the card or over the example, whose upper part at least stays in view: it is the same picture.

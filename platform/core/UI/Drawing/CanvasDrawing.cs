@@ -145,6 +145,18 @@ public sealed class CanvasDrawing
 
     internal Span<UiGlyph> GlyphsAt(int first, int count) => glyphs.Range(first, count);
 
+    /// <summary>The items drawn from <paramref name="from"/> up to <paramref name="to"/>, to move them in place.</summary>
+    internal Span<UiDrawCommand> CommandsBetween(Mark from, Mark to) => commands.Range(from.Commands, to.Commands - from.Commands);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiQuad> QuadsBetween(Mark from, Mark to) => quads.Range(from.Quads, to.Quads - from.Quads);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiTextRun> TextsBetween(Mark from, Mark to) => texts.Range(from.Texts, to.Texts - from.Texts);
+
+    /// <inheritdoc cref="CommandsBetween"/>
+    internal Span<UiGlyph> GlyphsBetween(Mark from, Mark to) => glyphs.Range(from.Glyphs, to.Glyphs - from.Glyphs);
+
     /// <summary>Takes back everything drawn since <paramref name="mark"/> (balanced clips included).</summary>
     internal void TakeBack(Mark mark)
     {
