@@ -22,6 +22,7 @@ internal static class AllocatingFrames
         Log.ConsoleLevel = LogLevel.Error;
         using var screen = IdleFrames.Open(args[0]);
         long total = 0;
+        using var held = ThreadAllocations.HoldCollections();
         for (var frame = 1; frame <= frames; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();

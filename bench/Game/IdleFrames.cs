@@ -49,18 +49,12 @@ internal static class IdleFrames
         {
             using (var played = Open(which, afterMenuMusic: true))
             {
-                var start = GC.GetAllocatedBytesForCurrentThread();
-                played.Step(AllocationFrames);
-                reached[which] = GC.GetAllocatedBytesForCurrentThread() - start;
+                reached[which] = ThreadAllocations.During(() => played.Step(AllocationFrames));
             }
 
             using var screen = Open(which);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            screen.Step(AllocationFrames);
-            allocated[which] = GC.GetAllocatedBytesForCurrentThread() - before;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            screen.Step(AllocationFrames);
-            settled[which] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames));
+            settled[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames));
         }
         for (var round = 0; round < rounds; round++)
         {

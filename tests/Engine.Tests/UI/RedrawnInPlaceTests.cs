@@ -521,4 +521,25 @@ public class RedrawnInPlaceTests
 
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void APressOnTheChildOfAPulseScaledAsKeptHitsItWhereItIsNow()
+    {
+        using var screen = new Screen();
+        var clicks = 0;
+        screen.Badge.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        screen.Frame();
+        // The panel pulses: moved item by item, then scaled as kept, its children left to be placed when asked.
+        foreach (var s in (ReadOnlySpan<float>)[1.1f, 1.25f])
+        {
+            screen.Panel.Transform.LocalScale = new Vector3(s, s, 1f);
+            screen.Frame();
+        }
+
+        // Near the edge of the badge as drawn, grown, where the badge as it was does not reach.
+        var drawn = screen.Fixture.Ui.DrawList.Canvases[0].Quads[screen.Badge.Rect.Drawn.From.Quads].Rect;
+        screen.Fixture.Tap(drawn.XMax - 3, drawn.Center.Y);
+
+        Assert.Equal(1, clicks);
+    }
 }

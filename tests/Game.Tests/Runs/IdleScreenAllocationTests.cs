@@ -1,3 +1,4 @@
+using System.Runtime;
 using Game.Bootstrap;
 using Game.Tests.Support;
 using GAME;
@@ -13,9 +14,17 @@ namespace Game.Tests.Runs;
 /// menu), allocate nothing from the first frame their opening fade leaves them uncovered: the round's
 /// set-up, the music's start and track change, the idle hint and the tutorial finger included.
 /// Offline, so that no advert arrives in the middle: a banner showing up is an event, not an idle frame.
+/// The frames are counted with collections held off: a collection on another thread while a background
+/// collection is under way takes back the unused rest of this thread's allocation buffer, and the
+/// runtime's per-thread count takes that rest (up to 8 KB) as allocated by this thread, although it
+/// made nothing. In a long test run such collections came now and then, and an idle screen failed.
 /// </summary>
 public sealed class IdleScreenAllocationTests
 {
+    // Room for what every thread of the test process allocates while the frames run; an idle screen
+    // itself may allocate nothing, and past this the region ends and the count shows it.
+    private const long NoCollectionBudget = 64L * 1024 * 1024;
+
     [Theory]
     [InlineData("MainMenu", 1_000)]
     [InlineData("LevelScene", 1_000)]
@@ -44,12 +53,67 @@ public sealed class IdleScreenAllocationTests
         game.Runtime.Scenes.LoadAsync(scene);
         Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.ActiveScene != menu && IsShown(game, scene), 2_000), $"{scene} did not open.");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(frames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocatedWhile(() => game.Host.Step(frames));
 
         Assert.Equal(0, allocated);
         Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheCountSeesWhatTheFramesAllocate()
+    {
+        var kept = new object[1];
+
+        var allocated = AllocatedWhile(() => kept[0] = new byte[1_000]);
+
+        Assert.InRange(allocated, 1_000, 2_000);
+    }
+
+    /// <summary>
+    /// The circumstance that made the idle screens fail: this thread's allocation buffer partly used,
+    /// a background collection under way, and another thread allocating enough for collections of
+    /// the young objects meanwhile. This thread allocates nothing while it waits for the other one.
+    /// </summary>
+    [Fact]
+    public void CollectionsOnOtherThreadsAreNotCountedAsThisThreadsAllocation()
+    {
+        using var go = new ManualResetEventSlim();
+        var other = new Thread(() =>
+        {
+            go.Wait();
+            var young = new object[64];
+            for (var i = 0; i < 200_000; i++) young[i % young.Length] = new byte[100];
+        });
+        other.Start();
+        // Enough live objects that the background collection is still marking when the other thread starts.
+        var kept = new object[1_000_000];
+        for (var i = 0; i < kept.Length; i++) kept[i] = new object();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+
+        var allocated = AllocatedWhile(() =>
+        {
+            go.Set();
+            other.Join();
+        });
+
+        Assert.Equal(0, allocated);
+        GC.KeepAlive(kept);
+    }
+
+    /// <summary>Bytes this thread allocates while <paramref name="frames"/> run, with no collection meanwhile.</summary>
+    private static long AllocatedWhile(Action frames)
+    {
+        Assert.True(GC.TryStartNoGCRegion(NoCollectionBudget), "Collections could not be held off.");
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        finally
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        }
     }
 
     private static void Offline(Engine.Hosting.Runtime runtime)
