@@ -82,6 +82,14 @@ public sealed class AccessWindow : CanvasConstructor
         messageText.Content = Answer(content);
         answered = true;
         passwordInput.SetTextWithoutNotify(string.Empty);
+        // Ready for the next try: the edit ended with this check (Enter, or the window's button taking
+        // the pointer), so the field takes the typing again once that is over.
+        NextFrameCall.Add(TypeAgain);
+    }
+
+    private void TypeAgain()
+    {
+        if (!passwordInput.IsDestroyed && passwordInput.IsActiveAndEnabled && !passwordInput.IsFocused) passwordInput.ActivateInputField();
     }
 
     /// <summary>What the window says to a code that does not open it.</summary>

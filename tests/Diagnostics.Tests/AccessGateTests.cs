@@ -55,12 +55,17 @@ public sealed class AccessGateTests
         var opened = new List<string>();
         var window = new AccessWindow(DiagnosticsRun.Code, opened.Add, "MainMenu", true);
         run.Step();
-        window.CheckValidPassword(typed);
+        // As Enter ends the edit.
+        window.passwordInput.Text = typed;
+        window.passwordInput.DeactivateInputField();
         run.Step();
 
         Assert.Empty(opened);
         Assert.Equal(answer, window.messageText.Content);
         Assert.False(window.baseObject.IsDestroyed);
+        // The next try can be typed at once, from the keys as well.
+        run.Step();
+        Assert.True(window.passwordInput.IsFocused);
         Assert.DoesNotContain(DiagnosticsRun.Logged, line => line.Contains(DiagnosticsRun.Code, StringComparison.Ordinal));
     }
 
