@@ -1,3 +1,4 @@
+using Measuring;
 using System.Collections;
 using Engine.Routines;
 using Xunit;
@@ -144,9 +145,7 @@ public sealed class RoutineTests
         for (var i = 0; i < 50; i++) host.StartRoutine(Idle());
         engine.Host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        engine.Host.Step(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => engine.Host.Step(100)));
     }
 
     private static IEnumerator Count(List<long> steps, EngineFixture engine, int times)

@@ -1,3 +1,4 @@
+using Measuring;
 using System.Numerics;
 using Engine;
 using Engine.Ads;
@@ -60,10 +61,11 @@ public sealed class TestAdsSdkTests
         AdsRun.Sdk.ShowAd(AdKind.Banner);
         AdsRun.Sdk.SetEnableAd(AdKind.Banner, false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AdsRun.Sdk.ShowAd(AdKind.Banner);
-        AdsRun.Sdk.ShowAd(AdKind.Banner);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() =>
+        {
+            AdsRun.Sdk.ShowAd(AdKind.Banner);
+            AdsRun.Sdk.ShowAd(AdKind.Banner);
+        });
 
         Assert.Empty(seen);
         run.Host.Step();

@@ -1,3 +1,4 @@
+using Measuring;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -118,13 +119,14 @@ public sealed class HintScriptTests
         run.Host.StepSeconds(12f);
 
         var shownFrames = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 240; frame++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            run.Host.Step();
-            if (run.Hand.GetChild(0).SceneObject.ActiveSelf) shownFrames++;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame < 240; frame++)
+            {
+                run.Host.Step();
+                if (run.Hand.GetChild(0).SceneObject.ActiveSelf) shownFrames++;
+            }
+        }));
         Assert.InRange(shownFrames, 15, 240);
     }
 
