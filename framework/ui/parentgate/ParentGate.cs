@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.UI;
 
 namespace ZUK.UI;
 
@@ -40,6 +41,7 @@ public static class ParentGate
     {
         ArgumentNullException.ThrowIfNull(onFinished);
         current?.Back();
+        var opener = UserInterface.Of(Runtime.Current).Focus.Current;
         var template = Runtime.Current.Resources.BuildTemplate(prefab_path);
         var view = template is null ? null : ServiceContainer.InstantiateUI(template, add_beginning: false).GetComponent<ParentGateView>();
         if (view is null)
@@ -51,6 +53,7 @@ public static class ParentGate
         Run.Value.view = view;
         view.Begin(ParentGateTask.Draw(random), passed =>
         {
+            FocusReturn.To(opener);
             Log.Info(passed ? "ParentGate: passed" : "ParentGate: closed, nothing opened");
             onFinished(passed);
         });

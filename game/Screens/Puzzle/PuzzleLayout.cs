@@ -43,6 +43,10 @@ internal static class PuzzleLayout
     public static Vector3 ToWorld(Vector2 canvas) =>
         new(CameraPosition.X + canvas.X / CanvasUnitsPerWorldUnit, CameraPosition.Y + canvas.Y / CanvasUnitsPerWorldUnit, 0f);
 
+    /// <summary>A world point as a mirrored canvas shows its place: the other side of the screen's centre line.</summary>
+    public static Vector3 AsRead(Vector3 world, bool mirrored) =>
+        mirrored ? world with { X = 2f * CameraPosition.X - world.X } : world;
+
     /// <summary>Half a card's side on the canvas in the layout of <paramref name="m"/>.</summary>
     public static float HalfCard(PuzzleMetrics m) => BackdropSize * CanvasUnitsPerWorldUnit * 0.5f * m.CardScale;
 }

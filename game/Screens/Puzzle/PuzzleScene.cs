@@ -84,13 +84,17 @@ public static class PuzzleScene
         shape.puzzle = puzzle;
         shape.worldCamera = clearance.worldCamera;
         shape.content = clearance.content;
+        // A mirrored canvas (Arabic, Hebrew) puts the captions, counter and frame on the other side; the pictures go with them.
+        var mirrored = UserInterface.Of(Runtime.Current).Direction == LayoutDirection.RightToLeft;
         shape.Add(m =>
         {
-            PuzzleWorld.PlaceBackdrop(exampleCard, m.ExampleCentre, m.CardScale);
-            PuzzleWorld.PlaceBackdrop(frameCard, m.FrameCentre, m.CardScale);
-            PuzzleWorld.PlaceStack(example, m.ExampleCentre, PuzzleLayout.ExampleParentScale * m.CardScale);
-            PuzzleWorld.PlaceStack(frame, m.FrameCentre, PuzzleLayout.FrameParentScale * m.CardScale);
-            puzzle.constPositionExample = m.ExampleCentre;
+            var exampleAt = PuzzleLayout.AsRead(m.ExampleCentre, mirrored);
+            var frameAt = PuzzleLayout.AsRead(m.FrameCentre, mirrored);
+            PuzzleWorld.PlaceBackdrop(exampleCard, exampleAt, m.CardScale);
+            PuzzleWorld.PlaceBackdrop(frameCard, frameAt, m.CardScale);
+            PuzzleWorld.PlaceStack(example, exampleAt, PuzzleLayout.ExampleParentScale * m.CardScale);
+            PuzzleWorld.PlaceStack(frame, frameAt, PuzzleLayout.FrameParentScale * m.CardScale);
+            puzzle.constPositionExample = exampleAt;
         });
         var hud = PuzzleHud.Build(canvas, puzzle, mode, background, shape);
         PausePanelArt.PauseButton(canvas);

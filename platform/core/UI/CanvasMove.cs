@@ -65,9 +65,9 @@ internal static partial class CanvasLayout
     /// is the object's own turn or scale (a pulsing button): every item keeps what it shows, only where
     /// it lies is worked out again — the object and its children are placed under their parents, and
     /// each graphic puts its quad or glyphs where drawing it again would put them; or, while the copy
-    /// kept of it after such a move holds, that copy is scaled in place (<see cref="ScaledCopies"/>). False, with nothing
-    /// done, when more than that changed, or something there drew nothing or clips its children; the
-    /// object is then drawn again as usual.
+    /// kept of it after such a move holds, that copy is scaled in place (<see cref="ScaledCopies"/>).
+    /// False, with nothing done, when more than that changed, or something there drew nothing or clips
+    /// its children; the object is then drawn again as usual.
     /// </summary>
     /// <param name="bounds">Where what it and its children drew now reaches on screen (top-left origin).</param>
     private static bool TryMoveDrawn(ref Pass pass, UiRect parent, UiRect rect, CanvasDrawing drawing, out Rect bounds)

@@ -191,7 +191,10 @@ public sealed class UserInterface
         Changes++;
     }
 
-    /// <summary>Grows with every change noted in the UI (<see cref="UiRect.NoteChange"/>) but a turn or scale alone of a drawn object.</summary>
+    /// <summary>
+    /// Grows with every change noted in the UI (<see cref="UiRect.NoteChange"/>) but a turn or scale
+    /// alone of a drawn object, with something new to place, and with a new screen size or direction.
+    /// </summary>
     internal int Changes { get; private set; }
 
     internal void CountChange() => Changes++;

@@ -177,6 +177,43 @@ public sealed class FocusOrderTests
         Assert.Equal(2, DaravAdav.GetCount(run.Puzzle.Frame));
     }
 
+    /// <summary>The parent's gate covers the game the player chose; however it is left, the keys are back on that game, not on the screen's Back.</summary>
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("back button")]
+    [InlineData("right answer")]
+    public void LeavingTheParentsGateGivesTheFocusBackToTheGameThatOpenedIt(string leaveBy)
+    {
+        using var game = new GameHost(withHooks: true);
+        game.Show("HomeADSBox", HomeAdsBoxScene.Build);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(["BackButton", "Dodi Colours", "Zeridu Shapes"], Walk(game.Host, Key.Tab, 3));
+
+        Press(game.Host, Key.Return);
+        game.Host.StepSeconds(0.5f);
+        var gate = ZUK.UI.ParentGate.current!;
+        Assert.NotNull(gate);
+        switch (leaveBy)
+        {
+            case "escape":
+                Press(game.Host, Key.Escape);
+                break;
+            case "back button":
+                Assert.True(UserInterface.Of(game.Runtime).Focus.Focus(gate.back_button!));
+                Press(game.Host, Key.Return);
+                break;
+            default:
+                foreach (var digit in gate.current_task.answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) Press(game.Host, Key.Alpha0 + (digit - '0'));
+                Press(game.Host, Key.Return);
+                break;
+        }
+        game.Host.StepSeconds(0.5f);
+
+        Assert.False(ZUK.UI.ParentGate.IsShown);
+        Assert.Equal("Zeridu Shapes", Focused(game.Runtime));
+        Assert.Equal(["Little Fish Memory"], Walk(game.Host, Key.DownArrow, 1));
+    }
+
     [Fact]
     public void TheRatingIsGivenFromTheKeysStarByStar()
     {

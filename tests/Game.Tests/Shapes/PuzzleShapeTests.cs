@@ -323,6 +323,33 @@ public sealed class PuzzleShapeTests
         }
     }
 
+    /// <summary>
+    /// Mirrored for Arabic and Hebrew the canvas reads from the right, and the pictures drawn in the
+    /// world go with it: each stays under its own caption, and the frame's outline around the
+    /// player's picture.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(768, 1024)]
+    [InlineData(1000, 1000)]
+    [InlineData(1280, 720)]
+    public void OnAMirroredScreenEachPictureLiesUnderItsOwnCaption(int width, int height)
+    {
+        using var run = new PuzzleRun(screenWidth: width, screenHeight: height);
+        UserInterface.Of(run.Runtime).Direction = LayoutDirection.RightToLeft;
+        run.Open("Medium", 21, TestLevels.File(22));
+        run.Place(0);
+        run.StepSeconds(0.6f);
+        UserInterface.Of(run.Runtime).LayoutNow();
+        var (example, frame) = Cards(run);
+
+        Assert.True(Vector2.Distance(Shown("Frame").Center, frame.Center) < 1f);
+        float Nearer(string caption, Rect own, Rect other) => MathF.Abs(Shown(caption).Center.X - own.Center.X) - MathF.Abs(Shown(caption).Center.X - other.Center.X);
+        Assert.True(Nearer("ExampleCaption", example, frame) <= 0f);
+        Assert.True(Nearer("PlayerCaption", frame, example) <= 0f);
+        if (width > height) Assert.True(example.Center.X > frame.Center.X, "the example is read first, on the right");
+    }
+
     private static PuzzleRun OpenWithALayerWaiting(int width, int height)
     {
         var run = new PuzzleRun(screenWidth: width, screenHeight: height);
