@@ -1,9 +1,9 @@
-using Measuring;
 using System.Numerics;
 using EndToEnd.Support;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
+using Measuring;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Window;

@@ -1,6 +1,6 @@
-using Measuring;
 using System.Collections;
 using Engine.Routines;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Core;

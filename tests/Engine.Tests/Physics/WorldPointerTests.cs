@@ -1,9 +1,9 @@
-using Measuring;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Physics;

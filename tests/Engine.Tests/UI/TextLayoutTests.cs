@@ -1,8 +1,8 @@
-using Measuring;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.UI;

@@ -1,4 +1,3 @@
-using Measuring;
 using System.Numerics;
 using Engine;
 using Engine.Ads;
@@ -7,6 +6,7 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
 using Framework.Tests.Support;
+using Measuring;
 using Xunit;
 using ZUK;
 

@@ -1,9 +1,9 @@
-using Measuring;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Measuring;
 using Xunit;
 
 namespace Game.Tests.Hints;
