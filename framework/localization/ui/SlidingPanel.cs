@@ -25,6 +25,10 @@ public class SlidingPanel : Component
     public float sliderDeuration = 0.5f;
     public LangToggle[] children = [];
 
+    /// <summary>Heard with true when the menu starts opening and with false when it starts closing.</summary>
+    [field: NotCopied]
+    public event Action<bool>? OnShownChanged;
+
     [NotCopied]
     private Routine? moving;
 
@@ -72,6 +76,7 @@ public class SlidingPanel : Component
         var from = Slider?.AnchoredPosition ?? Vector2.Zero;
         var to = sliderShown ? OpenPosition() : Vector2.Zero;
         moving = StartRoutine(new DoSmoothInstruction(new Vector3(from, 0f), new Vector3(to, 0f), sliderDeuration, SetPosition).OnComplete(Stopped));
+        OnShownChanged?.Invoke(sliderShown);
     }
 
     /// <summary>The normalised scroll position that shows the toggle at <paramref name="index"/> of <paramref name="count"/>.</summary>

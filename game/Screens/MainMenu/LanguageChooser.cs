@@ -28,6 +28,11 @@ public static class LanguageChooser
         var menu = Menu(overlay, flags, m);
 
         var row = UiKit.Button(card, "LanguageButton", string.Empty, m.LanguageButton, new ButtonStyle(GameColors.Medium, m.LanguageFontSize), menu.ShowMenu);
+        // Closed, the menu gives the keys back to its button once it has slid out of the way.
+        menu.OnShownChanged += shown =>
+        {
+            if (!shown) ZUK.UI.FocusReturn.To(row, menu.sliderDeuration + 0.2f);
+        };
         var root = row.SceneObject;
         var flag = UiKit.Place(root, "Flag", m.LanguageFlag);
         UiKit.Image(flag, null, GameColors.White);

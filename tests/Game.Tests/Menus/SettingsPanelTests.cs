@@ -119,6 +119,30 @@ public sealed class SettingsPanelTests
         Assert.Equal("Hebrew", focus.Current?.Name);
     }
 
+    /// <summary>Closed from the keys, the language menu hands the focus back to its button, not to the Sound switch a next Enter would turn off.</summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Return)]
+    public void TheLanguageMenuClosedFromTheKeysLeavesTheFocusOnTheLanguageButton(Key closeWith)
+    {
+        using var game = MainMenu();
+        SceneObject.FindFirst<ZUK.SettingsPanel>()!.OpenSettingsPannel();
+        game.Host.StepSeconds(0.3f);
+        var focus = UserInterface.Of(game.Runtime).Focus;
+        Assert.True(focus.Focus(SceneObject.Find("Canvas/SettingsPanel/Card/LanguageButton")!.GetComponent<Button>()!));
+        game.Runtime.Input.QueueKey(Key.Return);
+        game.Host.StepSeconds(0.7f);
+        Assert.Equal("English", focus.Current?.Name);
+
+        // Enter on the menu's back arrow, or Escape.
+        if (closeWith == Key.Return) Assert.True(focus.Focus(SceneObject.Find("Canvas/SettingsPanel/LanguageMenu/Card/Back")!.GetComponent<Button>()!));
+        game.Runtime.Input.QueueKey(closeWith);
+        game.Host.StepSeconds(0.8f);
+
+        Assert.False(SceneObject.FindFirst<ZUK.Localization.SlidingPanel>()!.sliderShown);
+        Assert.Equal("LanguageButton", focus.Current?.Name);
+    }
+
     [Fact]
     public void EscapeClosesOpenSettingsAndOtherwiseAsksBeforeQuitting()
     {
