@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Logging;
+using Measuring;
 
 namespace Bench.Game;
 
@@ -22,7 +23,7 @@ internal static class AllocatingFrames
         Log.ConsoleLevel = LogLevel.Error;
         using var screen = IdleFrames.Open(args[0]);
         long total = 0;
-        using var held = ThreadAllocations.HoldCollections();
+        using var held = ThreadAllocations.HoldCollections(warnOnly: true);
         for (var frame = 1; frame <= frames; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();

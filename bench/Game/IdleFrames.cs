@@ -7,6 +7,7 @@ using Engine.Logging;
 using Engine.UI;
 using Game.Bootstrap;
 using GAME;
+using Measuring;
 using ZUK.SceneManagement;
 
 namespace Bench.Game;
@@ -49,12 +50,12 @@ internal static class IdleFrames
         {
             using (var played = Open(which, afterMenuMusic: true))
             {
-                reached[which] = ThreadAllocations.During(() => played.Step(AllocationFrames));
+                reached[which] = ThreadAllocations.During(() => played.Step(AllocationFrames), warnOnly: true);
             }
 
             using var screen = Open(which);
-            allocated[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames));
-            settled[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames));
+            allocated[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames), warnOnly: true);
+            settled[which] = ThreadAllocations.During(() => screen.Step(AllocationFrames), warnOnly: true);
         }
         for (var round = 0; round < rounds; round++)
         {

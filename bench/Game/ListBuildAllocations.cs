@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Logging;
 using Game.Bootstrap;
 using GAME;
+using Measuring;
 
 namespace Bench.Game;
 
@@ -65,10 +66,12 @@ internal static class ListBuildAllocations
         {
             host.Runtime.Scenes.LoadNow(GameBuildList.InitScene);
             host.Step(2);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Runtime.Scenes.LoadNow("LevelScene");
-            host.Step();
-            if (round >= 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var built = ThreadAllocations.During(() =>
+            {
+                host.Runtime.Scenes.LoadNow("LevelScene");
+                host.Step();
+            }, warnOnly: true);
+            if (round >= 0) bytes += built;
         }
         return bytes / builds;
     }

@@ -3,6 +3,7 @@ using EndToEnd.Support;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
+using Measuring;
 using Xunit;
 
 namespace Engine.Desktop.Tests.Window;
@@ -38,9 +39,7 @@ public sealed class SteadyFrameTests
         });
         run.Frames(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(60);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+        var perFrame = ThreadAllocations.During(() => run.Frames(60)) / 60.0;
 
         Assert.Equal(0, perFrame);
     }

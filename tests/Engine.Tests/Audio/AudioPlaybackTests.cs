@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Tests.Core;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Audio;
@@ -136,14 +137,15 @@ public sealed class AudioPlaybackTests
         Assert.Same(second, fresh.Clip);
         Assert.Equal((0, 0, 0.0), (fresh.WrapCount, fresh.SeekCount, fresh.Position));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 4; i++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            source.Clip = i % 2 == 0 ? first : second;
-            source.Play();
-            engine.Host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 4; i++)
+            {
+                source.Clip = i % 2 == 0 ? first : second;
+                source.Play();
+                engine.Host.Step();
+            }
+        }));
     }
 
     [Fact]
@@ -155,9 +157,7 @@ public sealed class AudioPlaybackTests
         warmed.Play();
         var source = Source(clip);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        source.Play();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(source.Play));
 
         var voice = Assert.Single(source.Voices);
         Assert.NotEqual(warmed.Voices[0].Id, voice.Id);

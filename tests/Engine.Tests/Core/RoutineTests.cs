@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Routines;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Core;
@@ -144,9 +145,7 @@ public sealed class RoutineTests
         for (var i = 0; i < 50; i++) host.StartRoutine(Idle());
         engine.Host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        engine.Host.Step(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => engine.Host.Step(100)));
     }
 
     private static IEnumerator Count(List<long> steps, EngineFixture engine, int times)

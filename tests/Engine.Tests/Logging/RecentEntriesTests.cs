@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Logging;
@@ -36,12 +37,14 @@ public sealed class RecentEntriesTests
     public void KeepingAnEntryMakesNoStringOnceTheRingHasRoom()
     {
         var recent = new RecentEntries(Log.RecentCapacity);
-        var message = "[Ads] SmallBannerAdLifecycle Visible on Scene menu with position BottomCenter".AsSpan();
-        for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message, string.Empty, DateTime.Now);
+        var message = "[Ads] SmallBannerAdLifecycle Visible on Scene menu with position BottomCenter";
+        for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message.AsSpan(), string.Empty, DateTime.Now);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message, string.Empty, DateTime.Now);
+        var allocated = ThreadAllocations.During(() =>
+        {
+            for (var i = 0; i < 2 * Log.RecentCapacity; i++) recent.Add(LogLevel.Information, message.AsSpan(), string.Empty, DateTime.Now);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

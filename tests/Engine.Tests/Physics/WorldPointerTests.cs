@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.Physics;
@@ -64,9 +65,7 @@ public sealed class WorldPointerTests
         }
         Hover(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Hover(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => Hover(100)));
     }
 
     [Fact]

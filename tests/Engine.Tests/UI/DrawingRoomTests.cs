@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.UI;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.UI;
@@ -23,13 +24,14 @@ public class DrawingRoomTests
         for (var i = 10; i < 100; i++) drawing.AddQuad(Quad);
         drawing.KeepRoom();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        drawing.BeginRewrite(default, tenth, -1);
-        for (var i = 0; i < 80; i++) drawing.AddQuad(Quad);
-        drawing.EndRewrite(tenth, out _);
-        drawing.Clear();
-        for (var i = 0; i < 150; i++) drawing.AddQuad(Quad);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocations.During(() =>
+        {
+            drawing.BeginRewrite(default, tenth, -1);
+            for (var i = 0; i < 80; i++) drawing.AddQuad(Quad);
+            drawing.EndRewrite(tenth, out _);
+            drawing.Clear();
+            for (var i = 0; i < 150; i++) drawing.AddQuad(Quad);
+        });
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Typography;
+using Measuring;
 using Xunit;
 
 namespace Engine.Tests.UI;
@@ -141,12 +142,14 @@ public class TextLayoutTests
         LayOut("128");
         LayOut("7");
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        LayOut("45");
-        LayOut("650");
-        LayOut("3");
+        var allocated = ThreadAllocations.During(() =>
+        {
+            LayOut("45");
+            LayOut("650");
+            LayOut("3");
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Single(layout.Glyphs);
     }
 }

@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.UI;
 using Framework.Tests.Support;
+using Measuring;
 using Xunit;
 using ZUK;
 
@@ -60,10 +61,11 @@ public sealed class TestAdsSdkTests
         AdsRun.Sdk.ShowAd(AdKind.Banner);
         AdsRun.Sdk.SetEnableAd(AdKind.Banner, false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AdsRun.Sdk.ShowAd(AdKind.Banner);
-        AdsRun.Sdk.ShowAd(AdKind.Banner);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() =>
+        {
+            AdsRun.Sdk.ShowAd(AdKind.Banner);
+            AdsRun.Sdk.ShowAd(AdKind.Banner);
+        });
 
         Assert.Empty(seen);
         run.Host.Step();

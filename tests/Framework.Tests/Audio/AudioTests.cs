@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Logging;
 using Framework.Tests.Localization;
+using Measuring;
 using Xunit;
 using ZUK;
 using ZUK.Audio;
@@ -170,9 +171,7 @@ public sealed class AudioTests : IDisposable
         Assert.Single(AudioController.GetGroup(StreamGroup.MUSIC).elements);
 
         // Asking for the playing music again, as a screen does every frame, allocates nothing.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AudioController.PlayMusic("Back2", 0.25f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => AudioController.PlayMusic("Back2", 0.25f)));
         Assert.Equal(0.25f * 0.3f, first.Stream.Source.Volume, 5);
     }
 
@@ -195,11 +194,12 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(back1.Length, music.TimeLeft(), 3);
         Assert.Single(AudioController.GetGroup(StreamGroup.MUSIC).elements);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        music.ChangeClip(back2);
-        host.Step();
-        music.ChangeClip(back1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            music.ChangeClip(back2);
+            host.Step();
+            music.ChangeClip(back1);
+        }));
 
         music.Stop();
         music.ChangeClip(back2);
@@ -220,10 +220,12 @@ public sealed class AudioTests : IDisposable
         group.Reserve(1);
         _ = (LocalizationManager.GetSound("Back2"), LocalizationManager.GetSound("Back1.ogg"));
         host.Step(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var first = AudioController.PlayMusic("Back2", 0.5f);
-        host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        PlayingSound first = null!;
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            first = AudioController.PlayMusic("Back2", 0.5f);
+            host.Step();
+        }));
         Assert.True(first.IsPlaying());
         Assert.Same(first, AudioController.PlayMusic("Back2"));
 
@@ -232,9 +234,8 @@ public sealed class AudioTests : IDisposable
         first.Stop();
         Assert.Equal((false, null, 1), (first.IsPlaying(), first.Stream, stops));
 
-        before = GC.GetAllocatedBytesForCurrentThread();
-        var second = AudioController.PlayMusic("Back1.ogg", 0.5f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        PlayingSound second = null!;
+        Assert.Equal(0, ThreadAllocations.During(() => second = AudioController.PlayMusic("Back1.ogg", 0.5f)));
         var stream = Assert.Single(group.elements);
         Assert.Same(stream, second.Stream);
         Assert.NotSame(first, second);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Logging;
 using Framework.Tests.Support;
+using Measuring;
 using Xunit;
 using ZUK;
 using ZUK.ADS.Core;
@@ -195,9 +196,7 @@ public sealed class OrderedViewsTests
         }
         AddAndRemoveAll();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AddAndRemoveAll();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(AddAndRemoveAll));
         Assert.Null(OrderedViewsManager.last);
         Assert.All(views, v => Assert.True(v.Told > 0));
     }

@@ -2,6 +2,7 @@ using Engine.Rendering;
 using Game.Generator;
 using Game.Tests.Puzzle;
 using Game.Tests.Support;
+using Measuring;
 using Xunit;
 
 namespace Game.Tests.Cards;
@@ -138,12 +139,13 @@ public sealed class LayerColoursTests
         var colours = CardPalette.Create();
         var random = new Random(5);
         LayerColours.Arrange(colours, kept.Find(five), 5, random);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 3; round++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            LayerColours.Arrange(colours, kept.Find(five), 5, random);
-            LayerColours.Arrange(colours, kept.Find(two), 2, random);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var round = 0; round < 3; round++)
+            {
+                LayerColours.Arrange(colours, kept.Find(five), 5, random);
+                LayerColours.Arrange(colours, kept.Find(two), 2, random);
+            }
+        }));
     }
 }

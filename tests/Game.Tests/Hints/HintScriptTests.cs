@@ -3,6 +3,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Measuring;
 using Xunit;
 
 namespace Game.Tests.Hints;
@@ -118,13 +119,14 @@ public sealed class HintScriptTests
         run.Host.StepSeconds(12f);
 
         var shownFrames = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 240; frame++)
+        Assert.Equal(0, ThreadAllocations.During(() =>
         {
-            run.Host.Step();
-            if (run.Hand.GetChild(0).SceneObject.ActiveSelf) shownFrames++;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var frame = 0; frame < 240; frame++)
+            {
+                run.Host.Step();
+                if (run.Hand.GetChild(0).SceneObject.ActiveSelf) shownFrames++;
+            }
+        }));
         Assert.InRange(shownFrames, 15, 240);
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Audio;
 using Game.Tests.Support;
+using Measuring;
 using Xunit;
 using ZUK;
 using ZUK.Audio;
@@ -28,9 +29,7 @@ public sealed class BackgroundMusicTests
         // Within the first track, which lasts over a minute (a track change loads its clip), and
         // between two of the device's once-a-second network probes, which allocate on their own.
         game.Host.StepUntil(() => game.Runtime.Time.UnscaledTime % 1.0 > 0.15, 20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(7);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => game.Host.Step(7)));
         Assert.Equal(swollen, source.Volume);
         Assert.True(source.IsPlaying);
         GC.KeepAlive(music);

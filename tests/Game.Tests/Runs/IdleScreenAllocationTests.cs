@@ -1,7 +1,7 @@
-using System.Runtime;
 using Game.Bootstrap;
 using Game.Tests.Support;
 using GAME;
+using Measuring;
 using Xunit;
 using ZUK;
 using ZUK.Audio;
@@ -21,10 +21,6 @@ namespace Game.Tests.Runs;
 /// </summary>
 public sealed class IdleScreenAllocationTests
 {
-    // Room for what every thread of the test process allocates while the frames run; an idle screen
-    // itself may allocate nothing, and past this the region ends and the count shows it.
-    private const long NoCollectionBudget = 64L * 1024 * 1024;
-
     [Theory]
     [InlineData("MainMenu", 1_000)]
     [InlineData("LevelScene", 1_000)]
@@ -53,7 +49,7 @@ public sealed class IdleScreenAllocationTests
         game.Runtime.Scenes.LoadAsync(scene);
         Assert.True(game.Host.StepUntil(() => game.Runtime.Scenes.ActiveScene != menu && IsShown(game, scene), 2_000), $"{scene} did not open.");
 
-        var allocated = AllocatedWhile(() => game.Host.Step(frames));
+        var allocated = ThreadAllocations.During(() => game.Host.Step(frames));
 
         Assert.Equal(0, allocated);
         Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
@@ -64,7 +60,7 @@ public sealed class IdleScreenAllocationTests
     {
         var kept = new object[1];
 
-        var allocated = AllocatedWhile(() => kept[0] = new byte[1_000]);
+        var allocated = ThreadAllocations.During(() => kept[0] = new byte[1_000]);
 
         Assert.InRange(allocated, 1_000, 2_000);
     }
@@ -90,7 +86,7 @@ public sealed class IdleScreenAllocationTests
         for (var i = 0; i < kept.Length; i++) kept[i] = new object();
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
 
-        var allocated = AllocatedWhile(() =>
+        var allocated = ThreadAllocations.During(() =>
         {
             go.Set();
             other.Join();
@@ -98,22 +94,6 @@ public sealed class IdleScreenAllocationTests
 
         Assert.Equal(0, allocated);
         GC.KeepAlive(kept);
-    }
-
-    /// <summary>Bytes this thread allocates while <paramref name="frames"/> run, with no collection meanwhile.</summary>
-    private static long AllocatedWhile(Action frames)
-    {
-        Assert.True(GC.TryStartNoGCRegion(NoCollectionBudget), "Collections could not be held off.");
-        try
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            frames();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        finally
-        {
-            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
-        }
     }
 
     private static void Offline(Engine.Hosting.Runtime runtime)
