@@ -13,6 +13,9 @@ public ref struct LogLine
 {
     private const int StartLength = 256;
 
+    // Any number in its shortest form, and most with a format.
+    private const int NumberRoom = 64;
+
     private static char[]? spare = new char[StartLength];
 
     private char[]? buffer;
@@ -28,6 +31,16 @@ public ref struct LogLine
 
     public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
 
+    // Numbers are formatted here, not on the generic path: until the JIT has optimised that path
+    // (its first few hundred calls), it boxes the value, an allocation in a frame that makes none.
+    public void AppendFormatted(int value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(long value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(float value, string? format = null) => AppendNumber(value, format);
+
+    public void AppendFormatted(double value, string? format = null) => AppendNumber(value, format);
+
     public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
 
     public void AppendFormatted<T>(T value, int alignment, string? format = null) => inner.AppendFormatted(value, alignment, format);
@@ -37,6 +50,14 @@ public ref struct LogLine
     public void AppendFormatted(ReadOnlySpan<char> value) => inner.AppendFormatted(value);
 
     internal readonly ReadOnlySpan<char> Text => inner.Text;
+
+    private void AppendNumber<T>(T value, string? format)
+        where T : ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[NumberRoom];
+        if (value.TryFormat(digits, out var written, format, null)) inner.AppendFormatted((ReadOnlySpan<char>)digits[..written]);
+        else inner.AppendFormatted(value, format);
+    }
 
     /// <summary>Gives the buffer back to the thread; the text is gone afterwards.</summary>
     internal void Release()

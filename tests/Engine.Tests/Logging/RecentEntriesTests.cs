@@ -47,4 +47,21 @@ public sealed class RecentEntriesTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ALineWithNumbersAllocatesNothingFromTheFirstLineOn()
+    {
+        // Run alone, in a fresh process, these are the first lines with numbers: the generic
+        // formatting would box them while the JIT had not yet optimised it. The first line reads
+        // the culture's number formats.
+        Log.Info($"frame {1} of {2L}, {0.5f:0.0} s, {0.25:0.00} s");
+        var frame = 0L;
+        for (var i = 0; i < 1_000; i++)
+        {
+            var allocated = ThreadAllocations.During(() => Log.Info($"frame {i} of {frame}, {i * 0.5f:0.0} s, {i * 0.25:0.00} s"));
+            Assert.True(allocated == 0, $"line {i} allocated {allocated} B");
+            frame += 2;
+        }
+        Assert.EndsWith("frame 999 of 1998, 499.5 s, 249.75 s", Log.Last(1)[0].Message, StringComparison.Ordinal);
+    }
 }
