@@ -108,15 +108,22 @@ public sealed class SettingsPanelTests
         using var game = MainMenu();
         LocalizationManager.SetLanguage(Languages.Language.Hebrew);
         game.Host.StepSeconds(0.5f);
+
+        var focus = OpenTheLanguageMenuFromTheKeys(game);
+
+        Assert.Equal("Hebrew", focus.Current?.Name);
+    }
+
+    // The settings opened, Enter on their language button.
+    private static FocusNavigation OpenTheLanguageMenuFromTheKeys(GameHost game)
+    {
         SceneObject.FindFirst<ZUK.SettingsPanel>()!.OpenSettingsPannel();
         game.Host.StepSeconds(0.3f);
         var focus = UserInterface.Of(game.Runtime).Focus;
         Assert.True(focus.Focus(SceneObject.Find("Canvas/SettingsPanel/Card/LanguageButton")!.GetComponent<Button>()!));
-
         game.Runtime.Input.QueueKey(Key.Return);
         game.Host.StepSeconds(0.7f);
-
-        Assert.Equal("Hebrew", focus.Current?.Name);
+        return focus;
     }
 
     /// <summary>Closed from the keys, the language menu hands the focus back to its button, not to the Sound switch a next Enter would turn off.</summary>
@@ -126,12 +133,7 @@ public sealed class SettingsPanelTests
     public void TheLanguageMenuClosedFromTheKeysLeavesTheFocusOnTheLanguageButton(Key closeWith)
     {
         using var game = MainMenu();
-        SceneObject.FindFirst<ZUK.SettingsPanel>()!.OpenSettingsPannel();
-        game.Host.StepSeconds(0.3f);
-        var focus = UserInterface.Of(game.Runtime).Focus;
-        Assert.True(focus.Focus(SceneObject.Find("Canvas/SettingsPanel/Card/LanguageButton")!.GetComponent<Button>()!));
-        game.Runtime.Input.QueueKey(Key.Return);
-        game.Host.StepSeconds(0.7f);
+        var focus = OpenTheLanguageMenuFromTheKeys(game);
         Assert.Equal("English", focus.Current?.Name);
 
         // Enter on the menu's back arrow, or Escape.
