@@ -1,7 +1,5 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
-using Game.Screens;
 using Game.Tests.Support;
 using Xunit;
 using ZUK.Localization;
@@ -19,10 +17,7 @@ public sealed class LanguageMenuSlideTests
     [InlineData(LayoutDirection.RightToLeft)]
     public void TheClosedMenuLiesWhollyOffTheScreenAndTheOpenOneCoversIt(LayoutDirection direction)
     {
-        using var game = new GameHost(withHooks: true);
-        game.Show("MainMenu", MainMenuScene.Build);
-        UserInterface.Of(Runtime.Current).Direction = direction;
-        game.Host.StepSeconds(1.5f);
+        using var game = GameHost.AtMainMenu(direction);
         var settings = SceneObject.FindFirst<ZUK.SettingsPanel>()!;
         settings.OpenSettingsPannel();
         game.Host.StepSeconds(0.3f);

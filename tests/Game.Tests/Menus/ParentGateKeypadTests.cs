@@ -1,7 +1,5 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
-using Game.Screens;
 using Game.Tests.Support;
 using Xunit;
 
@@ -15,10 +13,7 @@ public sealed class ParentGateKeypadTests
     [InlineData(LayoutDirection.RightToLeft)]
     public void TheKeypadKeepsItsLeftToRightOrderOnAMirroredScreen(LayoutDirection direction)
     {
-        using var game = new GameHost(withHooks: true);
-        game.Show("MainMenu", MainMenuScene.Build);
-        UserInterface.Of(Runtime.Current).Direction = direction;
-        game.Host.StepSeconds(1.5f);
+        using var game = GameHost.AtMainMenu(direction);
         ZUK.UI.ParentGate.Ask(_ => { });
         game.Host.StepSeconds(0.5f);
 

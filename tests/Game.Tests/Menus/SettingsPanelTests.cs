@@ -11,13 +11,6 @@ namespace Game.Tests.Menus;
 
 public sealed class SettingsPanelTests
 {
-    private static GameHost MainMenu()
-    {
-        var game = new GameHost(withHooks: true);
-        game.Show("MainMenu", MainMenuScene.Build);
-        game.Host.StepSeconds(1.5f);
-        return game;
-    }
 
     private static void Tap(GameHost game, string path)
     {
@@ -29,7 +22,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void TheGearOpensThePanelWithItsAnimationAndTheVeilCoversTheGear()
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         var settings = SceneObject.FindFirst<ZUK.SettingsPanel>()!;
         Assert.False(settings.pannel!.SceneObject.ActiveSelf);
         var canvas = settings.Transform.Parent!;
@@ -51,7 +44,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void EachSwitchBadgeShowsItsStateGreyAndStruckThroughWhileOff()
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         SceneObject.FindFirst<ZUK.SettingsPanel>()!.ShowPannel(true, false);
         game.Host.Step(2);
         foreach (var (row, setting) in new (string, Func<bool>)[] { ("Sound", GameSettings.IsSoundsEnabled), ("Vibration", GameSettings.IsVibroEnabled) })
@@ -74,7 +67,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void TheLanguageMenuIsThereOnlyWithTheSettingsAndEscapeClosesItFirst()
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         var settings = SceneObject.FindFirst<ZUK.SettingsPanel>()!;
         var menu = SceneObject.FindAll<SlidingPanel>(includeInactive: true).Single();
         Assert.False(menu.SceneObject.ActiveInHierarchy);
@@ -105,7 +98,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void FromTheKeysTheLanguageMenuOpensOnTheLanguageInUse()
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         LocalizationManager.SetLanguage(Languages.Language.Hebrew);
         game.Host.StepSeconds(0.5f);
 
@@ -132,7 +125,7 @@ public sealed class SettingsPanelTests
     [InlineData(Key.Return)]
     public void TheLanguageMenuClosedFromTheKeysLeavesTheFocusOnTheLanguageButton(Key closeWith)
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         var focus = OpenTheLanguageMenuFromTheKeys(game);
         Assert.Equal("English", focus.Current?.Name);
 
@@ -148,7 +141,7 @@ public sealed class SettingsPanelTests
     [Fact]
     public void EscapeClosesOpenSettingsAndOtherwiseAsksBeforeQuitting()
     {
-        using var game = MainMenu();
+        using var game = GameHost.AtMainMenu();
         var settings = SceneObject.FindFirst<ZUK.SettingsPanel>()!;
         var quit = SceneObject.FindFirst<QuitMenu>()!;
         settings.OpenSettingsPannel();

@@ -43,12 +43,7 @@ public sealed class FocusOrderTests
     [Fact]
     public void TheLevelListStartsOnTheLevelReachedAndSkipsLockedLevels()
     {
-        using var game = new GameHost();
-        game.Runtime.Preferences.SetInt("EasyLevelComplete", 6);
-        GameController.Mode = GameModes.Easy;
-        GameController.ReadLevelFile(LevelFiles.WithCounts(30));
-        game.Show("LevelScene", LevelSceneBuilder.Build);
-        game.Host.StepSeconds(1f);
+        using var game = EasyList(reached: 6, levels: 30);
 
         // Four to a row: 5 and 6 open the second row; 7 onwards are locked.
         Assert.Equal("6", Focused(game.Runtime));
@@ -60,12 +55,7 @@ public sealed class FocusOrderTests
     [Fact]
     public void TheKeysReachLevelsScrolledOutOfTheListAndScrollThemIntoSight()
     {
-        using var game = new GameHost();
-        game.Runtime.Preferences.SetInt("EasyLevelComplete", 60);
-        GameController.Mode = GameModes.Easy;
-        GameController.ReadLevelFile(LevelFiles.WithCounts(130));
-        game.Show("LevelScene", LevelSceneBuilder.Build);
-        game.Host.StepSeconds(1f);
+        using var game = EasyList(reached: 60, levels: 130);
         Assert.Equal("60", Focused(game.Runtime));
 
         // The list opens scrolled to 60; the rows above it are out of sight and drew nothing.
@@ -231,6 +221,18 @@ public sealed class FocusOrderTests
         var lit = SceneObject.FindAll<RateMePlugin.StarScript>().Count(s => s.img!.Color.A == 1f);
         Assert.Equal(5, lit);
         Assert.Equal(["RateButton"], Walk(game.Host, Key.DownArrow, 1));
+    }
+
+    // The Easy level list of the file LevelFiles.WithCounts makes, with the player at level reached.
+    private static GameHost EasyList(int reached, int levels)
+    {
+        var game = new GameHost();
+        game.Runtime.Preferences.SetInt("EasyLevelComplete", reached);
+        GameController.Mode = GameModes.Easy;
+        GameController.ReadLevelFile(LevelFiles.WithCounts(levels));
+        game.Show("LevelScene", LevelSceneBuilder.Build);
+        game.Host.StepSeconds(1f);
+        return game;
     }
 
     private static string? Focused(Runtime runtime) => UserInterface.Of(runtime).Focus.Current?.Name;

@@ -28,6 +28,16 @@ internal sealed class GameHost : IDisposable
 
     public IEnumerable<string> Errors => logged.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
+    /// <summary>The game's main menu, with the hooks, laid out in <paramref name="direction"/> and past its opening fade.</summary>
+    public static GameHost AtMainMenu(Engine.UI.LayoutDirection direction = Engine.UI.LayoutDirection.LeftToRight)
+    {
+        var game = new GameHost(withHooks: true);
+        game.Show("MainMenu", Game.Screens.MainMenuScene.Build);
+        Engine.UI.UserInterface.Of(game.Runtime).Direction = direction;
+        game.Host.StepSeconds(1.5f);
+        return game;
+    }
+
     /// <summary>Builds <paramref name="build"/> as a new active scene named <paramref name="name"/>, and runs its first frame.</summary>
     public void Show(string name, Action<Engine.Scenes.Scene> build)
     {
